@@ -1,0 +1,19 @@
+namespace Quollen.Game.Platform;
+
+/// <summary>
+/// The persistent key-value store of the player profile: int, float and string entries.
+/// A read names a default that a missing key yields; a write replaces the entry and is
+/// durable when the call returns. A key stored as one kind reads as the default when asked
+/// for as another kind.
+/// </summary>
+public interface IPrefStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+}
