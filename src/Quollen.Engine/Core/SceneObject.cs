@@ -1,0 +1,94 @@
+namespace Quollen.Engine.Core;
+
+/// <summary>A named object in the scene with a transform, a tag, a layer and components.</summary>
+public sealed class SceneObject
+{
+    internal readonly List<Behaviour> components = new(2);
+    bool activeSelf = true;
+    internal bool refreshQueued;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer, 0..31, used by ray-cast masks.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; }
+
+    /// <summary>The template this object's tree was built from, when it is a template's root.</summary>
+    public Template? Template { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>True once the object has been destroyed at the end of a frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyPending { get; set; }
+
+    public IReadOnlyList<Behaviour> Components => components;
+
+    /// <summary>Activates or deactivates the object; OnEnable/OnDisable run down the hierarchy.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value) return;
+        activeSelf = value;
+        Scene.RefreshHierarchy(this);
+    }
+
+    public T AddComponent<T>() where T : Behaviour, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Behaviour
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        if (component.Owner != null) throw new InvalidOperationException("Component already belongs to an object.");
+        component.Owner = this;
+        components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t) results.Add(t);
+        foreach (var child in Transform.Children)
+            child.Owner.GetComponentsInChildren(results, includeInactive);
+    }
+
+    internal void OnParentChanged() => Scene.OnParentChanged(this);
+
+    public override string ToString() => Name;
+}

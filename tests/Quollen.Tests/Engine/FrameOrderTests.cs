@@ -1,0 +1,107 @@
+using System.Collections;
+using Quollen.Engine.Core;
+using Quollen.Engine.Sequences;
+
+namespace Quollen.Tests.Engine;
+
+public class FrameOrderTests
+{
+    sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public string Id = "";
+        protected override void Awake() => Log.Add(Id + ":Awake");
+        protected override void OnEnable() => Log.Add(Id + ":OnEnable");
+        protected override void Start()
+        {
+            Log.Add(Id + ":Start");
+            StartSequence(Routine());
+        }
+        protected override void Update() => Log.Add(Id + ":Update");
+        protected override void LateUpdate() => Log.Add(Id + ":LateUpdate");
+        protected override void OnDisable() => Log.Add(Id + ":OnDisable");
+        protected override void OnDestroy() => Log.Add(Id + ":OnDestroy");
+
+        IEnumerator Routine()
+        {
+            Log.Add(Id + ":seq0");
+            while (true)
+            {
+                yield return null;
+                Log.Add(Id + ":seq");
+            }
+        }
+    }
+
+    [Fact]
+    public void Life_cycle_runs_in_the_documented_order()
+    {
+        var scene = new Scene();
+        var obj = scene.CreateObject("a");
+        var r = obj.AddComponent(new Recorder { Id = "a" });
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable" }, r.Log);
+        r.Log.Clear();
+
+        scene.Tick(1 / 60f);
+        Assert.Equal(new[] { "a:Start", "a:seq0", "a:Update", "a:LateUpdate" }, r.Log);
+        r.Log.Clear();
+
+        scene.Tick(1 / 60f);
+        Assert.Equal(new[] { "a:Update", "a:seq", "a:LateUpdate" }, r.Log);
+        r.Log.Clear();
+
+        scene.Destroy(obj);
+        Assert.False(obj.IsDestroyed);
+        scene.Tick(1 / 60f);
+        Assert.Equal(new[] { "a:Update", "a:seq", "a:LateUpdate", "a:OnDisable", "a:OnDestroy" }, r.Log);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Build_scope_defers_awake_until_the_tree_is_configured()
+    {
+        var scene = new Scene();
+        string? seenId = null;
+        var template = new Template("unit", root =>
+        {
+            var child = scene.CreateObject("body", root.Transform);
+            var rec = child.AddComponent<Recorder>();
+            rec.Id = "configured";
+            rec.Log.Add("built");
+            seenId = rec.Log[0];
+        });
+        var made = scene.Instantiate(template);
+        var recorder = made.Transform.GetChild(0).Owner.GetComponent<Recorder>()!;
+        Assert.Equal("built", seenId);
+        Assert.Equal(new[] { "built", "configured:Awake", "configured:OnEnable" }, recorder.Log);
+        Assert.Same(template, made.Template);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_restores_them()
+    {
+        var scene = new Scene();
+        var parent = scene.CreateObject("p");
+        var child = scene.CreateObject("c", parent.Transform);
+        var r = child.AddComponent(new Recorder { Id = "c" });
+        r.Log.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c:OnDisable", "c:OnEnable" }, r.Log);
+    }
+
+    [Fact]
+    public void Awake_waits_for_first_activation()
+    {
+        var scene = new Scene();
+        var obj = scene.CreateObject("x");
+        obj.SetActive(false);
+        var r = obj.AddComponent(new Recorder { Id = "x" });
+        Assert.Empty(r.Log);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "x:Awake", "x:OnEnable" }, r.Log);
+    }
+}
