@@ -1,0 +1,233 @@
+using Microsoft.Data.Sqlite;
+
+namespace Quollen.Game.Platform;
+
+/// <summary>
+/// The player's profile in one SQLite file. The store is the file's only writer, so it keeps
+/// an in-memory copy that every read answers from; each write that changes a value is
+/// committed at once through one prepared statement. WAL with synchronous=NORMAL: a commit
+/// survives a killed process (the OS flushes it to disk later).
+/// A file that cannot be read as this store's database is moved aside, never overwritten,
+/// and a fresh profile starts.
+/// </summary>
+public sealed class SqlitePrefStore : IPrefStore, IDisposable
+{
+    public const string FileName = "profile.db";
+
+    // The value column has no declared type, so SQLite keeps what it is given: ints and float
+    // bit patterns as INTEGER, strings as TEXT.
+    const string CreateTable = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)";
+    const string Upsert = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                          "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    readonly string path;
+    readonly MemoryPrefStore cache = new();
+    SqliteConnection connection = null!;
+    SqliteCommand write = null!;
+    SqliteParameter writeKey = null!, writeKind = null!, writeValue = null!;
+    SqliteCommand delete = null!;
+    SqliteParameter deleteKey = null!;
+    bool writeFailing;
+
+    /// <summary>Opens (or creates) the profile database at <paramref name="path"/>.</summary>
+    public SqlitePrefStore(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        try
+        {
+            Open();
+        }
+        catch (Exception e) when (IsUnreadableFile(e))
+        {
+            Close();
+            string aside = MoveAside();
+            GameLog.Error($"The profile database {this.path} could not be read ({Describe(e)}); " +
+                          $"it was moved to {aside} and a fresh profile was started.");
+            try
+            {
+                Open();
+            }
+            catch (SqliteException again)
+            {
+                Close();
+                throw new IOException($"Cannot create the profile database {this.path}: {Describe(again)}", again);
+            }
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => cache.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => cache.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => cache.GetString(key, defaultValue);
+    public bool HasKey(string key) => cache.HasKey(key);
+
+    public void SetInt(string key, int value) => Write(key, MemoryPrefStore.IntEntry(value));
+    public void SetFloat(string key, float value) => Write(key, MemoryPrefStore.FloatEntry(value));
+    public void SetString(string key, string value) => Write(key, MemoryPrefStore.StringEntry(value));
+
+    public void DeleteKey(string key)
+    {
+        if (!cache.Remove(key)) return;
+        deleteKey.Value = key;
+        Execute(delete, key);
+    }
+
+    public void Dispose() => Close();
+
+    void Write(string key, MemoryPrefStore.Entry entry)
+    {
+        // Unchanged values are already on disk; the boost timers rewrite 0 every frame.
+        if (!cache.Put(key, entry)) return;
+        writeKey.Value = key;
+        writeKind.Value = (int)entry.Kind;
+        writeValue.Value = entry.Text ?? (object)entry.Number;
+        Execute(write, key);
+    }
+
+    /// <summary>A failed write (disk full, say) must not stop the game: the session goes on
+    /// from the in-memory copy, and the problem is logged once until writes work again.</summary>
+    void Execute(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            writeFailing = false;
+        }
+        catch (SqliteException e)
+        {
+            if (!writeFailing)
+                GameLog.Error($"Could not save '{key}' to the profile database {path}: {e.Message}");
+            writeFailing = true;
+        }
+    }
+
+    void Open()
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Close, and a moved-aside
+            // file must really be let go.
+            Pooling = false,
+        };
+        // SQLite would open a foreign file's -wal beside it and delete it on close; a file
+        // that is plainly no database is moved aside before SQLite touches anything.
+        if (!HasDatabaseHeader(path)) throw new InvalidDataException("it is not an SQLite database");
+        connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        // Everything up to the journal mode only reads a file that may not be ours, so a
+        // file that fails here is moved aside exactly as it was found.
+        string check = Scalar("PRAGMA quick_check");
+        if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
+        EnsureTable();
+
+        write = connection.CreateCommand();
+        write.CommandText = Upsert;
+        writeKey = write.Parameters.Add("$key", SqliteType.Text);
+        writeKind = write.Parameters.Add("$kind", SqliteType.Integer);
+        // No fixed type: the value binds as INTEGER or TEXT after what it holds.
+        writeValue = write.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        write.Prepare();
+
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        delete.Prepare();
+
+        Load();
+        Run("PRAGMA journal_mode = WAL");
+        Run("PRAGMA synchronous = NORMAL");
+    }
+
+    void EnsureTable()
+    {
+        var tables = new List<string>();
+        using (var list = connection.CreateCommand())
+        {
+            list.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%'";
+            using var reader = list.ExecuteReader();
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        }
+        if (tables.Contains("prefs")) return;
+        if (tables.Count > 0)
+            throw new InvalidDataException("it holds other tables (" + string.Join(", ", tables) + ") and no profile");
+        Run(CreateTable);
+    }
+
+    void Load()
+    {
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0)) throw new InvalidDataException("a row has no key");
+            string key = reader.GetString(0);
+            object kind = reader.GetValue(1);
+            object value = reader.GetValue(2);
+            MemoryPrefStore.Entry entry = (kind, value) switch
+            {
+                (0L, long n and >= int.MinValue and <= int.MaxValue) => MemoryPrefStore.IntEntry((int)n),
+                (1L, long n and >= int.MinValue and <= int.MaxValue) => new(MemoryPrefStore.Kind.Float, (int)n, null),
+                (2L, string s) => MemoryPrefStore.StringEntry(s),
+                _ => throw new InvalidDataException($"the row '{key}' holds kind {kind} with value {value}"),
+            };
+            cache.Put(key, entry);
+        }
+    }
+
+    void Run(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    string Scalar(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar()) ?? "";
+    }
+
+    void Close()
+    {
+        write?.Dispose();
+        delete?.Dispose();
+        connection?.Dispose();
+    }
+
+    /// <summary>Renames the database and its -wal/-shm files with a UTC time stamp, keeping
+    /// them paired so the old file can still be opened and inspected.</summary>
+    string MoveAside()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        foreach (string suffix in new[] { "", "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        return aside;
+    }
+
+    static bool HasDatabaseHeader(string path)
+    {
+        if (!File.Exists(path)) return true;
+        using var file = File.OpenRead(path);
+        if (file.Length == 0) return true;
+        Span<byte> header = stackalloc byte[16];
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length &&
+               header.SequenceEqual("SQLite format 3\0"u8);
+    }
+
+    /// <summary>Busy and locked mean another process holds a healthy file: that is not a
+    /// reason to move it aside.</summary>
+    static bool IsUnreadableFile(Exception e) => e switch
+    {
+        SqliteException s => s.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED),
+        InvalidDataException => true,
+        _ => false,
+    };
+
+    static string Describe(Exception e) => e.Message.TrimEnd('.');
+}

@@ -1,0 +1,137 @@
+using Microsoft.Data.Sqlite;
+using Quollen.Game.Platform;
+
+namespace Quollen.Tests.Game.Platform;
+
+[Collection(LogCapture.Collection)]
+public sealed class SqlitePrefStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    string DbPath => folder.File(SqlitePrefStore.FileName);
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_write_is_in_the_files_when_the_call_returns()
+    {
+        // A killed process leaves its files as they are at that instant: copying them while
+        // the writer is still open, and opening the copy, is what the next start would find.
+        using var store = new SqlitePrefStore(DbPath);
+        store.SetFloat("TimeX2Gold", 12.75f);
+        store.SetString("ListGroundPosition", "[1,2,3]");
+        store.SetInt("Gone", 1);
+        store.DeleteKey("Gone");
+        store.SetInt("Coin", 41);
+        store.SetInt("Coin", 42);
+
+        using var copy = new TempFolder();
+        foreach (string suffix in new[] { "", "-wal" })
+            if (File.Exists(DbPath + suffix))
+                File.Copy(DbPath + suffix, copy.File(SqlitePrefStore.FileName + suffix));
+        using var next = new SqlitePrefStore(copy.File(SqlitePrefStore.FileName));
+
+        Assert.Equal(42, next.GetInt("Coin"));
+        Assert.Equal(12.75f, next.GetFloat("TimeX2Gold"));
+        Assert.Equal("[1,2,3]", next.GetString("ListGroundPosition"));
+        Assert.False(next.HasKey("Gone"));
+    }
+
+    public static TheoryData<string> UnreadableFiles => ["garbage", "wrong columns", "foreign tables", "bad kind", "bad value"];
+
+    [Theory, MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside_and_a_fresh_profile_starts(string kind)
+    {
+        MakeUnreadable(kind);
+        var before = Snapshot();
+
+        using var log = new LogCapture();
+        using (var store = new SqlitePrefStore(DbPath))
+        {
+            Assert.False(store.HasKey("Coin"));
+            store.SetInt("Coin", 7);
+        }
+
+        string line = Assert.Single(log.Lines);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePrefStore.FileName + ".corrupt-*"),
+            f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Matches(@"profile\.db\.corrupt-\d{8}T\d{6}Z$", aside);
+        Assert.Contains("[error]", line);
+        Assert.Contains(DbPath, line);
+        Assert.Contains(aside, line);
+
+        // Every file of the old profile is kept, byte for byte, under the new name.
+        foreach (var (suffix, bytes) in before)
+            Assert.Equal(bytes, File.ReadAllBytes(aside + suffix));
+
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal(7, reopened.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_second_bad_file_in_the_same_second_gets_its_own_name()
+    {
+        using var log = new LogCapture();
+        File.WriteAllBytes(DbPath, Garbage(100));
+        new SqlitePrefStore(DbPath).Dispose();
+        File.WriteAllBytes(DbPath, Garbage(200));
+        new SqlitePrefStore(DbPath).Dispose();
+
+        var asides = Directory.GetFiles(folder.Path, SqlitePrefStore.FileName + ".corrupt-*");
+        Assert.Equal(2, asides.Length);
+        Assert.Equal([100L, 200L], asides.Select(f => new FileInfo(f).Length).Order());
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_healthy_file_logs_nothing()
+    {
+        using (var store = new SqlitePrefStore(DbPath)) store.SetInt("Coin", 1);
+        using var log = new LogCapture();
+        using (var store = new SqlitePrefStore(DbPath)) Assert.Equal(1, store.GetInt("Coin"));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+    }
+
+    void MakeUnreadable(string kind)
+    {
+        if (kind == "garbage")
+        {
+            File.WriteAllBytes(DbPath, Garbage(8192));
+            File.WriteAllBytes(DbPath + "-wal", Garbage(512));
+            File.WriteAllBytes(DbPath + "-shm", Garbage(256));
+            return;
+        }
+        using var connection = OpenRaw(DbPath);
+        string sql = kind switch
+        {
+            "wrong columns" => "CREATE TABLE prefs (name TEXT, number REAL); INSERT INTO prefs VALUES ('Coin', 3.5);",
+            "foreign tables" => "CREATE TABLE scores (player TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1);",
+            "bad kind" => "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL);" +
+                          "INSERT INTO prefs VALUES ('Coin', 9, 1);",
+            "bad value" => "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL);" +
+                           "INSERT INTO prefs VALUES ('Coin', 0, 'three');",
+            _ => throw new ArgumentException(kind),
+        };
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    List<(string Suffix, byte[] Bytes)> Snapshot() =>
+        new[] { "", "-wal", "-shm" }.Where(s => File.Exists(DbPath + s)).Select(s => (s, File.ReadAllBytes(DbPath + s))).ToList();
+
+    static byte[] Garbage(int length)
+    {
+        var bytes = new byte[length];
+        new Random(length).NextBytes(bytes);
+        return bytes;
+    }
+
+    static SqliteConnection OpenRaw(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+}
