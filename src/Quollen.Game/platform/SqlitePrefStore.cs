@@ -115,8 +115,8 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         if (!HasDatabaseHeader(path)) throw new InvalidDataException("it is not an SQLite database");
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
-        // Everything up to the journal mode only reads a file that may not be ours, so a
-        // file that fails here is moved aside exactly as it was found.
+        // Up to the journal mode this only reads a file that may not be ours (the table is
+        // created in an empty one only), so a file that fails is moved aside as it was found.
         string check = Scalar("PRAGMA quick_check");
         if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
         EnsureTable();

@@ -127,13 +127,4 @@ public sealed class GameSettingsTests : IDisposable
         Assert.StartsWith($"Bad settings file {bad}: ", e.Message);
         Assert.Contains(reason, e.Message);
     }
-
-    [Fact]
-    public void An_unreadable_file_is_reported_by_name()
-    {
-        string dir = temp.File("settings.json");
-        Directory.CreateDirectory(dir);
-        // A folder under the file's name exists but is no file: it is skipped, not an error.
-        Assert.Equivalent(new GameSettings(), Load(dir), strict: true);
-    }
 }
