@@ -1,0 +1,114 @@
+using System.Numerics;
+using Quollen.Engine.Core;
+
+namespace Quollen.Game.Battle;
+
+/// <summary>
+/// The reuse pool of short-lived battle objects. A copy is handed out active; its user gives
+/// it back by deactivating it. The pool never destroys anything.
+/// </summary>
+public sealed class GamePool : Behaviour
+{
+    public static GamePool? Instance { get; private set; }
+
+    // Templates the battle asks for by name; the scene builder assigns them.
+    public Template? effectAtkEnemy;
+    public Template? effectEnemyDie;
+    public Template? effectPlantDie;
+    public Template? effectMerge;
+    public Template? effectSpawn;
+    public Template? bulletCharacter;
+    public Template? bulletThrough;
+    public Template? bulletBossATK1;
+    public Template? bulletMulti;
+    public Template? bulletBuff;
+    public Template? bulletBuff_explode;
+    public Template? throughShoot_explode;
+    public Template? multiShoot_explode;
+    public Template? dizzy_explode;
+    public Template? bulletDizzy;
+    public Template? boomb;
+    public Template? itemCoin;
+    public Template? itemHpEnemy;
+    public Template? enemy;
+    public Template? character;
+    public Template? effectDameBoss4;
+    public Template? skill01;
+    // Assigned with the scene but created elsewhere, never through the pool.
+    public Template? itemCoinFly;
+    public Template? effectShowHero;
+    public Template? boss1;
+    public Template? boss2;
+    public Template? boss3;
+    public Template? boss4;
+    public Template? boss5;
+
+    /// <summary>Templates to create ahead, so a battle allocates nothing once they suffice.</summary>
+    public ItemGamePool[] listItemPool = [];
+
+    // Per template, every copy ever made from it (minus those destroyed since).
+    readonly Dictionary<Template, List<SceneObject>> pooledObjects = [];
+
+    protected override void Awake()
+    {
+        Instance = this;
+        foreach (var entry in listItemPool)
+        {
+            if (entry.item is null)
+                continue;
+            for (var i = 0; i < entry.numItem; i++)
+                GetPooledObject(entry.item, Vector3.Zero, 0f, true)!.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>
+    /// An active copy of <paramref name="template"/> at the position and rotation: the newest
+    /// inactive copy when there is one (unless <paramref name="forceInstantiate"/>), else a new
+    /// one under the pool. Its OnEnable runs before this returns. None without a template.
+    /// </summary>
+    public SceneObject? GetPooledObject(Template? template, Vector3 position, float rotation, bool forceInstantiate)
+    {
+        if (template is null)
+            return null;
+        if (!pooledObjects.TryGetValue(template, out var copies))
+        {
+            copies = [];
+            pooledObjects.Add(template, copies);
+        }
+
+        if (!forceInstantiate)
+        {
+            for (var i = copies.Count - 1; i >= 0; i--)
+            {
+                var copy = copies[i];
+                if (copy.IsDestroyed)
+                {
+                    copies.RemoveAt(i);
+                    continue;
+                }
+                // Self-activity, not hierarchy: a unit parked under a hidden parent is still in use.
+                if (copy.ActiveSelf)
+                    continue;
+                copy.Transform.Position = position;
+                copy.Transform.Rotation = rotation;
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+
+        SceneObject created;
+        using (Scene.BeginBuild())
+        {
+            created = Scene.Instantiate(template, position, Transform);
+            created.Transform.Rotation = rotation;
+        }
+        copies.Add(created);
+        return created;
+    }
+}

@@ -1,0 +1,38 @@
+using Quollen.Engine.Core;
+using Quollen.Game.Platform;
+
+namespace Quollen.Game.Telemetry;
+
+/// <summary>
+/// The game's one gateway to analytics: each operation composes one event with fixed
+/// names and typed parameters and hands it to the analytics service.
+/// </summary>
+public sealed class AnalyticsController : Behaviour
+{
+    public static AnalyticsController? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>Gems spent: the stored total went down by <paramref name="number"/>.</summary>
+    public void UseGem(int stage, float number) =>
+        LogEvent_2("UseGem", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Number("number", number));
+
+    public void SpendGem(float amount) =>
+        LogEvent_2("spend_gem", AnalyticsParameter.Number("amount", amount));
+
+    /// <summary>Water spent: the stored total went down by <paramref name="number"/>.</summary>
+    public void UseWater(int stage, float number) =>
+        LogEvent_2("UseWater", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Number("number", number));
+
+    public void SpendWater(float amount) =>
+        LogEvent_2("spend_water", AnalyticsParameter.Number("amount", amount));
+
+    public void LogEvent_2(string name, params AnalyticsParameter[] parameters) =>
+        GameAnalytics.LogEvent(name, parameters);
+}
