@@ -1,13 +1,34 @@
+using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Particles;
 
-/// <summary>Advances particle emitters and trails once a frame.</summary>
+/// <summary>Advances particle emitters and trails once a frame on game time, after tweens have moved things.</summary>
 public sealed class EffectSystem
 {
-    readonly Scene scene;
+    readonly StepList<ParticleEmitter> emitters = new();
+    readonly StepList<TrailRenderer> trails = new();
+    uint seeds;
 
-    internal EffectSystem(Scene scene) => this.scene = scene;
+    internal EffectSystem(Scene scene) => _ = scene;
 
-    internal void Step(float deltaTime) { _ = scene; _ = deltaTime; }
+    internal uint NextSeed() => ++seeds * 0x9E3779B9u | 1u;
+
+    internal void Add(ParticleEmitter emitter) => emitters.Add(emitter);
+
+    internal void Remove(ParticleEmitter emitter) => emitters.Remove(emitter);
+
+    internal void Add(TrailRenderer trail) => trails.Add(trail);
+
+    internal void Remove(TrailRenderer trail) => trails.Remove(trail);
+
+    internal void Step(float deltaTime)
+    {
+        var count = emitters.Count;
+        for (var i = 0; i < count; i++) emitters[i]?.Advance(deltaTime);
+        count = trails.Count;
+        for (var i = 0; i < count; i++) trails[i]?.Advance(deltaTime);
+        emitters.Compact();
+        trails.Compact();
+    }
 }
