@@ -1,13 +1,271 @@
+using System.Numerics;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.UI;
 
-/// <summary>Routes pointer input to the canvases before the world sees it.</summary>
+/// <summary>
+/// Lays out the canvases, finds what the pointer is over and routes presses, clicks, drags and
+/// the wheel to buttons and scroll views before the world sees the input. A press that lands on
+/// a UI target belongs to the UI until it is released: <see cref="Input.InputState.PressTakenByUi"/>
+/// is set on every frame of it, from the down to the up.
+/// <para>
+/// A UI tree is made of objects with a RectTransform under a canvas root; an object without one
+/// takes its subtree out of layout, hit tests and drawing.
+/// </para>
+/// </summary>
 public sealed class UiSystem
 {
+    static readonly Vector2 Half = new(0.5f);
+
     readonly Scene scene;
+    readonly List<UiCanvas> canvases = new();
+    readonly List<UiCanvas> ordered = new();
+    bool pressActive;
+    bool dragging;
+    Vector2 pressStart;
+    float dragThresholdPixels;
+    UiButton? pressedButton;
+    UiScrollView? pressedScroll;
+    UiButton? hovered;
 
     internal UiSystem(Scene scene) => this.scene = scene;
 
-    internal void ProcessInput() { _ = scene; }
+    /// <summary>Measures text for layout; the desktop sets one backed by its font.</summary>
+    public TextMeasurer TextMeasurer { get; set; } = UiText.ApproximateWidth;
+
+    /// <summary>Canvas units a press must travel inside a scroll view before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 20f;
+
+    /// <summary>Live canvases in draw order (ascending sort order, then order of enabling).</summary>
+    public IReadOnlyList<UiCanvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return ordered;
+        }
+    }
+
+    /// <summary>Lays out every active element now, so transforms and rects are current.</summary>
+    public void UpdateLayout()
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            canvas.ApplyRoot();
+            LayoutChildren(canvas.Transform, canvas.Size, Half);
+        }
+    }
+
+    /// <summary>
+    /// The top-most raycast target under a screen pixel: higher canvases first, then later
+    /// siblings over earlier ones and children over their parents; inactive objects, graphics that
+    /// are not raycast targets and anything clipped away by a viewport are passed over.
+    /// </summary>
+    public UiGraphic? HitTest(Vector2 screenPoint)
+    {
+        UpdateLayout();
+        return Hit(screenPoint, out _);
+    }
+
+    /// <summary>Every live graphic in draw order, with its screen geometry and clip.</summary>
+    public void BuildDrawList(List<UiDrawItem> items)
+    {
+        items.Clear();
+        UpdateLayout();
+        SortCanvases();
+        for (var i = 0; i < ordered.Count; i++)
+            CollectChildren(ordered[i].Transform, ordered[i], false, default, items);
+    }
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+
+    internal void ProcessInput()
+    {
+        if (canvases.Count == 0 && !pressActive) return;
+        var input = scene.Input;
+        UpdateLayout();
+        var pointer = input.PointerPosition;
+        var hit = Hit(pointer, out var hitCanvas);
+        var over = hit == null ? null : FindUp<UiButton>(hit.Transform);
+        input.PointerOverUi = hit != null;
+
+        if (input.PointerDown && hit != null) BeginPress(hit, hitCanvas!, over, pointer);
+        if (pressActive)
+        {
+            input.PressTakenByUi = true;
+            if (input.PointerHeld) ContinuePress(pointer, over);
+            else EndPress(over);
+        }
+
+        if (hovered != over)
+        {
+            if (hovered != null) hovered.IsHovered = false;
+            hovered = over;
+        }
+        if (over != null) over.IsHovered = true;
+
+        if (input.Wheel != 0f && hit != null) FindUp<UiScrollView>(hit.Transform)?.Scroll(input.Wheel);
+    }
+
+    void BeginPress(UiGraphic hit, UiCanvas canvas, UiButton? over, Vector2 pointer)
+    {
+        pressActive = true;
+        dragging = false;
+        pressStart = pointer;
+        dragThresholdPixels = DragThreshold * canvas.ScaleFactor;
+        pressedButton = over;
+        pressedScroll = FindUp<UiScrollView>(hit.Transform);
+    }
+
+    void ContinuePress(Vector2 pointer, UiButton? over)
+    {
+        if (pressedButton != null && !pressedButton.IsActiveAndEnabled) ReleaseButton();
+        if (pressedScroll != null && !pressedScroll.IsActiveAndEnabled)
+        {
+            pressedScroll.CancelDrag();
+            pressedScroll = null;
+            dragging = false;
+        }
+        if (pressedScroll != null)
+        {
+            if (!dragging && Vector2.Distance(pointer, pressStart) > dragThresholdPixels)
+            {
+                // The press becomes a scroll: the button under it will not click.
+                dragging = true;
+                ReleaseButton();
+                pressedScroll.BeginDrag(pointer);
+            }
+            else if (dragging)
+            {
+                pressedScroll.DragTo(pointer);
+            }
+        }
+        if (pressedButton != null) pressedButton.IsPressed = over == pressedButton;
+    }
+
+    void EndPress(UiButton? over)
+    {
+        var button = pressedButton;
+        var scroll = pressedScroll;
+        var wasDragging = dragging;
+        ReleaseButton();
+        pressedScroll = null;
+        pressActive = false;
+        dragging = false;
+        if (wasDragging) scroll?.EndDrag();
+        else if (button != null && over == button) button.Click();
+    }
+
+    void ReleaseButton()
+    {
+        if (pressedButton != null) pressedButton.IsPressed = false;
+        pressedButton = null;
+    }
+
+    static T? FindUp<T>(Transform? t) where T : Behaviour
+    {
+        for (; t != null; t = t.Parent)
+        {
+            var c = t.Owner.GetComponent<T>();
+            if (c != null && c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    void SortCanvases()
+    {
+        ordered.Clear();
+        ordered.AddRange(canvases);
+        // Insertion sort: stable, allocation-free, and the list is short.
+        for (var i = 1; i < ordered.Count; i++)
+        {
+            var c = ordered[i];
+            var j = i - 1;
+            while (j >= 0 && ordered[j].SortOrder > c.SortOrder)
+            {
+                ordered[j + 1] = ordered[j];
+                j--;
+            }
+            ordered[j + 1] = c;
+        }
+    }
+
+    static void LayoutChildren(Transform parent, Vector2 parentSize, Vector2 parentPivot)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.Owner.ActiveInHierarchy) continue;
+            var rect = child.Owner.GetComponent<RectTransform>();
+            if (rect != null) LayoutChildren(child, rect.Sync(parentSize, parentPivot), rect.Pivot);
+        }
+    }
+
+    UiGraphic? Hit(Vector2 screen, out UiCanvas? canvas)
+    {
+        SortCanvases();
+        for (var i = ordered.Count - 1; i >= 0; i--)
+        {
+            canvas = ordered[i];
+            var world = canvas.ScreenToWorld(screen);
+            var children = canvas.Transform.Children;
+            for (var c = children.Count - 1; c >= 0; c--)
+            {
+                var g = HitNode(children[c], world);
+                if (g != null) return g;
+            }
+        }
+        canvas = null;
+        return null;
+    }
+
+    static UiGraphic? HitNode(Transform t, Vector3 world)
+    {
+        var obj = t.Owner;
+        if (!obj.ActiveInHierarchy) return null;
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect == null) return null;
+        var inside = rect.ContainsWorld(world);
+        if (rect.ClipsChildren && !inside) return null;
+        var children = t.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var g = HitNode(children[i], world);
+            if (g != null) return g;
+        }
+        if (!inside) return null;
+        var graphic = obj.GetComponent<UiGraphic>();
+        return graphic != null && graphic.IsActiveAndEnabled && graphic.RaycastTarget ? graphic : null;
+    }
+
+    static void CollectChildren(Transform parent, UiCanvas canvas, bool hasClip, UiRect clip, List<UiDrawItem> items)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var obj = children[i].Owner;
+            if (!obj.ActiveInHierarchy) continue;
+            var rect = obj.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            rect.ScreenGeometry(canvas, out var screenRect, out var pivot, out var pixelsPerUnit, out var rotation);
+            var graphic = obj.GetComponent<UiGraphic>();
+            if (graphic != null && graphic.IsActiveAndEnabled)
+                items.Add(new UiDrawItem(graphic, screenRect, pivot, rotation, pixelsPerUnit, hasClip, clip));
+            var childClip = clip;
+            var childHasClip = hasClip;
+            if (rect.ClipsChildren)
+            {
+                childClip = hasClip ? clip.Intersect(screenRect) : screenRect;
+                childHasClip = true;
+            }
+            CollectChildren(obj.Transform, canvas, childHasClip, childClip, items);
+        }
+    }
 }

@@ -1,0 +1,7 @@
+namespace Quollen.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
