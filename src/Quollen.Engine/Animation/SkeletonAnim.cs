@@ -27,16 +27,21 @@ public sealed class SkeletonAnim : Behaviour
     string skin = "";
     float timeScale = 1f;
 
+    /// <summary>Setting it (again) re-initialises the skeleton: no clips, default skin, bones at set-up.</summary>
     public SkeletonData? Data
     {
         get => data;
         set
         {
-            data = value;
+            // Pooled units set their data again on every spawn; the same data keeps its bones.
+            if (value != data)
+            {
+                data = value;
+                bones = new Bone[value?.BoneCount ?? 0];
+                for (var i = 0; i < bones.Length; i++) bones[i] = new Bone(value!.GetBoneName(i), value.GetBoneSetupOffset(i));
+            }
             skin = value?.DefaultSkin ?? "";
-            bones = new Bone[value?.BoneCount ?? 0];
-            for (var i = 0; i < bones.Length; i++) bones[i] = new Bone(value!.GetBoneName(i), value.GetBoneSetupOffset(i));
-            StopAll();
+            Reinitialize();
         }
     }
 

@@ -242,7 +242,7 @@ public class AnimationTests
     }
 
     [Fact]
-    public void Bones_give_world_points_and_reset_to_set_up()
+    public void Bones_give_world_points_and_reset_to_set_up_when_the_data_is_given_again()
     {
         var rig = new Rig();
         var t = rig.Anim.Transform;
@@ -255,6 +255,15 @@ public class AnimationTests
         Assert.Equal(new Vector3(2f, 3.5f, 1f), rig.Anim.GetBonePosition("muzzle"));
         rig.Anim.ResetBones();
         Assert.Equal(new Vector2(0.5f, 1f), bone.LocalPosition);
+
+        bone.LocalPosition = Vector2.Zero;
+        rig.Anim.Skin = "red";
+        rig.Anim.Play("atkL");
+        rig.Anim.Data = rig.Anim.Data;
+        Assert.Same(bone, rig.Anim.FindBone("muzzle"));
+        Assert.Equal(new Vector2(0.5f, 1f), bone.LocalPosition);
+        Assert.Equal("green", rig.Anim.Skin);
+        Assert.Null(rig.Anim.ClipName);
         Assert.Throws<KeyNotFoundException>(() => rig.Anim.GetBonePosition("nope"));
     }
 
