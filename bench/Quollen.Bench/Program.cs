@@ -1,1 +1,19 @@
-﻿Console.WriteLine("Hello, World!");
+using Quollen.Bench;
+
+// Each bench prints its own figures; run them all, or name some: ./bench.sh scene profile
+var benches = new Dictionary<string, Action>
+{
+    ["scene"] = SceneTickBench.Run,
+    ["profile"] = ProfileWriteBench.Run,
+};
+var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
+foreach (var name in chosen)
+{
+    if (!benches.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown bench '{name}'; known: {string.Join(", ", benches.Keys)}");
+        return 2;
+    }
+    run();
+}
+return 0;
