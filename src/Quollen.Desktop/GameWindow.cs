@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Game.Platform;
+using Raylib_cs;
+
+namespace Quollen.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable portrait window whose game area is letterboxed, the mouse
+/// standing in for the touch, Esc for the phone's back button.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Longest frame the game is told about: a window drag or a stall must not fling units across the field.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    static readonly Color Bars = new(24, 34, 26, 255);
+
+    readonly Painter painter;
+    readonly SceneRenderer renderer;
+    readonly AudioDevice audio;
+    bool minimized;
+
+    GameWindow()
+    {
+        Raylib.SetTargetFPS(60);
+        // Esc is the back button, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        painter = new Painter();
+        renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
+        audio = new AudioDevice();
+    }
+
+    /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
+    public static GameWindow? Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quollen");
+        if (Raylib.IsWindowReady()) return new GameWindow();
+        GameLog.Error("Cannot open a window: no display (DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + "). Use --headless to run without one.");
+        return null;
+    }
+
+    /// <summary>Called when Esc is pressed; the game closes its top panel.</summary>
+    public Action? OnBack { get; set; }
+
+    public Painter Painter => painter;
+
+    public AudioDevice Audio => audio;
+
+    /// <summary>Runs frames until the window closes or <paramref name="frames"/> have been shown;
+    /// with <paramref name="screenshot"/>, the last frame is also saved there. False when the
+    /// screenshot could not be written.</summary>
+    public bool Run(Scene scene, int? frames, string? screenshot)
+    {
+        var saved = true;
+        scene.Ui.TextMeasurer = renderer.Measurer;
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            TrackMinimized(scene);
+            Feed(scene, area);
+            scene.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            renderer.Draw(scene, area);
+            var last = frame >= frames;
+            if (last && screenshot != null) saved = Save(screenshot, area);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        scene.ApplicationQuit();
+        return saved;
+    }
+
+    void Feed(Scene scene, Rectangle area)
+    {
+        scene.ScreenSize = new Vector2(area.Width, area.Height);
+        var mouse = Raylib.GetMousePosition() - new Vector2(area.X, area.Y);
+        scene.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        scene.Input.AddWheel(Raylib.GetMouseWheelMove());
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) OnBack?.Invoke();
+    }
+
+    // A minimised window is the desktop's app in the background.
+    void TrackMinimized(Scene scene)
+    {
+        var now = Raylib.IsWindowMinimized();
+        if (now == minimized) return;
+        minimized = now;
+        scene.ApplicationPause(now);
+    }
+
+    /// <summary>Writes the game area of the frame drawn so far as a PNG.</summary>
+    static bool Save(string path, Rectangle area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("Cannot write the screenshot " + full + ": " + e.Message);
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        // The framebuffer may be larger than the window on scaled displays.
+        var k = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
+        Raylib.ImageCrop(ref image, new Rectangle(area.X * k, area.Y * k, area.Width * k, area.Height * k));
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!ok) GameLog.Error("Cannot write the screenshot " + full);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        painter.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,33 @@
+namespace Quollen.Desktop;
+
+/// <summary>What the command line asked for. Flags of features still to come are kept here
+/// already, so that scripts written today keep working.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>Overrides the player's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>No window: the scene is stepped at 60 frames a second of game time, as fast as it goes.</summary>
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>First and last level to play, both within 1..levelMax.</summary>
+    public (int First, int Last)? Levels { get; init; }
+
+    /// <summary>PNG written of the last frame before exit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public bool Fast { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool NoAds { get; init; }
+}

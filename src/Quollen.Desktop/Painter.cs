@@ -1,0 +1,224 @@
+using System.Numerics;
+using System.Text;
+using Quollen.Engine.Rendering;
+using Raylib_cs;
+
+namespace Quollen.Desktop;
+
+/// <summary>
+/// The drawing surface the recipes paint on: outlined shapes, soft shadows and text in pixels,
+/// with a local frame (origin and rotation) set by the renderer. Nothing here allocates, so a
+/// frame can be drawn without garbage.
+/// </summary>
+public sealed unsafe class Painter : IDisposable
+{
+    public const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>The outline colour of every shape: a warm near-black reads softer than black.</summary>
+    public static readonly Color Ink = new(43, 31, 35, 255);
+
+    readonly Font font;
+    readonly bool ownsFont;
+    int[] codepoints = new int[128];
+
+    public Painter()
+    {
+        if (File.Exists(FontPath))
+        {
+            font = Raylib.LoadFontEx(FontPath, 48, null, 0);
+            ownsFont = font.GlyphCount > 0;
+        }
+        if (ownsFont) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        else font = Raylib.GetFontDefault();
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+
+    // ---- colours ---------------------------------------------------------------------------
+
+    public static Color ToColor(Rgba c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Lighter (amount &gt; 0) or darker (amount &lt; 0) tone of a colour, alpha kept.</summary>
+    public static Color Tone(Color c, float amount)
+    {
+        if (amount >= 0)
+            return new Color((byte)(c.R + (255 - c.R) * amount), (byte)(c.G + (255 - c.G) * amount), (byte)(c.B + (255 - c.B) * amount), c.A);
+        var k = 1f + amount;
+        return new Color((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
+    }
+
+    public static Color Alpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
+
+    /// <summary>Multiplies a recipe colour by the drawable's tint.</summary>
+    public static Color Tint(Color c, Color tint) =>
+        new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
+
+    // ---- local frame -----------------------------------------------------------------------
+
+    /// <summary>Moves the origin to <paramref name="at"/>, turns by <paramref name="degrees"/>
+    /// (clockwise on screen) and scales; every Push needs a Pop.</summary>
+    public static void Push(Vector2 at, float degrees = 0f, float scaleX = 1f, float scaleY = 1f)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(at.X, at.Y, 0f);
+        if (degrees != 0f) Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        if (scaleX != 1f || scaleY != 1f) Rlgl.Scalef(scaleX, scaleY, 1f);
+    }
+
+    public static void Pop() => Rlgl.PopMatrix();
+
+    // ---- shapes ----------------------------------------------------------------------------
+
+    public static void Rect(float x, float y, float w, float h, Color c)
+    {
+        if (w > 0 && h > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
+    }
+
+    public static void VerticalGradient(float x, float y, float w, float h, Color top, Color bottom)
+    {
+        if (w > 0 && h > 0) Raylib.DrawRectangleGradientEx(new Rectangle(x, y, w, h), top, bottom, bottom, top);
+    }
+
+    /// <summary>A rectangle with corners of a fixed radius in pixels.</summary>
+    public static void RoundRect(float x, float y, float w, float h, float radius, Color c)
+    {
+        if (w <= 0 || h <= 0) return;
+        var shorter = MathF.Min(w, h);
+        var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, Segments(radius) / 4 + 2, c);
+    }
+
+    /// <summary>A rounded rectangle with a dark outline of <paramref name="outline"/> pixels around it.</summary>
+    public static void OutlinedRoundRect(float x, float y, float w, float h, float radius, Color fill, float outline)
+    {
+        RoundRect(x - outline, y - outline, w + 2 * outline, h + 2 * outline, radius + outline, Ink);
+        RoundRect(x, y, w, h, radius, fill);
+    }
+
+    public static void Circle(Vector2 c, float r, Color color)
+    {
+        if (r > 0) Raylib.DrawCircleSector(c, r, 0f, 360f, Segments(r), color);
+    }
+
+    public static void OutlinedCircle(Vector2 c, float r, Color fill, float outline)
+    {
+        Circle(c, r + outline, Ink);
+        Circle(c, r, fill);
+    }
+
+    public static void Ellipse(Vector2 c, float rx, float ry, Color color)
+    {
+        if (rx <= 0 || ry <= 0) return;
+        Push(c, 0f, 1f, ry / rx);
+        Circle(Vector2.Zero, rx, color);
+        Pop();
+    }
+
+    public static void OutlinedEllipse(Vector2 c, float rx, float ry, Color fill, float outline)
+    {
+        Ellipse(c, rx + outline, ry + outline, Ink);
+        Ellipse(c, rx, ry, fill);
+    }
+
+    /// <summary>A soft dark ellipse on the ground: stacked faint layers fade out towards its rim.</summary>
+    public static void Shadow(Vector2 c, float rx, float ry, float strength = 1f)
+    {
+        var layer = new Color(20, 30, 10, (int)(38 * Math.Clamp(strength, 0f, 1f)));
+        for (var i = 0; i < 6; i++)
+        {
+            var k = 1f - i * 0.12f;
+            Ellipse(c, rx * k, ry * k, layer);
+        }
+    }
+
+    /// <summary>A thick line with round ends (limbs, stems).</summary>
+    public static void Capsule(Vector2 a, Vector2 b, float radius, Color c)
+    {
+        Raylib.DrawLineEx(a, b, radius * 2f, c);
+        Circle(a, radius, c);
+        Circle(b, radius, c);
+    }
+
+    public static void OutlinedCapsule(Vector2 a, Vector2 b, float radius, Color fill, float outline)
+    {
+        Capsule(a, b, radius + outline, Ink);
+        Capsule(a, b, radius, fill);
+    }
+
+    public static void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib.DrawLineEx(a, b, thickness, c);
+
+    /// <summary>Either winding: the renderer turns face culling off so mirrored sprites draw too.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Raylib.DrawTriangle(a, b, c, color);
+
+    static int Segments(float r) => Math.Clamp((int)(r * 0.8f) + 12, 12, 72);
+
+    // ---- text ------------------------------------------------------------------------------
+
+    public enum Align { Left, Center, Right }
+
+    /// <summary>Width in pixels of <paramref name="text"/> at letter size <paramref name="size"/>.</summary>
+    public float MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        var n = ToCodepoints(text);
+        var scale = size / font.BaseSize;
+        var width = 0f;
+        for (var i = 0; i < n; i++) width += Advance(codepoints[i]) * scale + Spacing(size);
+        return n == 0 ? 0f : width - Spacing(size);
+    }
+
+    /// <summary>Draws text with its top at <paramref name="at"/>.Y and aligned on <paramref name="at"/>.X;
+    /// with an outline the letters get a dark rim and a drop shadow, as mobile titles have.</summary>
+    public void Text(ReadOnlySpan<char> text, Vector2 at, float size, Color color, Align align = Align.Center, bool outline = true)
+    {
+        if (size <= 0f || text.IsEmpty) return;
+        var width = MeasureText(text, size);
+        var x = align switch { Align.Center => at.X - width / 2f, Align.Right => at.X - width, _ => at.X };
+        var n = ToCodepoints(text);
+        var origin = new Vector2(x, at.Y);
+        if (outline)
+        {
+            var t = MathF.Max(1f, size * 0.07f);
+            var rim = Alpha(Ink, color.A / 255f);
+            DrawCodepoints(n, origin + new Vector2(0, t * 1.6f), size, rim);
+            for (var k = 0; k < 8; k++)
+            {
+                var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
+                DrawCodepoints(n, origin + new Vector2(c * t, s * t), size, rim);
+            }
+        }
+        DrawCodepoints(n, origin, size, color);
+    }
+
+    void DrawCodepoints(int n, Vector2 at, float size, Color color)
+    {
+        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, n, at, size, Spacing(size), color);
+    }
+
+    static float Spacing(float size) => size * 0.02f;
+
+    float Advance(int codepoint)
+    {
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var advance = font.Glyphs[index].AdvanceX;
+        return advance != 0 ? advance : font.Recs[index].Width;
+    }
+
+    int ToCodepoints(ReadOnlySpan<char> text)
+    {
+        if (codepoints.Length < text.Length) codepoints = new int[text.Length * 2];
+        var n = 0;
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (Rune.DecodeFromUtf16(text[i..], out var rune, out var used) != System.Buffers.OperationStatus.Done) rune = Rune.ReplacementChar;
+            codepoints[n++] = rune.Value;
+            i += Math.Max(used, 1);
+        }
+        return n;
+    }
+}

@@ -1,0 +1,332 @@
+using System.Numerics;
+using Quollen.Engine.Animation;
+using Quollen.Engine.Core;
+using Quollen.Engine.Particles;
+using Quollen.Engine.Rendering;
+using Quollen.Engine.UI;
+using Raylib_cs;
+using Camera2D = Quollen.Engine.Rendering.Camera2D;
+
+namespace Quollen.Desktop;
+
+/// <summary>
+/// Draws a scene into the game area: world objects through the main camera by sorting order,
+/// then depth (larger z behind), then tree order; afterwards the UI, canvas by canvas in their
+/// sort order and in tree order within each. Skeletons, emitters and trails take their sorting
+/// order from a sprite renderer on the same object (one with no sprite draws nothing itself),
+/// else 0. Lists are reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class SceneRenderer
+{
+    enum Kind : byte { Sprite, Text, Skeleton, Particles, Trail }
+
+    struct Item
+    {
+        public Behaviour Component;
+        public int Order;
+        public float Z;
+        public int Sequence;
+        public Kind Kind;
+    }
+
+    sealed class DrawOrder : IComparer<Item>
+    {
+        public int Compare(Item a, Item b)
+        {
+            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    static readonly DrawOrder Order = new();
+
+    readonly Painter painter;
+    readonly SpriteRecipes recipes;
+    readonly List<Item> items = new(512);
+    readonly List<UiDrawItem> uiItems = new(256);
+    Rectangle area;
+    Rectangle scissor;
+
+    public SceneRenderer(Painter painter, SpriteRecipes recipes)
+    {
+        this.painter = painter;
+        this.recipes = recipes;
+        // One delegate for the life of the renderer: UI text keys its cached layout on it.
+        Measurer = (text, size, _) => painter.MeasureText(text, size);
+    }
+
+    /// <summary>Text widths from the font the renderer draws with; hand it to the scene's UI.</summary>
+    public TextMeasurer Measurer { get; }
+
+    /// <summary>Draws the scene with its top-left corner at <paramref name="gameArea"/>'s; the caller has begun the frame.</summary>
+    public void Draw(Scene scene, Rectangle gameArea)
+    {
+        if (gameArea.Width <= 0 || gameArea.Height <= 0) return;
+        area = gameArea;
+        // Mirrored sprites flip the winding of their triangles; draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        scissor = default;
+        SetScissor(area);
+        Painter.Push(new Vector2(area.X, area.Y));
+        if (scene.MainCamera is { } camera && camera.IsActiveAndEnabled) DrawWorld(scene, camera);
+        DrawUi(scene);
+        Painter.Pop();
+        Raylib.EndScissorMode();
+    }
+
+    // ---- world -------------------------------------------------------------------------------
+
+    void DrawWorld(Scene scene, Camera2D camera)
+    {
+        items.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        items.Sort(Order);
+        var ppu = camera.PixelsPerUnit;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component, camera, ppu); break;
+                case Kind.Text: DrawText((TextRenderer)item.Component, camera, ppu); break;
+                case Kind.Skeleton: DrawSkeleton((SkeletonAnim)item.Component, camera, ppu); break;
+                case Kind.Particles: DrawParticles((ParticleEmitter)item.Component, camera, ppu); break;
+                case Kind.Trail: DrawTrail((TrailRenderer)item.Component, camera, ppu); break;
+            }
+        }
+    }
+
+    void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case SpriteRenderer s: Add(c, Kind.Sprite, s.SortingOrder); break;
+                case TextRenderer t: Add(c, Kind.Text, t.SortingOrder); break;
+                case SkeletonAnim a when a.Data != null: Add(c, Kind.Skeleton, SharedOrder(c)); break;
+                case ParticleEmitter e when e.ParticleCount > 0: Add(c, Kind.Particles, SharedOrder(c)); break;
+                case TrailRenderer r when r.PointCount > 1: Add(c, Kind.Trail, SharedOrder(c)); break;
+            }
+        }
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Owner);
+    }
+
+    static int SharedOrder(Behaviour c) => c.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+
+    void Add(Behaviour component, Kind kind, int order) =>
+        items.Add(new Item { Component = component, Kind = kind, Order = order, Z = component.Transform.Position.Z, Sequence = items.Count });
+
+    void DrawSprite(SpriteRenderer s, Camera2D camera, float ppu)
+    {
+        if (s.Sprite.Length == 0) return;
+        var t = s.Transform;
+        var scale = t.LossyScale;
+        var w = s.Size.X * MathF.Abs(scale.X) * ppu;
+        var h = s.Size.Y * MathF.Abs(scale.Y) * ppu;
+        var at = camera.WorldToScreen(t.Position);
+        if (!Visible(at, MathF.Max(w, h))) return;
+        var mirror = s.FlipX ^ (scale.X < 0);
+        Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
+        recipes.Draw(painter, s.Sprite, new SpriteDraw
+        {
+            Width = w, Height = h, Tint = Painter.ToColor(s.Color), Variant = s.Variant, Fill = 1f, Clip = "", Scale = ppu,
+        });
+        Painter.Pop();
+    }
+
+    void DrawText(TextRenderer text, Camera2D camera, float ppu)
+    {
+        if (text.Text.Length == 0) return;
+        var size = text.Size * MathF.Abs(text.Transform.LossyScale.Y) * ppu;
+        var at = camera.WorldToScreen(text.Transform.Position);
+        painter.Text(text.Text, at - new Vector2(0f, size / 2f), size, Painter.ToColor(text.Color), Painter.Align.Center, text.Outline);
+    }
+
+    /// <summary>A unit's recipe is named after its skeleton data; the origin is its feet, and one
+    /// world unit (times the object's scale) is the size it draws in.</summary>
+    void DrawSkeleton(SkeletonAnim anim, Camera2D camera, float ppu)
+    {
+        var t = anim.Transform;
+        var scale = t.LossyScale;
+        var w = MathF.Abs(scale.X) * ppu;
+        var h = MathF.Abs(scale.Y) * ppu;
+        var at = camera.WorldToScreen(t.Position);
+        if (!Visible(at, 2f * MathF.Max(w, h))) return;
+        Painter.Push(at, -t.Rotation, scale.X < 0 ? -1f : 1f);
+        recipes.Draw(painter, anim.Data!.Name, new SpriteDraw
+        {
+            Width = w, Height = h, Tint = Painter.ToColor(anim.Tint), Fill = 1f,
+            Clip = anim.ClipName ?? "", Phase = anim.Phase, Scale = ppu,
+        });
+        Painter.Pop();
+    }
+
+    /// <summary>Particles are round blobs of their colour and size (a diameter in world units).</summary>
+    static void DrawParticles(ParticleEmitter emitter, Camera2D camera, float ppu)
+    {
+        var particles = emitter.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            Painter.Circle(camera.WorldToScreen(p.Position), p.Size * ppu * 0.5f, Painter.ToColor(p.Color));
+        }
+    }
+
+    /// <summary>A trail is a ribbon through its points, narrowing and fading with their age.</summary>
+    static void DrawTrail(TrailRenderer trail, Camera2D camera, float ppu)
+    {
+        var previous = trail.GetPoint(0);
+        var a = camera.WorldToScreen(previous.Position);
+        for (var i = 1; i < trail.PointCount; i++)
+        {
+            var point = trail.GetPoint(i);
+            var b = camera.WorldToScreen(point.Position);
+            var width = trail.WidthAt(point.Age) * ppu;
+            var color = Painter.ToColor(trail.ColorAt(point.Age));
+            if (width > 0f)
+            {
+                Painter.Line(a, b, width, color);
+                Painter.Circle(b, width * 0.5f, color);
+            }
+            a = b;
+        }
+    }
+
+    bool Visible(Vector2 at, float extent) =>
+        at.X + extent >= 0 && at.X - extent <= area.Width && at.Y + extent >= 0 && at.Y - extent <= area.Height;
+
+    // ---- UI ----------------------------------------------------------------------------------
+
+    void DrawUi(Scene scene)
+    {
+        scene.Ui.BuildDrawList(uiItems);
+        for (var i = 0; i < uiItems.Count; i++)
+        {
+            var item = uiItems[i];
+            var clip = item.HasClip ? Intersect(area, Offset(item.Clip)) : area;
+            switch (item.Graphic)
+            {
+                case UiImage image: DrawImage(item, image, clip); break;
+                case UiText text: DrawUiText(item, text, clip); break;
+            }
+        }
+        SetScissor(area);
+    }
+
+    void DrawImage(in UiDrawItem item, UiImage image, Rectangle clip)
+    {
+        var rect = item.ScreenRect;
+        if (rect.Width <= 0 || rect.Height <= 0 || image.FillAmount <= 0f) return;
+        var radial = image.FillMethod == ImageFillMethod.Radial;
+        if (!radial && image.FillAmount < 1f) clip = Intersect(clip, Offset(FillRect(rect, image)));
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        SetScissor(clip);
+        var w = rect.Width;
+        var h = rect.Height;
+        // Recipes draw pictures that keep their proportions square, so keeping the aspect is a square fit.
+        if (image.PreserveAspect) w = h = MathF.Min(w, h);
+        var tint = Painter.ToColor(image.DrawColor);
+        var fill = radial ? image.FillAmount : 1f;
+        BeginElement(item);
+        if (image.Sprite.Length == 0)
+        {
+            if (fill < 1f) RadialRect(w, h, fill, image.FillReversed, tint);
+            else Painter.Rect(-w / 2f, -h / 2f, w, h, tint);
+        }
+        else
+        {
+            recipes.Draw(painter, image.Sprite, new SpriteDraw
+            {
+                Width = w, Height = h, Tint = tint, Fill = fill, Clip = "", Scale = item.PixelsPerUnit.Y,
+                Variant = (float)(image.GetComponent<UiButton>()?.State ?? ButtonState.Normal),
+            });
+        }
+        EndElement();
+    }
+
+    /// <summary>The part of a rect a horizontal or vertical fill keeps, in screen pixels (y down).</summary>
+    static UiRect FillRect(UiRect r, UiImage image)
+    {
+        var f = image.FillAmount;
+        return image.FillMethod == ImageFillMethod.Horizontal
+            ? new UiRect(image.FillReversed ? r.X + r.Width * (1f - f) : r.X, r.Y, r.Width * f, r.Height)
+            // Vertical fills grow from the bottom, which is the larger screen y.
+            : new UiRect(r.X, image.FillReversed ? r.Y : r.Y + r.Height * (1f - f), r.Width, r.Height * f);
+    }
+
+    /// <summary>A plain rectangle's radial fill: a sweep from twelve o'clock, clockwise unless reversed.</summary>
+    static void RadialRect(float w, float h, float fill, bool reversed, Color color)
+    {
+        var radius = MathF.Sqrt(w * w + h * h) / 2f;
+        var sweep = 360f * fill;
+        // Raylib's angles run clockwise on screen from three o'clock.
+        var start = reversed ? -90f - sweep : -90f;
+        Raylib.DrawCircleSector(Vector2.Zero, radius, start, start + sweep, 48, color);
+    }
+
+    void DrawUiText(in UiDrawItem item, UiText text, Rectangle clip)
+    {
+        if (clip.Width <= 0 || clip.Height <= 0 || text.Text.Length == 0) return;
+        SetScissor(clip);
+        var layout = text.Layout;
+        var segments = layout.Segments;
+        var ppu = item.PixelsPerUnit;
+        var rect = item.ScreenRect;
+        var topLeft = new Vector2(-rect.Width / 2f, -rect.Height / 2f);
+        BeginElement(item);
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var s = segments[i];
+            var color = text.ColorOf(s);
+            color = color.WithAlpha(color.A * text.Alpha);
+            // Light letters get a dark rim, as game titles do; dark ones on cream panels stay plain.
+            var light = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 0.6f;
+            painter.Text(s.Text, topLeft + new Vector2(s.X * ppu.X, s.Y * ppu.Y), s.Size * ppu.Y, Painter.ToColor(color), Painter.Align.Left, light);
+        }
+        EndElement();
+    }
+
+    /// <summary>Moves the origin to the element's centre, turned about its pivot.</summary>
+    static void BeginElement(in UiDrawItem item)
+    {
+        var centre = item.ScreenRect.Center;
+        Painter.Push(item.Pivot, -item.Rotation);
+        Painter.Push(centre - item.Pivot);
+    }
+
+    static void EndElement()
+    {
+        Painter.Pop();
+        Painter.Pop();
+    }
+
+    Rectangle Offset(UiRect r) => new(r.X + area.X, r.Y + area.Y, r.Width, r.Height);
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    /// <summary>Scissor rects are in window pixels; changing one flushes the batch, so only on change.</summary>
+    void SetScissor(Rectangle r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        var next = new Rectangle(x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        if (next.X == scissor.X && next.Y == scissor.Y && next.Width == scissor.Width && next.Height == scissor.Height) return;
+        scissor = next;
+        Raylib.BeginScissorMode((int)next.X, (int)next.Y, (int)next.Width, (int)next.Height);
+    }
+}
