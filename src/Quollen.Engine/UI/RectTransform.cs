@@ -293,6 +293,9 @@ public sealed class RectTransform : Behaviour
     /// <summary>True when the UI world point lies inside this rect (rotation and scale included).</summary>
     internal bool ContainsWorld(Vector3 world)
     {
+        // A popup growing from scale 0 covers nothing yet (the inverse would map every point to the pivot).
+        var scale = Transform.LossyScale;
+        if (scale.X == 0f || scale.Y == 0f) return false;
         var p = Transform.InverseTransformPoint(world);
         return LocalRect.Contains(new Vector2(p.X, p.Y));
     }

@@ -23,10 +23,6 @@ public abstract class UiGraphic : Behaviour
 
     public RectTransform? RectTransform
     {
-        get
-        {
-            if (rect == null || rect.Owner != Owner) rect = Owner.GetComponent<RectTransform>();
-            return rect;
-        }
+        get => rect ??= Owner.GetComponent<RectTransform>();
     }
 }
