@@ -1,9 +1,18 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Engine.Sequences;
+using Quollen.Engine.Tweening;
+using Quollen.Engine.UI;
 using Quollen.Game.Platform;
 
 namespace Quollen.Game.Data;
 
-/// <summary>Small shared routines: level arithmetic, hero lookups, prices, formatting, dates.</summary>
+/// <summary>
+/// Small shared routines: level arithmetic, hero lookups, prices, resources, the pop-up and
+/// counting animations, formatting, dates.
+/// </summary>
 public static class Commons
 {
     const int LevelsPerChapter = 150;
@@ -79,6 +88,106 @@ public static class Commons
     public static string? LoadResourceTextfile(string path) =>
         ShippedResources.ReadText(path.Replace(".json", "", StringComparison.Ordinal));
 
+    /// <summary>
+    /// A sequence that shows a picture: none for an empty url, a download for a web address
+    /// (the picture changes once it has arrived; a failed download leaves it as it was), and
+    /// otherwise the shipped picture of that name, at once.
+    /// </summary>
+    public static IEnumerator LoadImage(UiImage img, string? url)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            img.Sprite = "";
+            yield break;
+        }
+        if (!url.StartsWith("http", StringComparison.OrdinalIgnoreCase))
+        {
+            img.Sprite = url;
+            yield break;
+        }
+
+        Task<byte[]> download;
+        try
+        {
+            download = GameHttp.Current.GetBytesAsync(url);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
+        {
+            GameLog.Error($"LoadImage {url}: {e.Message}");
+            yield break;
+        }
+        yield return Wait.Until(() => download.IsCompleted);
+
+        if (!download.IsCompletedSuccessfully)
+        {
+            GameLog.Error($"LoadImage {url}: {download.Exception?.GetBaseException().Message ?? "cancelled"}");
+            yield break;
+        }
+        if (download.Result.Length == 0)
+        {
+            GameLog.Error($"LoadImage {url}: empty response");
+            yield break;
+        }
+        img.Sprite = DownloadedPictures.Add(url, download.Result);
+    }
+
+    // ---- pop-ups -----------------------------------------------------------------------------
+
+    static readonly Vector3 PopupOvershoot = new(1.3f, 1.3f, 0f);
+    static readonly Vector3 PopupOpen = new(1f, 1f, 0f);
+
+    /// <summary>Pops a panel open: from nothing past full size and back.</summary>
+    public static void ShowPouup(SceneObject panel)
+    {
+        var t = panel.Transform;
+        // A hide still running would otherwise close the panel just opened.
+        t.KillTweens();
+        t.LocalScale = Vector3.Zero;
+        t.ScaleTo(PopupOvershoot, 0.2f).WhenComplete(() => t.ScaleTo(PopupOpen, 0.1f));
+    }
+
+    /// <summary>
+    /// Pops a panel closed, then deactivates <paramref name="parPanel"/> and runs
+    /// <paramref name="action"/> when one is given.
+    /// </summary>
+    public static void HidePopup(SceneObject panel, SceneObject parPanel, Action? action)
+    {
+        var t = panel.Transform;
+        t.KillTweens();
+        t.ScaleTo(PopupOvershoot, 0.1f).WhenComplete(() =>
+            t.ScaleTo(Vector3.Zero, 0.2f).WhenComplete(() =>
+            {
+                parPanel.SetActive(false);
+                action?.Invoke();
+            }));
+    }
+
+    // ---- counting animation --------------------------------------------------------------------
+
+    /// <summary>
+    /// A sequence that counts a label from <paramref name="orgNum"/> to <paramref name="desNum"/>
+    /// over <paramref name="timePlay"/> game seconds, in short number form, and ends on the frame
+    /// the time is up showing exactly the destination. <paramref name="DisplayZero"/> is kept for
+    /// the callers' sake; it changes nothing shown.
+    /// </summary>
+    public static IEnumerator CurrencyChange(UiText textToDisplay, double orgNum, double desNum, float timePlay, bool DisplayZero)
+    {
+        var time = textToDisplay.Time;
+        double elapsed = 0;
+        while (true)
+        {
+            elapsed += time.DeltaTime;
+            var t = timePlay > 0f ? Math.Min(elapsed / timePlay, 1.0) : 1.0;
+            if (t >= 1.0)
+            {
+                textToDisplay.Text = GetFriendlyShortNumber(Math.Truncate(desNum));
+                yield break;
+            }
+            textToDisplay.Text = GetFriendlyShortNumber(Math.Truncate(orgNum + (desNum - orgNum) * t));
+            yield return null;
+        }
+    }
+
     // ---- formatting --------------------------------------------------------------------------
 
     /// <summary>
@@ -94,7 +203,9 @@ public static class Commons
             < 1_000_000_000 => (x / 1_000_000, "M"),
             _ => (x / 1_000_000_000, "B"),
         };
-        return value.ToString("0.##", CultureInfo.InvariantCulture) + suffix;
+        var digits = value.ToString("0.##", CultureInfo.InvariantCulture);
+        // Tiny negatives round to "-0"; a label never shows a signed zero.
+        return (digits == "-0" ? "0" : digits) + suffix;
     }
 
     /// <summary>Hours, minutes and seconds of a span as "hh:mm:ss"; whole days are not shown.</summary>

@@ -37,6 +37,7 @@ public sealed class CommonsTests : IDisposable
     [InlineData(1_000_000_000, "1B")]
     [InlineData(1.2e12, "1200B")]
     [InlineData(-5, "-5")]
+    [InlineData(-0.001, "0")]
     public void Short_numbers(double value, string shown) =>
         Assert.Equal(shown, Commons.GetFriendlyShortNumber(value));
 
