@@ -1,8 +1,86 @@
+using System.Numerics;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Physics;
 
-/// <summary>Base of the trigger colliders.</summary>
+/// <summary>
+/// Base of the trigger colliders. Shapes are axis-aligned: the world centre is the object's
+/// position plus the offset times the world scale; rotation is ignored. Tag and layer are the
+/// owner's. Edges are closed: shapes that only touch overlap, and a point on an edge is inside.
+/// </summary>
 public abstract class Collider2D : Behaviour
 {
+    // Identity for contact pairs; given by the world on first registration.
+    internal int id;
+    internal int contactCount;
+    // Set by the broad phase each step: the shape spans too many cells to be binned.
+    internal bool wide;
+
+    // World shape as of the last Refresh.
+    internal Vector2 center;
+    internal Vector2 min;
+    internal Vector2 max;
+
+    private protected Collider2D() { }
+
+    /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
+    public Vector2 Offset { get; set; }
+
+    public string Tag => Owner.Tag;
+
+    public int Layer => Owner.Layer;
+
+    /// <summary>The shape's centre in world space, from the current transform.</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            Refresh();
+            return center;
+        }
+    }
+
+    /// <summary>True when the point lies inside the shape or on its edge, at the current transform.</summary>
+    public bool ContainsPoint(Vector2 point)
+    {
+        Refresh();
+        return ContainsRefreshed(point);
+    }
+
+    internal override void EngineEnable() => Scene.Physics.Register(this);
+
+    internal override void EngineDisable() => Scene.Physics.Unregister(this);
+
+    internal void Refresh()
+    {
+        var t = Owner.Transform;
+        var p = t.Position;
+        var s = t.LossyScale;
+        // A mirrored object mirrors its offset too.
+        center = new Vector2(p.X, p.Y) + Offset * new Vector2(s.X, s.Y);
+        var half = HalfExtent(new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)));
+        min = center - half;
+        max = center + half;
+    }
+
+    internal bool Overlaps(Collider2D other) =>
+        other is CircleCollider2D circle
+            ? OverlapsCircle(circle.center, circle.worldRadius)
+            : OverlapsBox(other.min, other.max);
+
+    internal static bool BoundsTouch(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
+
+    /// <summary>Half the world size of the bounds for the given absolute world scale.</summary>
+    private protected abstract Vector2 HalfExtent(Vector2 absScale);
+
+    // The tests below read the shape as of the last Refresh.
+    internal abstract bool OverlapsBox(Vector2 boxMin, Vector2 boxMax);
+
+    internal abstract bool OverlapsCircle(Vector2 circleCenter, float radius);
+
+    internal abstract bool ContainsRefreshed(Vector2 point);
+
+    /// <summary>Distance along a unit direction at which the ray enters the shape; 0 when it starts inside.</summary>
+    internal abstract bool RayEntry(Vector2 origin, Vector2 direction, float maxDistance, out float distance);
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Quollen.Engine.Physics;
+
+/// <summary>A circle trigger. The world radius follows the larger of the two world scales.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    float radius = 0.5f;
+    internal float worldRadius;
+
+    /// <summary>Radius in local units; may change at any time, contacts follow at the next step.</summary>
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (!(value >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A radius must not be negative.");
+            radius = value;
+        }
+    }
+
+    private protected override Vector2 HalfExtent(Vector2 absScale)
+    {
+        worldRadius = radius * MathF.Max(absScale.X, absScale.Y);
+        return new Vector2(worldRadius);
+    }
+
+    internal override bool OverlapsBox(Vector2 boxMin, Vector2 boxMax) =>
+        BoundsTouch(min, max, boxMin, boxMax) && BoxCollider2D.BoxTouchesCircle(boxMin, boxMax, center, worldRadius);
+
+    internal override bool OverlapsCircle(Vector2 circleCenter, float otherRadius)
+    {
+        var reach = worldRadius + otherRadius;
+        return Vector2.DistanceSquared(center, circleCenter) <= reach * reach;
+    }
+
+    internal override bool ContainsRefreshed(Vector2 point) =>
+        Vector2.DistanceSquared(point, center) <= worldRadius * worldRadius;
+
+    internal override bool RayEntry(Vector2 origin, Vector2 direction, float maxDistance, out float distance)
+    {
+        distance = 0f;
+        var m = origin - center;
+        var c = m.LengthSquared() - worldRadius * worldRadius;
+        if (c <= 0f) return maxDistance >= 0f;
+        var b = Vector2.Dot(m, direction);
+        if (b > 0f) return false;
+        var disc = b * b - c;
+        if (disc < 0f) return false;
+        distance = -b - MathF.Sqrt(disc);
+        return distance <= maxDistance;
+    }
+}
