@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quollen.Game.Data;
+using Quollen.Game.Platform;
 
 namespace Quollen.Tests.Game.Data;
 
@@ -23,6 +24,17 @@ public sealed class CommonsTests : IDisposable
         Assert.Equal(chapter, Commons.getChapter());
         Assert.Equal(inChapter, Commons.getLevelInMap());
     }
+
+    [Theory]
+    [InlineData("EnemyData.json", "EnemyData")]
+    [InlineData("EnemyData", "EnemyData")]
+    [InlineData("Lab.jsonData.json", "LabData")]
+    public void Text_resources_are_named_without_json(string path, string document) =>
+        Assert.Equal(ShippedResources.ReadText(document), Commons.LoadResourceTextfile(path));
+
+    [Fact]
+    public void A_missing_text_resource_yields_no_text() =>
+        Assert.Null(Commons.LoadResourceTextfile("NoSuchTable.json"));
 
     [Theory]
     [InlineData(0, "0")]
