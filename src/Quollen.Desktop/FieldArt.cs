@@ -10,8 +10,8 @@ public static class FieldArt
 {
     static readonly Color BackTop = new(58, 112, 52, 255);
     static readonly Color BackBottom = new(44, 86, 40, 255);
-    static readonly Color LaneLight = new(142, 204, 82, 255);
-    static readonly Color LaneDark = new(114, 178, 60, 255);
+    public static readonly Color LaneLight = new(142, 204, 82, 255);
+    public static readonly Color LaneDark = new(114, 178, 60, 255);
     static readonly Color Tuft = new(86, 150, 50, 255);
     static readonly Color BushBack = new(46, 110, 52, 255);
     static readonly Color Bush = new(70, 150, 62, 255);

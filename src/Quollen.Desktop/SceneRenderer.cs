@@ -29,17 +29,11 @@ public sealed class SceneRenderer
         public Kind Kind;
     }
 
-    sealed class DrawOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
-
-    static readonly DrawOrder Order = new();
+    // A cached delegate: sorting with an IComparer would wrap it in a new one on every call.
+    static readonly Comparison<Item> DrawOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Z != b.Z ? b.Z.CompareTo(a.Z)
+        : a.Sequence.CompareTo(b.Sequence);
 
     readonly Painter painter;
     readonly SpriteRecipes recipes;
@@ -82,7 +76,7 @@ public sealed class SceneRenderer
         items.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-        items.Sort(Order);
+        items.Sort(DrawOrder);
         var ppu = camera.PixelsPerUnit;
         for (var i = 0; i < items.Count; i++)
         {

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Quollen.Tests.Desktop;
+
+/// <summary>Starts the real game executable (built next to the tests) and collects its output.</summary>
+public sealed class DesktopProcess : IDisposable
+{
+    /// <summary>Guards against a hung game; not a measure of speed.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(2);
+
+    readonly Process process;
+    readonly Task<string> stdout;
+    readonly Task<string> stderr;
+
+    public DesktopProcess(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quollen.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        process = Process.Start(start)!;
+        stdout = process.StandardOutput.ReadToEndAsync();
+        stderr = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>Runs the game to its end: exit code, standard output and standard error.</summary>
+    public static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        using var game = new DesktopProcess(args);
+        return game.WaitForExit();
+    }
+
+    public (int Code, string Out, string Err) WaitForExit()
+    {
+        if (!process.WaitForExit(HangGuard))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not exit within {HangGuard.TotalSeconds} s; stderr so far: {Partial(stderr)}");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public bool HasExited => process.HasExited;
+
+    static string Partial(Task<string> output) => output.IsCompleted ? output.Result : "(still open)";
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+}

@@ -1,0 +1,49 @@
+using Quollen.Tests.Game.Platform;
+
+namespace Quollen.Tests.Desktop;
+
+/// <summary>The executable's command line and start-up, as a player's shell sees them.</summary>
+public class ExecutableTests
+{
+    [Theory]
+    [InlineData(2, "unknown flag --bogus", "--bogus")]
+    [InlineData(2, "--frames: 'x' is not a whole number", "--frames", "x")]
+    [InlineData(2, "--levels: 5-2", "--levels", "5-2")]
+    [InlineData(2, "--seed: 'abc'", "--seed", "abc")]
+    [InlineData(0, "", "--headless", "--frames", "120", "--seed", "3")]
+    public void ExitCodeAndMessage(int expectedCode, string expectedError, params string[] args)
+    {
+        using var folder = new TempFolder();
+        var (code, _, err) = DesktopProcess.Run([.. args, "--data-dir", folder.Path]);
+        Assert.True(code == expectedCode, $"exit code {code}; stderr: {err}");
+        if (expectedCode == 2)
+        {
+            Assert.StartsWith("quollen: " + expectedError, err.Split('\n')[0]);
+            Assert.Contains("usage: quollen", err);
+        }
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        var (code, output, _) = DesktopProcess.Run("--help");
+        Assert.Equal(0, code);
+        Assert.StartsWith("usage: quollen", output);
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndExits()
+    {
+        using var folder = new TempFolder();
+        using var first = new DesktopProcess("--headless", "--data-dir", folder.Path);
+        // The first copy holds the folder once its lock file exists and it is still running.
+        var deadline = DateTime.UtcNow + DesktopProcess.HangGuard;
+        while (!File.Exists(folder.File("quollen.lock")) && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        Assert.False(first.HasExited, "the first copy stopped by itself");
+
+        var (code, _, err) = DesktopProcess.Run("--headless", "--frames", "1", "--data-dir", folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains("Another copy of Quollen is already using", err);
+    }
+}
