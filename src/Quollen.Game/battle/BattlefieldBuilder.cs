@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quollen.Engine.Core;
+using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Data;
 
@@ -32,6 +33,7 @@ public static class BattlefieldBuilder
     public const float PlantColumn1X = -1.44f;
     public const float BarrierX = -0.42f;
     public const float BarrierWidth = 0.56f;
+    const float WallLift = 0.25f;
     /// <summary>Enemies appear just past the right edge of the view and walk left.</summary>
     public const float SpawnX = FieldRight + 0.6f;
 
@@ -102,14 +104,23 @@ public static class BattlefieldBuilder
             Sprite(scene, root, "Lane" + r, SpriteLane, new Vector2(0f, RowY(r)), new Vector2(FieldWidth + 1f, RowHeight), OrderLane, variant: r);
         }
 
+        // Cells take drops, so each collider covers its cell.
         for (var c = 0; c < CellCount; c++)
-            Sprite(scene, root, "GroundBox" + c, SpriteCell, CellPosition(c), CellSize, OrderCell, variant: c >= PlantCellCount ? 1 : 0);
+        {
+            var cell = Sprite(scene, root, "GroundBox" + c, SpriteCell, CellPosition(c), CellSize, OrderCell, variant: c >= PlantCellCount ? 1 : 0);
+            cell.AddComponent<BoxCollider2D>().Size = CellSize;
+        }
 
         var fail = Sprite(scene, root, "CheckFaill", SpriteFailLine, new Vector2(FailLineX, 0f), new Vector2(0.22f, FieldHeight), OrderFailLine);
         fail.Tag = Constants.CHECK_FAILL;
+        fail.AddComponent<BoxCollider2D>().Size = new Vector2(0.22f, FieldHeight);
 
-        var wall = Sprite(scene, root, "Wall", SpriteBarrier, new Vector2(BarrierX, 0.15f), new Vector2(BarrierWidth, FieldHeight + 0.5f), OrderBarrier);
+        // The wall's picture rises a little above the top row; what enemies touch is the field's height.
+        var wall = Sprite(scene, root, "Wall", SpriteBarrier, new Vector2(BarrierX, WallLift), new Vector2(BarrierWidth, FieldHeight + 2f * WallLift), OrderBarrier);
         wall.Tag = Constants.WALL_TAG;
+        var wallBox = wall.AddComponent<BoxCollider2D>();
+        wallBox.Size = new Vector2(BarrierWidth, FieldHeight);
+        wallBox.Offset = new Vector2(0f, -WallLift);
         return root;
     }
 

@@ -84,4 +84,25 @@ public class BattlefieldBuilderTests
         // Units draw at 10 × (row + 1) and up.
         Assert.All(sprites, s => Assert.True(s.SortingOrder < 10, s.Owner.Name));
     }
+
+    [Fact]
+    public void EveryPointOfACellFindsThatCellAndTheTriggersSpanAllRows()
+    {
+        var scene = Build(out _);
+        scene.Tick(1f / 60f);
+        var half = BattlefieldBuilder.CellSize / 2f * 0.99f;
+        for (var c = 0; c < BattlefieldBuilder.CellCount; c++)
+        {
+            var centre = BattlefieldBuilder.CellPosition(c);
+            foreach (var corner in new[] { -half, half, new Vector2(-half.X, half.Y), new Vector2(half.X, -half.Y) })
+                Assert.Equal("GroundBox" + c, scene.Physics.OverlapPoint(centre + corner)?.Owner.Name);
+        }
+        foreach (var r in new[] { 0, BattlefieldBuilder.RowCount - 1 })
+        {
+            var y = BattlefieldBuilder.RowY(r);
+            Assert.Equal(Constants.CHECK_FAILL, scene.Physics.OverlapPoint(new Vector2(BattlefieldBuilder.FailLineX, y))?.Tag);
+            Assert.Equal(Constants.WALL_TAG, scene.Physics.OverlapPoint(new Vector2(BattlefieldBuilder.BarrierX, y))?.Tag);
+        }
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(BattlefieldBuilder.BarrierX, BattlefieldBuilder.FieldTop + 0.1f)));
+    }
 }
