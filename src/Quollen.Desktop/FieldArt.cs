@@ -218,6 +218,8 @@ public static class FieldArt
             BarrierBlock(d.Left + gap, y + gap, w * split - 1.5f * gap, course - gap, stone, light);
             BarrierBlock(d.Left + w * split + gap * 0.5f, y + gap, w * (1f - split) - 1.5f * gap, course - gap, stone, light);
         }
+        // The far face of the wall lies in shade, which gives it body.
+        Rect(w * 0.22f, d.Top + w * 0.45f, w * 0.28f - o * 0.5f, d.Height - w * 0.6f, new Color(40, 30, 20, 46));
         OutlinedRoundRect(d.Left - w * 0.12f, d.Top - w * 0.05f, w * 1.24f, w * 0.5f, w * 0.16f, light, o);
         RoundRect(d.Left - w * 0.12f, d.Top + w * 0.3f, w * 1.24f, w * 0.15f, w * 0.07f, stone);
     }

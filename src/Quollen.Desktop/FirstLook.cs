@@ -53,7 +53,7 @@ public static class FirstLook
         button.AddComponent<UiButton>().OnClick.AddListener(walker.Flash);
         var coin = Element(scene, button, "imgCoin", new Vector2(0f, 0.5f), new Vector2(110f, 14f), new Vector2(96f, 96f));
         coin.AddComponent<UiImage>().Sprite = UiArt.Coin;
-        var price = Element(scene, button, "txtPrice", new Vector2(0.5f, 0.5f), new Vector2(50f, 14f), new Vector2(260f, 120f));
+        var price = Element(scene, button, "txtPrice", new Vector2(0.5f, 0.5f), new Vector2(62f, 14f), new Vector2(260f, 120f));
         Label(scene, price, "Label", "100", 84f, Rgba.White);
     }
 

@@ -38,11 +38,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
     public static GameWindow? Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quollen");
-        if (Raylib.IsWindowReady()) return new GameWindow();
-        GameLog.Error("Cannot open a window: no display (DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + "). Use --headless to run without one.");
+        if (DisplayProbe.Available())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quollen");
+            if (Raylib.IsWindowReady()) return new GameWindow();
+        }
+        GameLog.Error("Cannot open a window: there is no display. Run under a desktop or Xvfb, or use --headless.");
         return null;
     }
 

@@ -12,7 +12,10 @@ public sealed class DesktopProcess : IDisposable
     readonly Task<string> stdout;
     readonly Task<string> stderr;
 
-    public DesktopProcess(params string[] args)
+    public DesktopProcess(params string[] args) : this(null, args) { }
+
+    /// <summary>Starts the game with some environment variables changed (null removes one).</summary>
+    public DesktopProcess(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -22,15 +25,22 @@ public sealed class DesktopProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quollen.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         process = Process.Start(start)!;
         stdout = process.StandardOutput.ReadToEndAsync();
         stderr = process.StandardError.ReadToEndAsync();
     }
 
     /// <summary>Runs the game to its end: exit code, standard output and standard error.</summary>
-    public static (int Code, string Out, string Err) Run(params string[] args)
+    public static (int Code, string Out, string Err) Run(params string[] args) => Run(null, args);
+
+    public static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var game = new DesktopProcess(args);
+        using var game = new DesktopProcess(environment, args);
         return game.WaitForExit();
     }
 

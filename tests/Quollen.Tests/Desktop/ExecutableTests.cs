@@ -46,4 +46,16 @@ public class ExecutableTests
         Assert.Equal(1, code);
         Assert.Contains("Another copy of Quollen is already using", err);
     }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoAndExits()
+    {
+        using var folder = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var (code, _, err) = DesktopProcess.Run(noDisplay, "--frames", "1", "--data-dir", folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains("Cannot open a window", err);
+    }
 }
