@@ -15,8 +15,8 @@ public static class CommandLine
           --headless         no window: run the game as fast as it goes
           --autoplay         the bot plays
           --levels A-B       play levels A to B (1 <= A <= B <= {Configs.levelMax})
-          --screenshot FILE  save the last frame as a PNG in FILE (needs a window)
-          --frames N         run N frames (N >= 1), then exit; with --screenshot, frame N is saved
+          --frames N         run N frames (N >= 1), then exit
+          --screenshot FILE  with --frames N: save frame N as a PNG in FILE (needs a window)
           --fast             headless time acceleration
           --script FILE      run the steps in FILE
           --no-ads           play without ads
@@ -71,8 +71,10 @@ public static class CommandLine
             if (string.IsNullOrEmpty(value)) throw new CommandLineException($"{name} needs a value");
             options = flag.Value!(options, name, value);
         }
-        if (options.Headless && options.Screenshot != null)
+        if (options.Screenshot != null && options.Headless)
             throw new CommandLineException("--screenshot needs a window and cannot go with --headless");
+        if (options.Screenshot != null && options.Frames == null)
+            throw new CommandLineException("--screenshot needs --frames N to say which frame to save");
         return options;
     }
 

@@ -52,16 +52,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Called when Esc is pressed; the game closes its top panel.</summary>
     public Action? OnBack { get; set; }
 
-    public Painter Painter => painter;
-
-    public AudioDevice Audio => audio;
-
     /// <summary>Runs frames until the window closes or <paramref name="frames"/> have been shown;
-    /// with <paramref name="screenshot"/>, the last frame is also saved there. False when the
-    /// screenshot could not be written.</summary>
+    /// with <paramref name="screenshot"/>, the last of them is also saved there. False when a
+    /// screenshot was asked for and not written.</summary>
     public bool Run(Scene scene, int? frames, string? screenshot)
     {
-        var saved = true;
+        var saved = screenshot == null;
         scene.Ui.TextMeasurer = renderer.Measurer;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {

@@ -49,8 +49,9 @@ public class CommandLineTests
     [InlineData("--data-dir", new[] { "--data-dir" })]
     [InlineData("--headless", new[] { "--headless=yes" })]
     [InlineData("--seed", new[] { "--seed", "1", "--seed", "2" })]
-    [InlineData("--screenshot", new[] { "--screenshot", "shot.jpg" })]
-    [InlineData("--screenshot", new[] { "--headless", "--screenshot", "shot.png" })]
+    [InlineData("--screenshot", new[] { "--screenshot", "shot.jpg", "--frames", "1" })]
+    [InlineData("--screenshot", new[] { "--headless", "--screenshot", "shot.png", "--frames", "1" })]
+    [InlineData("--frames", new[] { "--screenshot", "shot.png" })]
     public void BadLinesNameTheFlagAtFault(string flag, string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
