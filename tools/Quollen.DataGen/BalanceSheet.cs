@@ -39,7 +39,7 @@ public static class BalanceSheet
         var enemies = set.EnemyData;
         int level = s.Level, enemyLevel = Curves.EnemyLevelOf(level);
         double rowDps = run.RowDps(level, set.HeroData);
-        double hp = Product(enemies.defaultHp, enemies.multiplierHp, enemyLevel);
+        double hp = enemies.HpOf(enemyLevel);
         double speed = enemies.speed[enemyLevel - 1];
         double walk = ReachUnits / speed;
         double service = rowDps > 0 ? hp / rowDps : double.PositiveInfinity;
@@ -51,12 +51,11 @@ public static class BalanceSheet
             double wait = busy >= 0.95 ? double.PositiveInfinity : busy * service / (2 * (1 - busy));
             hits += count * Math.Min(1e9, Math.Max(0, wait + service - walk)) * speed / EnemyClipSpeed / AttackClipSeconds;
         }
-        double damage = hits * Product(enemies.defaultDame, enemies.multiplierDame, enemyLevel);
+        double damage = hits * enemies.DameOf(enemyLevel);
         if (LevelTable.IsBoss(level)) damage += BossDamage(set.BossData, level / 5, rowDps);
-        var barrier = set.BarrierData;
-        double wall = barrier.HpPrevious + Enumerable.Range(0, s.StoredBarrier + 1).Sum(k => (double)k * barrier.CoefficientHp[k]);
+        double wall = set.BarrierData.HpOf(s.StoredBarrier);
         double margin = damage <= 0 ? 99 : Math.Min(99, wall / damage);
-        double income = LevelTable.ZombiesOf(level) * Product(enemies.defaultCoin, enemies.plusCoin, enemyLevel);
+        double income = LevelTable.ZombiesOf(level) * enemies.CoinOf(enemyLevel);
         return new Row(level, s.Grid.Average(), s.BuyLevel, s.Price, income, hp, rowDps, service / walk, margin, s.StoredBarrier, s.Water, s.Gems);
     }
 
@@ -64,18 +63,9 @@ public static class BalanceSheet
     static double BossDamage(BossData bosses, int bossLevel, double rowDps)
     {
         int kind = (bossLevel - 1) % 5;
-        double hp = bossLevel <= 5 ? bosses.hpBoss1to5[bossLevel - 1] : Product(bosses.defaultHp, bosses.multiplierHp, bossLevel) * bosses.multiplierHpSkill[kind];
-        double dame = bossLevel <= 5 ? bosses.dameBoss1to5[bossLevel - 1] : Product(bosses.defaultDame, bosses.multiplierDame, bossLevel) * bosses.multiplierDameSkill[kind];
+        double hp = bosses.HpOf(bossLevel, kind), dame = bosses.DameOf(bossLevel, kind);
         double speed = bosses.speed[bossLevel - 1];
         double fight = rowDps > 0 ? hp / rowDps : 1e9;
         return Math.Max(0, fight - ReachUnits / speed) * speed / BossClipSpeed / AttackClipSeconds * dame;
-    }
-
-    /// <summary>A start value times the first <paramref name="count"/> factors, as the game computes a level's number.</summary>
-    static double Product(float start, float[] factors, int count)
-    {
-        double value = start;
-        for (var i = 0; i < count; i++) value *= factors[i];
-        return value;
     }
 }

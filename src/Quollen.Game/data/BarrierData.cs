@@ -17,4 +17,26 @@ public class BarrierData
     /// <summary>Plant level that must have been merged before leaving stored level L, read at L.</summary>
     public int[] levelHeroMin = [];
     public int[] countHitInLevel = [];
+
+    /// <summary>Hit points at stored level v: HpPrevious + Σ k × CoefficientHp[k] for k = 0 … v, in float.</summary>
+    public float HpOf(int storedLevel)
+    {
+        float hp = HpPrevious;
+        for (var k = 0; k <= storedLevel; k++) hp += CoefficientHp[k] * k;
+        return hp;
+    }
+
+    /// <summary>Strike damage at skill level s: DamePrevious + Σ i × CoefficientDame[i] for i = 0 … s − 1, in float.</summary>
+    public float SkillDameOf(int skillLevel)
+    {
+        float dame = DamePrevious;
+        for (var i = 0; i < skillLevel; i++) dame += CoefficientDame[i] * i;
+        return dame;
+    }
+
+    /// <summary>
+    /// The highest stored level: the first one whose plant requirement is above the highest plant
+    /// level, so no grid can leave it; −1 when the table has none.
+    /// </summary>
+    public int TopLevel() => Array.FindIndex(levelHeroMin, min => min > Configs.levelMaxPlant);
 }

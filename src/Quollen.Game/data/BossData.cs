@@ -18,4 +18,12 @@ public class BossData
     public float[] multiplierHpOther = [];
     /// <summary>Walking speed, read at boss level − 1.</summary>
     public float[] speed = [];
+
+    /// <summary>Hit points of a boss of boss level B and kind: the fixed entry for B ≤ 5, else the product times the kind factor.</summary>
+    public double HpOf(int bossLevel, int kind) =>
+        bossLevel < 6 ? hpBoss1to5[bossLevel - 1] : EnemyData.Product(defaultHp, multiplierHp, bossLevel) * multiplierHpSkill[kind];
+
+    /// <summary>Damage of a boss, like <see cref="HpOf"/>.</summary>
+    public double DameOf(int bossLevel, int kind) =>
+        bossLevel < 6 ? dameBoss1to5[bossLevel - 1] : EnemyData.Product(defaultDame, multiplierDame, bossLevel) * multiplierDameSkill[kind];
 }

@@ -191,7 +191,7 @@ public static class ConfigValidator
         if (!c.Present("levelHeroMin", d.levelHeroMin)) return;
         // The top is the first stored level whose plant requirement no grid can meet; the panel
         // still shows the step above it.
-        int top = Array.FindIndex(d.levelHeroMin, min => min > Configs.levelMaxPlant);
+        int top = d.TopLevel();
         if (top < 0)
         {
             c.Fail($"'levelHeroMin' has no entry above plant level {Configs.levelMaxPlant}, so the barrier has no top level");
