@@ -33,6 +33,16 @@ public sealed class AnalyticsController : Behaviour
     public void SpendWater(float amount) =>
         LogEvent_2("spend_water", AnalyticsParameter.Number("amount", amount));
 
+    public void Win(int stage) => LogEvent_2("Win", AnalyticsParameter.Integer("stage", stage));
+
+    public void Lose(int stage) => LogEvent_2("Lose", AnalyticsParameter.Integer("stage", stage));
+
+    public void SetPropety_Chapter_User(int chapter) =>
+        GameAnalytics.SetUserProperty("chapter_user", chapter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void SetProperty_Stage_User(int state) =>
+        GameAnalytics.SetUserProperty("stage_user", state.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public void LogEvent_2(string name, params AnalyticsParameter[] parameters) =>
         GameAnalytics.LogEvent(name, parameters);
 }

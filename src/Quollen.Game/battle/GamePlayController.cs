@@ -1,0 +1,716 @@
+using System.Collections;
+using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Engine.Sequences;
+using Quollen.Engine.Tweening;
+using Quollen.Engine.UI;
+using Quollen.Game.Ads;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Telemetry;
+using Quollen.Game.Tutorial;
+using Quollen.Game.Units;
+
+namespace Quollen.Game.Battle;
+
+/// <summary>
+/// Owns the life of one level: waits until play may run, resets the field, restores the
+/// player's plants and heroes, follows the waves and decides the level; keeps the play state,
+/// pauses and resumes every unit, and owns the grid operations.
+/// </summary>
+public sealed class GamePlayController : Behaviour
+{
+    public enum StateGame
+    {
+        playing = 0,
+        end = 1,
+        pause = 2,
+    }
+
+    const float WideAspect = 0.5625f;
+    static readonly Vector3 WideScale = new(0.9f, 0.9f, 1f);
+    static readonly Vector3 NarrowScale = new(0.8f, 0.8f, 1f);
+    static readonly Vector3 OnCell = new(0f, 0f, -1f);
+    static readonly Wait StageBossTutorialDelay = Wait.Seconds(15f);
+    static readonly Comparison<Transform> ByWorldY = (a, b) => a.Position.Y.CompareTo(b.Position.Y);
+
+    // Tutorials that hold play like a panel does.
+    static readonly TutID[] pausingTutorials =
+    [
+        TutID.Tut_UpgradeHero, TutID.Tut_Fairy, TutID.Tut_Angry, TutID.Tut_X2Coin,
+        TutID.Tut_StageBoss, TutID.Tut_UpgradeBarrier, TutID.Tut_UsedSkill, TutID.Tut_UsedLab,
+    ];
+
+    public static GamePlayController? Instance { get; private set; }
+
+    public StateGame stateGame;
+    /// <summary>Replays a lost boss level; shown only when the player was sent back from one.</summary>
+    public SceneObject btnBoss = null!;
+    public UiText txtWave = null!;
+    /// <summary>One hero template per hero kind 0 … 4.</summary>
+    public Template?[] heroTemplates = new Template?[5];
+    /// <summary>The grid: 0 … 9 plant cells, 10 … 14 hero cells.</summary>
+    public GroundBox[] arrGroundBox = [];
+    public Row[] arrRow = [];
+    public readonly List<EnemyController> listEnemyInWave = new(64);
+    public BaseBoss? boss;
+    public readonly List<CharacterController> listCurCharacter = new(10);
+    public readonly List<BaseHero> listCurHero = new(5);
+    public int countWaveComplete;
+    public Wall wall = null!;
+    public SceneObject trash = null!;
+    public Transform posSkillSpawnE = null!;
+    public Transform posXIncomeBoss = null!;
+    public Transform limitLeft = null!;
+    public Transform limitRight = null!;
+    public Transform limitUp = null!;
+    public Transform limitDown = null!;
+    public SceneObject? effectGroundTutMovePlant;
+    public bool haveShowPopupLimitedSpecialOfferSession;
+    public bool isLoadMap;
+
+    readonly List<Transform> layerBuffer = new(64);
+    readonly int[] freePlantCells = new int[BattlefieldBuilder.PlantCellCount];
+    readonly int[] emptyInRow = new int[BattlefieldBuilder.RowCount];
+
+    protected override void Awake()
+    {
+        btnBoss.SetActive(false);
+        Instance = this;
+        StaticData.curLevel = UserData.NextLevel;
+        var aspect = Scene.MainCamera?.Aspect ?? WideAspect;
+        Transform.LocalScale = aspect >= WideAspect ? WideScale : NarrowScale;
+        StaticData.monetizeUser = Commons.getMonetizeUser();
+    }
+
+    protected override void Start() => StartSequence(GameStart());
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (Time.TargetFrameRate < 60)
+            Time.TargetFrameRate = 60;
+        if (!isPanelShow() && stateGame == StateGame.pause)
+            ContinueGamePlay();
+        CheckFairyGift();
+        if (GameCanvas.Instance is { } canvas)
+            trash.Transform.Position = canvas.posTrash.Position;
+    }
+
+    public static bool isLevelBoss() => StaticData.curLevel % 5 == 0;
+
+    // ---- the level's road ------------------------------------------------------------------
+
+    /// <summary>The start of every level; it waits until play may run and no panel is open.</summary>
+    public IEnumerator GameStart()
+    {
+        while (!StaticData.isPlay || isPanelShow())
+            yield return null;
+        try
+        {
+            TarnAPIController.instance?.PostTrackingLevel(TarnAPIController.stateGame.START, Commons.getChapter(), Commons.getLevelInMap());
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("Exception: " + e);
+        }
+        ClearEnemies();
+        var nextLevel = UserData.NextLevel;
+        btnBoss.SetActive(nextLevel == StaticData.curLevel + 1 && nextLevel % 5 == 0);
+        if (boss != null)
+        {
+            Scene.Destroy(boss.Owner);
+            boss = null;
+        }
+        listCurCharacter.Clear();
+        wall.SetWall();
+        LoadMap();
+        countWaveComplete = 0;
+        StaticData.totalDameInStage = 0;
+        LevelSlide.Instance?.LoadListLevel();
+        txtWave.Text = "Wave: " + 1;
+        var spawner = LevelController.Instance!;
+        spawner.StopAllSequences();
+        spawner.StartLevel(StaticData.curLevel);
+        ChooseStartOfLevel();
+        haveShowPopupLimitedSpecialOfferSession = true;
+        var hud = HUDCanvas.Instance!;
+        hud.CheckShowItemLimitedSpecialOffer();
+        hud.itemGetFreeGem.SetActive(StaticData.curLevel > 5);
+        var banner = StaticData.dataConfig.adsConfig.stageShowBanerAds;
+        if (banner != 0 && StaticData.curLevel >= banner)
+            StartSequence(ShowBaner());
+    }
+
+    /// <summary>At most one tutorial or popup at a level start: the first rule that holds wins.</summary>
+    void ChooseStartOfLevel()
+    {
+        var level = StaticData.curLevel;
+        var tutorials = TutorialController.Instance!;
+        static bool Shown(TutID id) => TutorialController.HaveShowTut(id);
+
+        if (!Shown(TutID.Tut_StageBoss) && level % 5 == 4 && level >= 4 && StaticData.failOldStage && UserData.NextLevel % 5 == 0)
+            StartSequence(ShowTutStageBoss());
+        else if (!Shown(TutID.Tut_ActiveHero) && level == 2 && UserData.GetCardHero(0, 0) > 0)
+            tutorials.ShowTut(TutID.Tut_ActiveHero);
+        else if (!Shown(TutID.Tut_UpgradeHero) && level == 11 && UserData.GetCardHero(0, 0) >= 2)
+            tutorials.ShowTut(TutID.Tut_UpgradeHero);
+        else if (!Shown(TutID.Tut_Angry) && UserData.countFail >= 1)
+            tutorials.ShowTut(TutID.Tut_Angry);
+        else if (!Shown(TutID.Tut_X2Coin) && Shown(TutID.Tut_Angry) && UserData.countFail >= 1)
+            tutorials.ShowTut(TutID.Tut_X2Coin);
+        else if (!Shown(TutID.Tut_UpgradePlant)
+                 && UserData.CardCharacter >= StaticData.characterData.cardUpgrade[UserData.CharacterLevelUpgrade - 1])
+            tutorials.ShowTut(TutID.Tut_UpgradePlant);
+        else if (!Shown(TutID.Tut_OpenChest) && level >= 16 && StaticData.failOldStage)
+            tutorials.ShowTut(TutID.Tut_OpenChest);
+        else if (!Shown(TutID.Tut_UsedLab) && level > 10)
+            tutorials.ShowTut(TutID.Tut_UsedLab);
+        else if (haveShowPopupLimitedSpecialOfferSession)
+            HUDCanvas.Instance!.CheckShowPanelRate();
+        else
+        {
+            var r = GameRandom.Range(0, 100);
+            var offer = StaticData.dataConfig.limitedSpecialOfferConfig;
+            if (offer.showStartSession && level >= offer.stageShow && offer.ratioShow >= r)
+                HUDCanvas.Instance!.CheckShowPopupLimitedSpecialOffer();
+        }
+    }
+
+    IEnumerator ShowTutStageBoss()
+    {
+        yield return StageBossTutorialDelay;
+        while (isPanelShow())
+            yield return null;
+        if (!TutorialController.HaveShowTut(TutID.Tut_StageBoss))
+            TutorialController.Instance?.ShowTut(TutID.Tut_StageBoss);
+    }
+
+    IEnumerator ShowBaner()
+    {
+        while (isPanelShow())
+            yield return null;
+        AdMediationController.Instance?.ShowBanner();
+    }
+
+    /// <summary>Rebuilds the grid for a level from the stored layout.</summary>
+    public void LoadMap()
+    {
+        stateGame = StateGame.playing;
+        wall.Owner.SetActive(true);
+        GameCanvas.Instance?.transBtnPopupSkill.SetActive(true);
+        trash.SetActive(false);
+        wall.SetWall();
+        foreach (var cell in arrGroundBox)
+            cell.ResetNull();
+        if (UserData.NewUser)
+        {
+            for (var cell = 0; cell < BattlefieldBuilder.PlantCellCount; cell++)
+            {
+                var id = UserData.GetCharacterInGround(cell);
+                if (id >= 0)
+                    SpawnCharacter(id, cell, true);
+            }
+            CreateHero();
+            var hud = HUDCanvas.Instance!;
+            hud.panelNoti.SetActive(true);
+            hud.noti.StartNoti(StaticData.curLevel % 5 != 0 ? PanelNoti.TypeNoti.Wave1 : PanelNoti.TypeNoti.BossWave);
+        }
+        else
+        {
+            UserData.NewUser = true;
+            CreateNewUser();
+        }
+        isLoadMap = true;
+    }
+
+    /// <summary>The very first start: a coin gift, one plant in a pot and the buying lesson.</summary>
+    void CreateNewUser()
+    {
+        var old = UserData.Coin;
+        UserData.Coin = old + StaticData.dataConfig.coinBonusNewGame;
+        HUDCanvas.Instance?.UpdateTexCoin(old, UserData.Coin);
+        SpawnCharacter(0, 3, false);
+        TutorialController.Instance?.ShowTut(TutID.Tut_BuyPlant);
+    }
+
+    public void ListenEnemyDie(EnemyController enemy)
+    {
+        listEnemyInWave.Remove(enemy);
+        CheckNextWaveOrWin();
+        var spawner = LevelController.Instance!;
+        spawner.countCurNumE -= 1;
+        spawner.UpgradeItemStage(-1);
+    }
+
+    /// <summary>Once the field is clear and the wave has spawned everything: the next wave, or the win.</summary>
+    public void CheckNextWaveOrWin()
+    {
+        var spawner = LevelController.Instance!;
+        if (listEnemyInWave.Count > 0 || countWaveComplete > 2 || !spawner.isNext)
+            return;
+        if (StaticData.curLevel % 5 == 0)
+        {
+            if (boss == null)
+                Win();
+            return;
+        }
+        countWaveComplete++;
+        if (countWaveComplete >= 3)
+        {
+            Win();
+            return;
+        }
+        spawner.StartNextWave(countWaveComplete + 1);
+        txtWave.Text = "Wave: " + (countWaveComplete + 1);
+        if (spawner.getCountEnemesInWave(countWaveComplete) <= 0)
+        {
+            CheckNextWaveOrWin();
+            return;
+        }
+        var hud = HUDCanvas.Instance!;
+        hud.panelNoti.SetActive(true);
+        hud.noti.StartNoti(PanelNoti.TypeNoti.HighWave);
+    }
+
+    public void Win()
+    {
+        StaticData.ratioRandomFree = 10;
+        StaticData.failOldStage = false;
+        stateGame = StateGame.end;
+        GameLog.Info("==============Level Win================");
+        var level = StaticData.curLevel;
+        UserData.setCountWinLevel(level, UserData.countWinLevel(level) + 1);
+        try
+        {
+            var telemetry = TarnAPIController.instance;
+            telemetry?.PostTrackingLevel(TarnAPIController.stateGame.WIN, Commons.getChapter(), Commons.getLevelInMap());
+            if (UserData.countWinLevel(level) == 1)
+                telemetry?.PostTrackingFirstWinLevel(Commons.getChapter(), Commons.getLevelInMap(), UserData.countLoseBeforeWin(level));
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("Exception: " + e);
+        }
+        if (level % 5 != 0)
+        {
+            var fromLevel = StaticData.dataConfig.adsConfig.stageStartShowAdsWin;
+            if (fromLevel != 0 && level >= fromLevel)
+                AdsController.Instance?.ShowInterstitial(0, null);
+        }
+        else
+        {
+            GameLog.Info("Win level boss !");
+            StaticData.isPlay = false;
+        }
+        var hud = HUDCanvas.Instance!;
+        hud.panelNoti.SetActive(true);
+        hud.noti.StartNoti(PanelNoti.TypeNoti.Win);
+        var analytics = AnalyticsController.Instance;
+        analytics?.Win(level);
+        analytics?.SetPropety_Chapter_User(Commons.getChapter());
+        analytics?.SetProperty_Stage_User(Commons.getLevelInMap());
+        SetLevelNext(true);
+        GameFinish();
+        StartSequence(GameStart());
+    }
+
+    public void Lose()
+    {
+        StaticData.failOldStage = true;
+        stateGame = StateGame.end;
+        PauseGamePlay();
+        GameLog.Info("==============Level Faill================");
+        var level = StaticData.curLevel;
+        try
+        {
+            TarnAPIController.instance?.PostTrackingLevel(TarnAPIController.stateGame.LOSE, Commons.getChapter(), Commons.getLevelInMap());
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("Exception: " + e);
+        }
+        if (UserData.countWinLevel(level) <= 0)
+            UserData.setCountLoseBeforeWin(level, UserData.countLoseBeforeWin(level) + 1);
+        HUDCanvas.Instance!.panelDefeat.SetActive(true);
+        UserData.countFail += 1;
+        AnalyticsController.Instance?.Lose(level);
+        SetLevelNext(false);
+        GameFinish();
+        StartSequence(GameStart());
+    }
+
+    /// <summary>Advances or keeps the level; a lost boss level sends the player one level back.</summary>
+    public void SetLevelNext(bool isWin)
+    {
+        if (isWin)
+        {
+            if (StaticData.curLevel < UserData.NextLevel)
+            {
+                StaticData.curLevel++;
+            }
+            else
+            {
+                if (StaticData.curLevel % 5 == 0)
+                {
+                    GameLog.Info("Win level boss !");
+                    UserData.getIndexTypeBossSpawn += 1;
+                    StaticData.failOldStageBoss = false;
+                }
+                StaticData.curLevel++;
+                UserData.NextLevel = StaticData.curLevel;
+            }
+        }
+        else if (StaticData.curLevel % 5 == 0)
+        {
+            StaticData.curLevel--;
+            StaticData.failOldStageBoss = true;
+        }
+        if (StaticData.curLevel >= Configs.levelMax)
+        {
+            StaticData.curLevel = Configs.levelMax;
+            UserData.NextLevel = Configs.levelMax;
+        }
+    }
+
+    /// <summary>Clears the field's enemies; the boss is left for the next level start.</summary>
+    public void GameFinish()
+    {
+        ClearEnemies();
+        TutorialController.Instance?.HideAllSoftTut();
+    }
+
+    void ClearEnemies()
+    {
+        foreach (var enemy in listEnemyInWave)
+            enemy.Owner.SetActive(false);
+        listEnemyInWave.Clear();
+    }
+
+    /// <summary>The boss button: play the boss level again at once.</summary>
+    public void btnResetLevelBoss()
+    {
+        StaticData.curLevel = UserData.NextLevel;
+        btnBoss.SetActive(false);
+        StartSequence(GameStart());
+        TutorialController.SetHaveShowTut(TutID.Tut_StageBoss);
+    }
+
+    /// <summary>True when some row has graves on both plant cells and its hero cell.</summary>
+    public bool CheckRowDieAll()
+    {
+        for (var r = 0; r < BattlefieldBuilder.RowCount; r++)
+        {
+            if (arrGroundBox[r].state == GroundBox.StateGroundBox.RIP
+                && arrGroundBox[r + BattlefieldBuilder.RowCount].state == GroundBox.StateGroundBox.RIP
+                && arrGroundBox[BattlefieldBuilder.PlantCellCount + r].state == GroundBox.StateGroundBox.RIP)
+                return true;
+        }
+        return false;
+    }
+
+    // ---- pause -------------------------------------------------------------------------------
+
+    public void PauseGamePlay()
+    {
+        stateGame = StateGame.pause;
+        foreach (var enemy in listEnemyInWave)
+            enemy.Pause();
+        foreach (var plant in listCurCharacter)
+            plant.Pause();
+        foreach (var hero in listCurHero)
+            hero.Pause();
+        boss?.Pause();
+    }
+
+    public void ContinueGamePlay()
+    {
+        stateGame = StateGame.playing;
+        foreach (var enemy in listEnemyInWave)
+            enemy.Continue();
+        foreach (var plant in listCurCharacter)
+            plant.Continue();
+        foreach (var hero in listCurHero)
+            hero.Continue();
+        boss?.Continue();
+    }
+
+    public void PauseEnemies()
+    {
+        foreach (var enemy in listEnemyInWave)
+            enemy.Pause();
+    }
+
+    /// <summary>True while one of the pausing panels or tutorials is on show.</summary>
+    public bool isPanelShow()
+    {
+        if (HUDCanvas.Instance is { } hud)
+            foreach (var panel in hud.pausingPanels)
+                if (panel.ActiveInHierarchy)
+                    return true;
+        return isTutShow();
+    }
+
+    public static bool isTutShow()
+    {
+        if (TutorialController.Instance is not { } tutorials)
+            return false;
+        foreach (var id in pausingTutorials)
+            if (tutorials.IsVisible(id))
+                return true;
+        return false;
+    }
+
+    /// <summary>Pays out the fairy's plants one a frame while a plant cell is free.</summary>
+    void CheckFairyGift()
+    {
+        if (UserData.FairyGiftAmount > 0f && stateGame == StateGame.playing && isLoadMap && !checkListBoxNomaFull())
+        {
+            SpawnCharacter(UserData.CharacterLevelUpgrade - 1, -1, false);
+            UserData.FairyGiftAmount -= 1f;
+        }
+    }
+
+    public void ShakeCamera()
+    {
+        if (Scene.MainCamera is { } camera)
+            camera.Transform.Shake(3f, new Vector2(0.1f, 0.1f), 10, 10f);
+    }
+
+    /// <summary>Lower units are drawn in front: depth follows the world y of every enemy and the boss.</summary>
+    public void ResetLayerEnemies()
+    {
+        layerBuffer.Clear();
+        foreach (var enemy in listEnemyInWave)
+            layerBuffer.Add(enemy.Transform);
+        if (boss != null)
+            layerBuffer.Add(boss.Transform);
+        layerBuffer.Sort(ByWorldY);
+        for (var k = 0; k < layerBuffer.Count; k++)
+        {
+            var p = layerBuffer[k].Position;
+            layerBuffer[k].Position = new Vector3(p.X, p.Y, k + 1);
+        }
+    }
+
+    // ---- the grid ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Places a new plant on a cell (or a chosen one for −1). A plant restored at a level start
+    /// stands at once and is not stored again; a bought or gifted one falls in a pot.
+    /// </summary>
+    public void SpawnCharacter(int id, int cell, bool spawnStartLevel)
+    {
+        var box = arrGroundBox[cell < 0 ? getIndexGroundSpawnPlant() : cell];
+        if (!spawnStartLevel)
+            UserData.SaveCharacterPosition(id, box.idGroundBox);
+        var obj = getNewCharacter(id, box.idGroundBox, !spawnStartLevel);
+        var plant = obj.GetComponent<CharacterController>()!;
+        listCurCharacter.Add(plant);
+        obj.Transform.SetParent(box.Transform, false);
+        obj.Transform.LocalPosition = OnCell;
+        SetScaleCharacter(obj, box.idGroundBox);
+        box.SetState(GroundBox.StateGroundBox.Full, plant);
+        var pool = GamePool.Instance!;
+        pool.GetPooledObject(pool.effectSpawn, obj.Transform.Position, 0f, false);
+        if (stateGame == StateGame.pause)
+            plant.Pause();
+    }
+
+    public SceneObject getNewCharacter(int id, int cell, bool isPot)
+    {
+        var pool = GamePool.Instance!;
+        var obj = pool.GetPooledObject(pool.character, Transform.Position, 0f, false)!;
+        obj.GetComponent<CharacterController>()!.SetCharacter(id + 1, cell, isPot);
+        return obj;
+    }
+
+    /// <summary>
+    /// The cell for a new plant: the second-column cell of the first row that is wholly empty
+    /// (its hero cell too), otherwise a random free plant cell. Ask only when one is free.
+    /// </summary>
+    public int getIndexGroundSpawnPlant()
+    {
+        Array.Clear(emptyInRow);
+        var free = 0;
+        for (var i = 0; i < arrGroundBox.Length; i++)
+        {
+            var cell = arrGroundBox[i];
+            if (cell.state != GroundBox.StateGroundBox.Null)
+                continue;
+            emptyInRow[cell.indexRow]++;
+            if (!cell.IsHeroGround)
+                freePlantCells[free++] = i;
+        }
+        for (var r = 0; r < BattlefieldBuilder.RowCount; r++)
+            if (emptyInRow[r] == 3)
+                return r + BattlefieldBuilder.RowCount;
+        return freePlantCells[GameRandom.Range(0, free)];
+    }
+
+    /// <summary>True when no plant cell is free.</summary>
+    public bool checkListBoxNomaFull()
+    {
+        foreach (var cell in arrGroundBox)
+            if (!cell.IsHeroGround && cell.state == GroundBox.StateGroundBox.Null)
+                return false;
+        return true;
+    }
+
+    public bool checkGroundPlantNull(int cell) => arrGroundBox[cell].state == GroundBox.StateGroundBox.Null;
+
+    /// <summary>Two plants of one level become one of the next level on the target cell.</summary>
+    public void MergeCharacter(CharacterController char1, CharacterController char2, GroundBox ground)
+    {
+        var newId = char1.id + 1;
+        var obj = getNewCharacter(newId, ground.idGroundBox, false);
+        var merged = obj.GetComponent<CharacterController>()!;
+        obj.Transform.SetParent(ground.Transform, false);
+        SetScaleCharacter(obj, ground.idGroundBox);
+        obj.Transform.LocalPosition = OnCell;
+        ground.curCharacter = merged;
+        var oldCell = char1.curGround;
+        arrGroundBox[oldCell].SetState(GroundBox.StateGroundBox.Null, null);
+        ground.SetState(GroundBox.StateGroundBox.Full, merged);
+        UserData.SaveCharacterPosition(newId, ground.idGroundBox);
+        UserData.SaveCharacterPosition(-1, oldCell);
+        var pool = GamePool.Instance!;
+        foreach (var gone in (ReadOnlySpan<CharacterController>)[char1, char2])
+        {
+            gone.Owner.SetActive(false);
+            gone.Transform.SetParent(pool.Transform, true);
+        }
+        pool.GetPooledObject(pool.effectMerge, ground.Transform.Position, 0f, false);
+        listCurCharacter.Remove(char1);
+        listCurCharacter.Remove(char2);
+        listCurCharacter.Add(merged);
+        if (newId > UserData.NewCharacterLock)
+        {
+            UserData.NewCharacterLock = newId;
+            var hud = HUDCanvas.Instance!;
+            hud.panelNewMerge.SetActive(true);
+            hud.newMerge.SetPanel(newId);
+            PauseGamePlay();
+            GameCanvas.Instance?.SetStateBtnBarrier();
+        }
+        Shell.SoundController.Instance?.PlaySfx("merge_success", 1f);
+    }
+
+    /// <summary>Two plants of different levels trade cells.</summary>
+    public void SwitchPosCharacter(CharacterController char1, CharacterController char2)
+    {
+        var cell1 = char1.curGround;
+        var cell2 = char2.curGround;
+        char1.Transform.SetParent(arrGroundBox[cell2].Transform, false);
+        char1.ResetNewPosCharacter(cell2);
+        char2.Transform.SetParent(arrGroundBox[cell1].Transform, false);
+        char2.ResetNewPosCharacter(cell1);
+        UserData.SaveCharacterPosition(char1.id, cell2);
+        UserData.SaveCharacterPosition(char2.id, cell1);
+        SetScaleCharacter(char1.Owner, cell2);
+        SetScaleCharacter(char2.Owner, cell1);
+    }
+
+    /// <summary>Two heroes trade hero cells.</summary>
+    public void SwitchPosHero(BaseHero hero1, BaseHero hero2)
+    {
+        var slot1 = hero1.curGround;
+        var slot2 = hero2.curGround;
+        hero1.Transform.SetParent(HeroCell(slot2).Transform, false);
+        hero1.ResetNewPosHero(slot2);
+        hero2.Transform.SetParent(HeroCell(slot1).Transform, false);
+        hero2.ResetNewPosHero(slot1);
+        UserData.SetTypeHeroInGround((int)hero1.type, slot2);
+        UserData.SetTypeHeroInGround((int)hero2.type, slot1);
+        SetScaleHero(hero1.Owner, slot2);
+        SetScaleHero(hero2.Owner, slot1);
+        // A support hero's buffs follow its row, whichever of the two it is.
+        hero1.OnCellChanged();
+        hero2.OnCellChanged();
+    }
+
+    /// <summary>Lower rows stand nearer: a little larger, and drawn in front.</summary>
+    public void SetScaleCharacter(SceneObject obj, int cell)
+    {
+        if (cell is < 0 or >= BattlefieldBuilder.PlantCellCount)
+            return;
+        var r = cell % BattlefieldBuilder.RowCount;
+        var s = 0.41f + 0.01f * r;
+        obj.Transform.LocalScale = new Vector3(s, s, 0.43f + 0.03f * r);
+        obj.GetComponent<CharacterBase>()?.SetLayerSkeleton(cell);
+    }
+
+    public void SetScaleHero(SceneObject obj, int slot)
+    {
+        if (slot is < 0 or >= BattlefieldBuilder.HeroCellCount)
+            return;
+        var s = 0.78f + 0.01f * slot;
+        obj.Transform.LocalScale = new Vector3(s, s, 0.8f + 0.05f * slot);
+        obj.GetComponent<CharacterBase>()?.SetLayerSkeleton(slot);
+    }
+
+    GroundBox HeroCell(int slot) => arrGroundBox[BattlefieldBuilder.PlantCellCount + slot];
+
+    /// <summary>Creates the heroes of the stored layout.</summary>
+    public void CreateHero()
+    {
+        listCurHero.Clear();
+        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
+            if (UserData.getTypeHeroInGround(slot) != -1)
+                SpawnHero(slot);
+    }
+
+    public void SpawnHero(int slot)
+    {
+        var type = UserData.getTypeHeroInGround(slot);
+        if (type is < 0 or > 4 || heroTemplates[type] is not { } template)
+            return;
+        var obj = Scene.Instantiate(template, Transform.Position);
+        var cell = HeroCell(slot);
+        obj.Transform.SetParent(cell.Transform, false);
+        obj.Transform.LocalPosition = OnCell;
+        var hero = obj.GetComponent<BaseHero>()!;
+        hero.SetHero((TypeHero)type, UserData.GetHeroSelect(type), slot);
+        SetScaleHero(obj, slot);
+        cell.SetState(GroundBox.StateGroundBox.Full, hero);
+        listCurHero.Add(hero);
+        if (stateGame == StateGame.pause)
+            hero.Pause();
+        hero.StartSequence(HeroAppear(hero));
+    }
+
+    IEnumerator HeroAppear(BaseHero hero)
+    {
+        while (isPanelShow())
+            yield return null;
+        try
+        {
+            hero.particleAppear?.Play();
+        }
+        catch (Exception)
+        {
+            // The appearance effect is decoration; a failure there must not stop the hero.
+        }
+    }
+
+    /// <summary>Rebuilds the hero of a kind after the player chose another variant or upgraded it.</summary>
+    public void SelectNewHero(int type)
+    {
+        for (var i = 0; i < listCurHero.Count; i++)
+        {
+            if ((int)listCurHero[i].type != type)
+                continue;
+            Scene.Destroy(listCurHero[i].Owner);
+            listCurHero.RemoveAt(i);
+            break;
+        }
+        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
+            if (UserData.getTypeHeroInGround(slot) == type)
+                SpawnHero(slot);
+    }
+}

@@ -1,0 +1,88 @@
+using Quollen.Engine.Animation;
+using Quollen.Engine.Core;
+using Quollen.Engine.UI;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
+
+namespace Quollen.Game.Battle;
+
+/// <summary>The stage, wave, boss and victory banners; the panel hides itself when its banner ends.</summary>
+public sealed class PanelNoti : Behaviour
+{
+    public enum TypeNoti
+    {
+        Win = 0,
+        Wave1 = 1,
+        HighWave = 2,
+        BossWave = 3,
+    }
+
+    public const string ClipWin = "start_win";
+    public const string ClipStage = "stageX";
+    public const string ClipHighWave = "highwave";
+    public const string ClipBoss = "animation";
+
+    public SkeletonData dataWin = null!;
+    public SkeletonData dataWave1 = null!;
+    public SkeletonData dataHighWave = null!;
+    public SkeletonData dataBossWave = null!;
+    public SkeletonAnim anim = null!;
+    public UiText txtStage = null!;
+    /// <summary>The banner's words, as the banner picture would show them.</summary>
+    public UiText txtBanner = null!;
+
+    protected override void Awake() => anim.ClipCompleted += OnBannerDone;
+
+    public void StartNoti(TypeNoti type)
+    {
+        txtStage.Owner.SetActive(false);
+        anim.Reinitialize();
+        var sound = SoundController.Instance;
+        switch (type)
+        {
+            case TypeNoti.Win:
+                Play(dataWin, ClipWin, "Victory!");
+                sound?.PlaySfx("Victory", 1f);
+                break;
+            case TypeNoti.Wave1:
+                txtStage.Owner.SetActive(true);
+                txtStage.Text = "Stage " + StaticData.curLevel;
+                Play(dataWave1, ClipStage, "Get ready");
+                sound?.PlaySfx("Galaxy_Unlock", 1f);
+                break;
+            case TypeNoti.HighWave:
+                Play(dataHighWave, ClipHighWave, "A bigger wave is coming");
+                break;
+            case TypeNoti.BossWave:
+                Play(dataBossWave, ClipBoss, "Boss wave");
+                break;
+        }
+    }
+
+    void Play(SkeletonData data, string clip, string words)
+    {
+        anim.Data = data;
+        txtBanner.Text = words;
+        anim.Play(0, clip, false);
+    }
+
+    void OnBannerDone(string clip)
+    {
+        if (clip is ClipStage or ClipHighWave or ClipBoss)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        if (clip != ClipWin)
+            return;
+        Owner.SetActive(false);
+        GameLog.Info(" ========================Win StaticData.curLevel: " + StaticData.curLevel);
+        var hud = HUDCanvas.Instance!;
+        // The level has moved on already: one past a boss level means a boss was beaten.
+        if (StaticData.curLevel % 5 == 1 && StaticData.curLevel > 4)
+            hud.panelKeyChest.SetActive(true);
+        else if (!StaticData.failOldStageBoss)
+            hud.panelFindKey.SetActive(true);
+    }
+}

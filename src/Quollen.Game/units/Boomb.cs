@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Engine.Particles;
+using Quollen.Engine.Physics;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+
+namespace Quollen.Game.Units;
+
+/// <summary>
+/// The bomb hero's shot. It explodes at the first enemy it touches and its trigger grows to the
+/// blast radius; the targets it reaches apply the damage themselves, once per contact.
+/// </summary>
+public sealed class Boomb : Behaviour
+{
+    const float FlyingRadius = 0.1f;
+
+    public SceneObject? particleBoomb;
+    public ParticleEmitter? particleBoombExplode;
+    public double dame;
+    public float speed = 0.5f;
+    public int indexRow;
+    public float radius;
+    public bool isExplode;
+    public CircleCollider2D collider = null!;
+
+    public void SetBoomb(double dame, float speed, float radius, int indexRow, int indexSprite)
+    {
+        this.dame = dame;
+        this.speed = speed;
+        this.radius = radius;
+        particleBoomb?.SetActive(true);
+        collider.Radius = FlyingRadius;
+        isExplode = false;
+        this.indexRow = indexRow;
+    }
+
+    protected override void Update()
+    {
+        if (!isExplode)
+            Transform.Position += Vector3.UnitX * speed * Time.DeltaTime;
+        if (Scene.MainCamera is { } camera && Transform.Position.X >= camera.ViewportToWorld(Vector2.One).X)
+            Owner.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.Tag == Constants.ENEMY_TAG)
+            StartSequence(StartBoomb());
+    }
+
+    IEnumerator StartBoomb()
+    {
+        isExplode = true;
+        collider.Radius = radius;
+        particleBoomb?.SetActive(false);
+        particleBoombExplode?.Play();
+        while (particleBoombExplode != null && particleBoombExplode.IsAlive)
+            yield return null;
+        Owner.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (GamePool.Instance is { } pool)
+            Transform.Position = pool.Transform.Position;
+    }
+}

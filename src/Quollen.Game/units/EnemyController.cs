@@ -1,0 +1,462 @@
+using System.Collections;
+using System.Numerics;
+using Quollen.Engine.Animation;
+using Quollen.Engine.Core;
+using Quollen.Engine.Physics;
+using Quollen.Engine.Rendering;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
+
+namespace Quollen.Game.Units;
+
+/// <summary>
+/// A zombie: walks left along its row, stops to strike the first plant, hero or barrier it meets
+/// there, takes hits, and pays coins when it dies.
+/// </summary>
+public sealed class EnemyController : BaseEnemy
+{
+    public enum StateEnemy
+    {
+        idle = 0,
+        run = 1,
+        attack = 2,
+        die = 3,
+        startSpawn = 4,
+    }
+
+    public const string EventAttack = "onatk";
+    public const string SpawnEndClip = "spawn_end";
+    // Animations play at speed / 0.3, so a paused zombie freezes and a slowed one moves at half pace.
+    const float AnimationSpeedUnit = 0.3f;
+    const float LeftOfScreenX = -10f;
+    const float RowJitter = 0.1f;
+    const float HpBarLength = 1.5f;
+    const float HpBarHeight = 0.3f;
+    const float PlantNumberInterval = 1f;
+
+    const float FlashSeconds = 0.1f;
+
+    public int id;
+    public int level;
+    public float speed;
+    public float startSpeed;
+    public double hp;
+    public double maxHp;
+    public double dame;
+    /// <summary>The barrier, plant or hero being attacked; none while walking.</summary>
+    public SceneObject? targetAtk;
+    public StateEnemy state;
+    public bool isEnemySpawnSkill;
+    public bool spawning;
+    public TextRenderer? txtHp;
+    public SceneObject hpBar = null!;
+    public SpriteRenderer hpBarFrame = null!;
+    public SpriteRenderer hpBarValue = null!;
+    public SkeletonAnim skeletonEnemy = null!;
+    public SpriteRenderer skeletonRenderer = null!;
+    public Transform posAtk = null!;
+    /// <summary>Plant damage taken since the last number was shown.</summary>
+    public double dameHit;
+    public float timeDelayShowTextDameHit;
+    public Rgba colorDefaul = Rgba.White;
+    public Rgba colorRed = new(1f, 0f, 0f, 1f);
+    // Channels above 1 are saturated by the renderer, as the look asks for.
+    public Rgba colorBlue = new(0f, 190f, 255f, 1f);
+
+    // The red hit flash runs on a timer, not a sequence, so a hit allocates nothing.
+    float flashLeft;
+    readonly Action<string, string> onClipEvent;
+    readonly Action<string> onClipCompleted;
+
+    public EnemyController()
+    {
+        onClipEvent = (_, name) =>
+        {
+            if (name == EventAttack)
+                ATK();
+        };
+        onClipCompleted = clip =>
+        {
+            if (clip != SpawnEndClip)
+                return;
+            spawning = false;
+            ATK();
+        };
+    }
+
+    protected override bool IsBoss => false;
+
+    // ---- numbers by level ----------------------------------------------------------------
+
+    public static double getHp(int levelE)
+    {
+        var data = StaticData.enemyData;
+        double value = data.defaultHp;
+        for (var i = 0; i < levelE; i++)
+            value *= data.multiplierHp[i];
+        return value;
+    }
+
+    public static double getDame(int levelE)
+    {
+        var data = StaticData.enemyData;
+        double value = data.defaultDame;
+        for (var i = 0; i < levelE; i++)
+            value *= data.multiplierDame[i];
+        return value;
+    }
+
+    public static float getCoin(int levelE)
+    {
+        var data = StaticData.enemyData;
+        var value = data.defaultCoin;
+        for (var i = 0; i < levelE; i++)
+            value *= data.plusCoin[i];
+        return value;
+    }
+
+    // ---- set-up ----------------------------------------------------------------------------
+
+    /// <summary>Sets up a zombie of the wave spawner, just taken from the pool at its row.</summary>
+    public void SetEnemyStart(int rowIndex, int levelE, int indexSkeleton)
+    {
+        isDizzy = false;
+        timeDizzy = 0f;
+        isEnemySpawnSkill = false;
+        spawning = false;
+        targetAtk = null;
+        curRow = rowIndex;
+        id = levelE - 1;
+        level = levelE;
+        hp = maxHp = getHp(levelE);
+        dame = getDame(levelE);
+        state = StateEnemy.idle;
+        skeletonEnemy.Data = SkeletonAnimController.Instance?.dataEnmy[indexSkeleton];
+        skeletonEnemy.Reinitialize();
+        speed = startSpeed = StaticData.enemyData.speed[levelE - 1];
+        Transform.LocalPosition += new Vector3(0f, GameRandom.Range(-RowJitter, RowJitter), 0f);
+        SetScaleEnemy(Owner, rowIndex);
+        SwitchState(StateEnemy.run);
+        Subscribe();
+        skeletonEnemy.Tint = Rgba.White;
+        colorDefaul = Rgba.White;
+        flashLeft = 0f;
+        if (txtHp != null)
+            txtHp.Text = Math.Round(hp, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        UpdateHPBar();
+        StartSequence(Growl());
+    }
+
+    /// <summary>Sets up a minion of the spawning boss; it appears where enemy skills place units.</summary>
+    public void SetEnemySpawnSkill(int rowIndex, EnemySkillSpawn infoE)
+    {
+        isDizzy = false;
+        timeDizzy = 0f;
+        isEnemySpawnSkill = true;
+        spawning = true;
+        targetAtk = null;
+        curRow = rowIndex;
+        hp = maxHp = infoE.hp;
+        dame = infoE.dame;
+        state = StateEnemy.idle;
+        skeletonEnemy.Data = infoE.dataSkeleton;
+        skeletonEnemy.Reinitialize();
+        speed = startSpeed = infoE.speed;
+        if (GamePlayController.Instance is { } gameplay)
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(gameplay.posSkillSpawnE.Position.X, p.Y, p.Z);
+        }
+        SetScaleEnemy(Owner, rowIndex);
+        SwitchState(StateEnemy.startSpawn);
+        Subscribe();
+        skeletonEnemy.Tint = Rgba.White;
+        colorDefaul = Rgba.White;
+        UpdateHPBar();
+    }
+
+    void Subscribe()
+    {
+        skeletonEnemy.ClipEvent -= onClipEvent;
+        skeletonEnemy.ClipCompleted -= onClipCompleted;
+        skeletonEnemy.ClipEvent += onClipEvent;
+        skeletonEnemy.ClipCompleted += onClipCompleted;
+    }
+
+    protected override void OnDisable()
+    {
+        skeletonEnemy.ClipEvent -= onClipEvent;
+        skeletonEnemy.ClipCompleted -= onClipCompleted;
+    }
+
+    /// <summary>Scale and draw order by row: lower rows are nearer, so larger and in front.</summary>
+    public void SetScaleEnemy(SceneObject obj, int row)
+    {
+        if (row is < 0 or > 4)
+            return;
+        var s = 0.23f + 0.005f * row;
+        var z = 0.26f + 0.01f * row;
+        obj.Transform.LocalScale = new Vector3(s, s, z);
+        var order = 10 * (row + 1);
+        skeletonRenderer.SortingOrder = order;
+        hpBarFrame.SortingOrder = order + 1;
+        hpBarValue.SortingOrder = order + 2;
+    }
+
+    // ---- animation -------------------------------------------------------------------------
+
+    void SwitchState(StateEnemy next)
+    {
+        if (state == next)
+            return;
+        state = next;
+        SwitchAnim(next);
+    }
+
+    public void SwitchAnim(StateEnemy s)
+    {
+        skeletonEnemy.TimeScale = speed / AnimationSpeedUnit;
+        switch (s)
+        {
+            case StateEnemy.idle:
+                skeletonEnemy.Play(Constants.IDLE_ENEMY, true);
+                break;
+            case StateEnemy.run:
+                skeletonEnemy.Play(Constants.RUN_ENEMY, true);
+                break;
+            case StateEnemy.attack:
+                skeletonEnemy.Play(isEnemySpawnSkill ? Constants.ATTACK_BOSS : Constants.ATTACK_ENEMY, true);
+                break;
+            case StateEnemy.die:
+                skeletonEnemy.Play(Constants.DIE_ENEMY, false);
+                break;
+            case StateEnemy.startSpawn:
+                skeletonEnemy.Play(SpawnEndClip, false);
+                break;
+        }
+    }
+
+    public override void Pause()
+    {
+        speed = 0f;
+        SwitchAnim(state);
+    }
+
+    public override void Continue()
+    {
+        speed = startSpeed;
+        SwitchAnim(state);
+    }
+
+    // ---- each frame ------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (state == StateEnemy.run)
+            Transform.Position += new Vector3(-speed * Time.DeltaTime, 0f, 0f);
+        if (Transform.Position.X < LeftOfScreenX)
+        {
+            Die();
+            return;
+        }
+        hpBar.SetActive(hp < maxHp);
+        timeDelayShowTextDameHit -= Time.DeltaTime;
+        if (flashLeft > 0f)
+        {
+            flashLeft -= Time.DeltaTime;
+            if (flashLeft <= 0f)
+                skeletonEnemy.Tint = colorDefaul;
+        }
+    }
+
+    IEnumerator Growl()
+    {
+        yield return null;
+        while (true)
+        {
+            var until = Time.Time + GameRandom.Range(3f, 5f);
+            while (Time.Time < until)
+                yield return null;
+            if (GameRandom.Range(0, 2) == 1)
+                SoundController.Instance?.PlaySfx(GameRandom.Range(0, 2) == 1 ? "zb1" : "zb2", 1f);
+        }
+    }
+
+    // ---- targets ---------------------------------------------------------------------------
+
+    bool IsTargetInReach(SceneObject obj) =>
+        obj.GetComponent<CharacterBase>() is { } unit
+        && unit.isTargetOk()
+        && Transform.Position.X > obj.Transform.Position.X
+        && unit.getCurRow() == curRow;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (ApplyProjectileContact(other))
+            return;
+        switch (other.Tag)
+        {
+            case Constants.WALL_TAG:
+                targetAtk = other.Owner;
+                SwitchState(StateEnemy.attack);
+                break;
+            case Constants.CHARACTER_TAG:
+                if (IsTargetInReach(other.Owner))
+                {
+                    targetAtk = other.Owner;
+                    SwitchState(StateEnemy.attack);
+                }
+                break;
+            case Constants.CHECK_FAILL:
+                if (GamePlayController.Instance is { } gameplay && gameplay.stateGame != GamePlayController.StateGame.end)
+                    gameplay.Lose();
+                break;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (other.Tag != Constants.CHARACTER_TAG || !IsTargetInReach(other.Owner))
+            return;
+        targetAtk = other.Owner;
+        if (!spawning)
+            SwitchState(StateEnemy.attack);
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.Owner == targetAtk)
+            targetAtk = null;
+    }
+
+    /// <summary>One strike, on the attack animation's event.</summary>
+    public void ATK()
+    {
+        if (targetAtk == null)
+        {
+            SwitchState(StateEnemy.run);
+            return;
+        }
+        if (targetAtk.Tag == Constants.WALL_TAG && GamePlayController.Instance?.wall is { hp: > 0 } wall)
+        {
+            wall.HitDame(dame);
+        }
+        else if (targetAtk.Tag != Constants.CHARACTER_TAG || !IsTargetInReach(targetAtk))
+        {
+            SwitchState(StateEnemy.run);
+            return;
+        }
+        else
+        {
+            targetAtk.GetComponent<CharacterBase>()!.HitDame(dame);
+        }
+        var pool = GamePool.Instance;
+        pool?.GetPooledObject(pool.effectAtkEnemy, posAtk.Position, 0f, false);
+    }
+
+    // ---- damage ----------------------------------------------------------------------------
+
+    protected override void TakeProjectileHit(double dame, bool isPlantAtk)
+    {
+        if (isPlantAtk)
+            dameHit += dame;
+        HitDame(dame, isPlantAtk);
+    }
+
+    public void HitDame(double deltaDam, bool isPlantAtk)
+    {
+        if (state == StateEnemy.die || hp < 0)
+            return;
+        hp -= deltaDam;
+        StaticData.totalDameInStage += deltaDam;
+        if (hp <= 0 && Owner.ActiveInHierarchy)
+            Die();
+        if (Owner.ActiveInHierarchy)
+        {
+            skeletonEnemy.Tint = colorRed;
+            flashLeft = FlashSeconds;
+        }
+        UpdateHPBar();
+        if (!isPlantAtk)
+            ShowNumber(-deltaDam, false);
+        else if (timeDelayShowTextDameHit < 0f)
+            ShowTextDameHit();
+    }
+
+    public void ShowTextDameHit()
+    {
+        ShowNumber(-dameHit, true);
+        dameHit = 0;
+        timeDelayShowTextDameHit = PlantNumberInterval;
+    }
+
+    void ShowNumber(double value, bool isPlantAtk)
+    {
+        var pool = GamePool.Instance;
+        var at = hpBarValue.Transform.Position;
+        if (pool?.GetPooledObject(pool.itemHpEnemy, at, 0f, false)?.GetComponent<ItemHpEnemy>() is { } number)
+            number.SetItem(value, at.X, at.Y, isPlantAtk);
+    }
+
+    public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarLength / maxHp), HpBarHeight);
+
+    public override void Dizzy(int typeDizzy, float time) => StartSequence(Slow(typeDizzy, time));
+
+    IEnumerator Slow(int typeDizzy, float time)
+    {
+        var freezes = typeDizzy == (int)BulletDizzy.TypeBulletDizzy.Type1;
+        if (freezes)
+        {
+            skeletonEnemy.Tint = colorBlue;
+            colorDefaul = colorBlue;
+            speed = startSpeed * 0.5f;
+            isDizzy = true;
+            timeDizzy = time;
+            SwitchAnim(state);
+        }
+        while (timeDizzy > 0f || IsPanelShown())
+        {
+            timeDizzy -= Time.DeltaTime;
+            yield return null;
+            // A panel keeps the zombie frozen, and the slow waits until the panel is gone.
+            if (IsPanelShown())
+            {
+                speed = 0f;
+                SwitchAnim(state);
+            }
+        }
+        if (!freezes)
+            yield break;
+        speed = startSpeed;
+        colorDefaul = Rgba.White;
+        skeletonEnemy.Tint = Rgba.White;
+        isDizzy = false;
+        SwitchAnim(state);
+    }
+
+    static bool IsPanelShown() => GamePlayController.Instance?.isPanelShow() ?? false;
+
+    /// <summary>The end of a zombie: it reports, pays its coins and goes back to the pool.</summary>
+    public void Die()
+    {
+        if (state == StateEnemy.die)
+            return;
+        state = StateEnemy.die;
+        SwitchAnim(StateEnemy.die);
+        GamePlayController.Instance?.ListenEnemyDie(this);
+        var coins = getCoin(level);
+        if (UserData.TimeX2Gold > 0f)
+            coins *= 2f;
+        coins = MathF.Truncate(coins);
+        GameCanvas.Instance?.UpdateCoin(coins);
+        Owner.SetActive(false);
+        var pool = GamePool.Instance;
+        var at = Transform.Position;
+        pool?.GetPooledObject(pool.effectEnemyDie, at, 0f, false);
+        if (pool?.GetPooledObject(pool.itemCoin, at, 0f, false)?.GetComponent<ItemCoin>() is { } label)
+            label.SetItem(coins, at.X, at.Y);
+        SoundController.Instance?.PlaySfx("headshot", 0.5f);
+    }
+}
