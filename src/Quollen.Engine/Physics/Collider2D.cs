@@ -13,8 +13,6 @@ public abstract class Collider2D : Behaviour
     // Identity for contact pairs; given by the world on first registration.
     internal int id;
     internal int contactCount;
-    // Set by the broad phase each step: the shape spans too many cells to be binned.
-    internal bool wide;
 
     // World shape as of the last Refresh.
     internal Vector2 center;

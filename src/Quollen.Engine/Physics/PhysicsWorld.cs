@@ -10,7 +10,8 @@ namespace Quollen.Engine.Physics;
 /// begin on, never in the begin frame), and a pair that no longer does gets OnTriggerExit.
 /// Both sides are told, every live behaviour on each collider's object. When a collider stops
 /// being live mid-contact (deactivated, disabled or destroyed) the other side gets
-/// OnTriggerExit at once. Colliders on the same object never contact each other.
+/// OnTriggerExit at once. Colliders on the same object never contact each other, nor do
+/// objects on a pair of layers told to ignore each other.
 /// Queries read the current transforms, so they are valid at any time, not only in the step.
 /// Results come in the order colliders became live, except ray hits, which come by distance.
 /// </summary>
@@ -32,6 +33,15 @@ public sealed class PhysicsWorld
         get => broadPhase.CellSize;
         set => broadPhase.CellSize = value;
     }
+
+    /// <summary>
+    /// Stops (or restores) contacts between objects on the two layers, for pairs that never
+    /// matter, such as bullets among themselves. Queries are not affected.
+    /// </summary>
+    public void IgnoreLayerContacts(int layerA, int layerB, bool ignore = true) =>
+        broadPhase.IgnoreLayerContacts(layerA, layerB, ignore);
+
+    public bool LayersContact(int layerA, int layerB) => broadPhase.LayersContact(layerA, layerB);
 
     internal void Register(Collider2D collider)
     {

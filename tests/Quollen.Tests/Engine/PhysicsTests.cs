@@ -115,6 +115,32 @@ public class PhysicsTests
         Assert.Equal(new[] { "enter a", "enter a" }, Log(b).Take());
     }
 
+    [Fact]
+    public void Ignored_layer_pairs_do_not_contact_and_ignoring_mid_contact_ends_it()
+    {
+        const int bullets = 6;
+        var scene = new Scene();
+        var first = Circle(scene, "first", 0, 0, 0.1f, bullets);
+        Circle(scene, "second", 0.1f, 0, 0.1f, bullets);
+        var enemy = Circle(scene, "enemy", 0.2f, 0, 0.5f, EnemyLayer);
+        scene.Physics.IgnoreLayerContacts(bullets, bullets);
+        scene.Tick(Dt);
+        Assert.Equal(new[] { "enter enemy" }, Log(first).Take());
+        Assert.Equal(new[] { "enter first", "enter second" }, Log(enemy).Take().Order());
+        Assert.False(scene.Physics.LayersContact(bullets, bullets));
+        Assert.True(scene.Physics.LayersContact(bullets, EnemyLayer));
+
+        scene.Physics.IgnoreLayerContacts(EnemyLayer, bullets);
+        scene.Tick(Dt);
+        Assert.Equal(new[] { "exit enemy" }, Log(first).Take());
+        Assert.Equal(new[] { "exit first", "exit second" }, Log(enemy).Take().Order());
+
+        scene.Physics.IgnoreLayerContacts(bullets, EnemyLayer, false);
+        scene.Tick(Dt);
+        Assert.Equal(new[] { "enter enemy" }, Log(first).Take());
+        Assert.Equal(new[] { "enter first", "enter second" }, Log(enemy).Take().Order());
+    }
+
     public static TheoryData<string, string[]> Removals => new()
     {
         // Deactivation and disabling end the contact at once; a destroy at the end of the frame.
