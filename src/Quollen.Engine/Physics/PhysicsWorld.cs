@@ -10,8 +10,10 @@ namespace Quollen.Engine.Physics;
 /// begin on, never in the begin frame), and a pair that no longer does gets OnTriggerExit.
 /// Both sides are told, every live behaviour on each collider's object. When a collider stops
 /// being live mid-contact (deactivated, disabled or destroyed) the other side gets
-/// OnTriggerExit at once. Colliders on the same object never contact each other, nor do
-/// objects on a pair of layers told to ignore each other.
+/// OnTriggerExit at once, or, when a contact callback caused it, right after that callback's
+/// side has been told. Its own side hears nothing more. Shapes that only touch overlap.
+/// Colliders on the same object never contact each other, nor do objects on a pair of layers
+/// told to ignore each other.
 /// Queries read the current transforms, so they are valid at any time, not only in the step.
 /// Results come in the order colliders became live, except ray hits, which come by distance.
 /// </summary>
