@@ -21,6 +21,7 @@ static class SceneTickBench
         public float Speed;
         public int Events;
         public int Contacts;
+        public static long Stays;
 
         protected override void Start() => StartSequence(Beat());
 
@@ -33,6 +34,8 @@ static class SceneTickBench
         }
 
         protected override void OnTriggerEnter(Collider2D other) => Contacts++;
+
+        protected override void OnTriggerStay(Collider2D other) => Stays++;
 
         public void OnClipEvent(string clip, string name) => Events++;
 
@@ -59,6 +62,9 @@ static class SceneTickBench
     static void Run(bool colliders, bool animations)
     {
         var scene = new Scene();
+        // As the battle does: units of one side never need contacts among themselves.
+        scene.Physics.IgnoreLayerContacts(8, 8);
+        scene.Physics.IgnoreLayerContacts(9, 9);
         var skeleton = new SkeletonData("walker");
         skeleton.AddClip("walk", 0.8f, loop: true).AddEvent("step", 0.2f).AddEvent("onatk", 0.6f);
         var random = new Random(7);
@@ -78,6 +84,8 @@ static class SceneTickBench
                 anim.ClipEvent += walker.OnClipEvent;
             }
         }
+        Walker.Stays = 0;
         FrameTimer.Report($"Scene.Tick, {Objects} objects: sequence" + (colliders ? " + collider" : "") + (animations ? " + animation" : ""), 600, 6000, () => scene.Tick(1f / 60f));
+        if (colliders) Console.WriteLine($"  about {Walker.Stays / 2 / 6600} touching pairs a frame");
     }
 }
