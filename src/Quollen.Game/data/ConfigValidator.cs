@@ -181,7 +181,7 @@ public static class ConfigValidator
         {
             var weights = d.ratioAppear[ch];
             if (c.Present($"dailySpecialOffer.ratioAppear[{ch}]", weights) && weights.Count > d.cards.Length)
-                c.Fail($"'dailySpecialOffer.ratioAppear[{ch}]' has {weights.Count} entries, needs at most {d.cards.Length} (one per card)");
+                c.Fail($"'dailySpecialOffer.ratioAppear[{ch}]' has {weights.Count} entries, needs at most {d.cards.Length}, one per card");
         }
     }
 
@@ -251,7 +251,7 @@ public static class ConfigValidator
                 return false;
             }
             if (list.Count >= needed) return true;
-            Fail($"'{key}' has {list.Count} entries, needs {needed}", alsoDependsOn);
+            Fail($"'{key}' has {list.Count} {(list.Count == 1 ? "entry" : "entries")}, needs {needed}", alsoDependsOn);
             return false;
         }
     }

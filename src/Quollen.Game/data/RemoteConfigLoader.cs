@@ -31,10 +31,18 @@ public sealed class RemoteConfigLoader
     /// <summary>Why play cannot start (a shipped document is broken), for the loading screen; null when none.</summary>
     public string? LoadError { get; private set; }
 
-    public RemoteConfigLoader(IRemoteConfig remote, Func<bool> isNetworkReachable)
+    /// <param name="shippedText">Source of the shipped documents by name; the game's resources unless a test gives its own.</param>
+    public RemoteConfigLoader(IRemoteConfig remote, Func<bool> isNetworkReachable, Func<string, string?>? shippedText = null)
     {
         this.remote = remote;
         this.isNetworkReachable = isNetworkReachable;
+        var source = shippedText ?? ShippedResources.ReadText;
+        string? Shipped(string name)
+        {
+            string? text = source(name);
+            if (text is not null) shippedTexts[name] = text;
+            return text;
+        }
         enemyData = Shipped("EnemyData");
         characterData = Shipped("CharacterData");
         levelConfig = Shipped("LevelConfig");
@@ -45,13 +53,6 @@ public sealed class RemoteConfigLoader
         shopData = Shipped("ShopData");
         barrierData = Shipped("BarrierData");
         labData = Shipped("LabData");
-    }
-
-    string? Shipped(string name)
-    {
-        string? text = ShippedResources.ReadText(name);
-        if (text is not null) shippedTexts[name] = text;
-        return text;
     }
 
     /// <summary>Checks the shipped documents, then loads offline at once or asks the service.</summary>
