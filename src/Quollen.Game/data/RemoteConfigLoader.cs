@@ -36,7 +36,7 @@ public sealed class RemoteConfigLoader
     {
         this.remote = remote;
         this.isNetworkReachable = isNetworkReachable;
-        var source = shippedText ?? ShippedResources.ReadText;
+        var source = shippedText ?? Commons.LoadResourceTextfile;
         string? Shipped(string name)
         {
             string? text = source(name);
