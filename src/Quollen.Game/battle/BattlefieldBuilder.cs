@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
+using Quollen.Engine.Particles;
 using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Data;
@@ -52,6 +54,17 @@ public static class BattlefieldBuilder
     public const string SpriteCell = "cell";
     public const string SpriteBarrier = "barrier";
     public const string SpriteFailLine = "fail_line";
+    public const string SpriteGrave = "grave";
+    public const string SpriteCellBorder = "cell_border";
+    public const string SpriteTrash = "trash";
+    public const string SpriteBarrierGauge = "barrier_gauge";
+    /// <summary>Bone of the barrier gauge whose height shows the barrier's hit points.</summary>
+    public const string GaugeBone = "fill";
+
+    // Points the battle and the skills read: where bosses stop, where minions appear, the field's bounds.
+    public const float BossStopX = 3.6f;
+    public const float SkillSpawnX = 3.2f;
+    static readonly Vector2 TrashSize = new(1.3f, 1.3f);
 
     // Back to front; units use 10 × (row + 1) and up, so the field stays under all of them.
     const int OrderBackground = -100;
@@ -60,6 +73,10 @@ public static class BattlefieldBuilder
     const int OrderCell = -80;
     const int OrderFailLine = -70;
     const int OrderBarrier = 5;
+    const int OrderGrave = 6;
+    const int OrderBorder = 7;
+    const int OrderBarrierGauge = 8;
+    const int OrderTrash = 150;
 
     /// <summary>World y of a row's centre line.</summary>
     public static float RowY(int row) => (RowCount / 2 - row) * RowHeight;
@@ -78,11 +95,14 @@ public static class BattlefieldBuilder
     /// <summary>Half the view height that shows exactly the field's width at the given aspect (width / height).</summary>
     public static float OrthographicSizeFor(float aspect) => aspect <= 0f ? FieldWidth : FieldWidth / 2f / aspect;
 
-    /// <summary>Builds the field under a new root object named "Battlefield" and makes its camera the main one.</summary>
-    public static SceneObject Build(Scene scene)
+    /// <summary>
+    /// Builds the field under a new object named "Battlefield" (under <paramref name="parent"/>
+    /// when given, which then scales the whole field) and makes its camera the main one.
+    /// </summary>
+    public static SceneObject Build(Scene scene, Transform? parent = null)
     {
         using var build = scene.BeginBuild();
-        var root = scene.CreateObject("Battlefield");
+        var root = scene.CreateObject("Battlefield", parent);
 
         var cameraObject = scene.CreateObject("Main Camera", root.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, CameraY, -10f);
@@ -101,6 +121,7 @@ public static class BattlefieldBuilder
         {
             var row = scene.CreateObject("Row" + r, root.Transform);
             row.Transform.LocalPosition = new Vector3(SpawnX, RowY(r), 0f);
+            row.AddComponent(new Row { indexRow = r });
             Sprite(scene, root, "Lane" + r, SpriteLane, new Vector2(0f, RowY(r)), new Vector2(FieldWidth + 1f, RowHeight), OrderLane, variant: r);
         }
 
@@ -108,20 +129,91 @@ public static class BattlefieldBuilder
         for (var c = 0; c < CellCount; c++)
         {
             var cell = Sprite(scene, root, "GroundBox" + c, SpriteCell, CellPosition(c), CellSize, OrderCell, variant: c >= PlantCellCount ? 1 : 0);
-            cell.AddComponent<BoxCollider2D>().Size = CellSize;
+            cell.Layer = BattleLayers.Field;
+            var hero = c >= PlantCellCount;
+            cell.AddComponent(new GroundBox
+            {
+                typeGroundBox = hero ? GroundBox.TypeGroundBox.HeroGround : GroundBox.TypeGroundBox.NomalGround,
+                idGroundBox = hero ? c - PlantCellCount : c,
+                indexRow = RowOfCell(c),
+                collider = cell.AddComponent(new BoxCollider2D { Size = CellSize }),
+                itemRip = Hidden(Sprite(scene, cell, "itemRip", SpriteGrave, Vector2.Zero, CellSize * 0.7f, OrderGrave)),
+                itemBoder = Hidden(Sprite(scene, cell, "itemBoder", SpriteCellBorder, Vector2.Zero, CellSize, OrderBorder)),
+            });
         }
 
         var fail = Sprite(scene, root, "CheckFaill", SpriteFailLine, new Vector2(FailLineX, 0f), new Vector2(0.22f, FieldHeight), OrderFailLine);
         fail.Tag = Constants.CHECK_FAILL;
+        fail.Layer = BattleLayers.Field;
         fail.AddComponent<BoxCollider2D>().Size = new Vector2(0.22f, FieldHeight);
 
         // The wall's picture rises a little above the top row; what enemies touch is the field's height.
         var wall = Sprite(scene, root, "Wall", SpriteBarrier, new Vector2(BarrierX, WallLift), new Vector2(BarrierWidth, FieldHeight + 2f * WallLift), OrderBarrier);
         wall.Tag = Constants.WALL_TAG;
+        wall.Layer = BattleLayers.Field;
         var wallBox = wall.AddComponent<BoxCollider2D>();
         wallBox.Size = new Vector2(BarrierWidth, FieldHeight);
         wallBox.Offset = new Vector2(0f, -WallLift);
+        Barrier(scene, root, wall);
+
+        var trash = Sprite(scene, root, "Trash", SpriteTrash, Vector2.Zero, TrashSize, OrderTrash);
+        trash.Layer = BattleLayers.Field;
+        trash.AddComponent(new BoxCollider2D { Size = TrashSize });
+        trash.SetActive(false);
+        Point(scene, root, "posXIncomeBoss", new Vector2(BossStopX, 0f));
+        Point(scene, root, "posSkillSpawnE", new Vector2(SkillSpawnX, 0f));
+        Point(scene, root, "limitLeft", new Vector2(BarrierX + BarrierWidth, 0f));
+        Point(scene, root, "limitRight", new Vector2(FieldRight, 0f));
+        Point(scene, root, "limitUp", new Vector2(0f, FieldTop));
+        Point(scene, root, "limitDown", new Vector2(0f, FieldBottom));
         return root;
+    }
+
+    /// <summary>The barrier's looks, its two-part hp gauge, its number and its effects.</summary>
+    static void Barrier(Scene scene, SceneObject root, SceneObject wall)
+    {
+        var looks = new SkeletonData[3];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = new SkeletonData("wall_" + i);
+            looks[i].AddClip(Wall.ClipHit, 0.3f);
+        }
+        var gaugeData = new SkeletonData("wall_gauge")
+            .AddSkin(Wall.SkinGreen).AddSkin(Wall.SkinYellow).AddSkin(Wall.SkinRed)
+            .AddBone(GaugeBone, new Vector2(0f, Wall.GaugeFull));
+        SkeletonAnim Gauge(string name, float x)
+        {
+            var part = Sprite(scene, wall, name, SpriteBarrierGauge, new Vector2(x, FieldTop + 0.35f), new Vector2(0.22f, Wall.GaugeFull), OrderBarrierGauge);
+            return part.AddComponent(new SkeletonAnim { Data = gaugeData });
+        }
+        var number = scene.CreateObject("txtHp", root.Transform);
+        number.Transform.LocalPosition = new Vector3(BarrierX, FieldTop + 0.3f, 0f);
+        ParticleEmitter Effect(string name, Rgba colour) => Point(scene, root, name, new Vector2(BarrierX, 0f))
+            .AddComponent(new ParticleEmitter { PlayOnEnable = false, BurstCount = 30, Lifetime = 0.8f, StartColor = colour, Gravity = 3f });
+        wall.AddComponent(new Wall
+        {
+            animWall = wall.AddComponent(new SkeletonAnim { Data = looks[0] }),
+            dataAnimWall = looks,
+            wallHp1 = Gauge("wallHp1", -0.12f),
+            wallHp2 = Gauge("wallHp2", 0.12f),
+            boneName = GaugeBone,
+            txtHp = number.AddComponent(new TextRenderer { Size = 0.4f, SortingOrder = OrderBarrierGauge }),
+            effectWallDestroy = Effect("effectWallDestroy", new Rgba(0.6f, 0.45f, 0.3f)),
+            effectWallUpgrade = Effect("effectWallUpgrade", new Rgba(1f, 0.9f, 0.4f)),
+        });
+    }
+
+    static SceneObject Point(Scene scene, SceneObject root, string name, Vector2 at)
+    {
+        var point = scene.CreateObject(name, root.Transform);
+        point.Transform.LocalPosition = new Vector3(at, 0f);
+        return point;
+    }
+
+    static SceneObject Hidden(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
     }
 
     static SceneObject Sprite(Scene scene, SceneObject parent, string name, string sprite, Vector2 at, Vector2 size, int order, float variant = 0f)

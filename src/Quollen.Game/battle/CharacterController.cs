@@ -108,6 +108,8 @@ public sealed class CharacterController : CharacterBase
         skeletonCharacter.Data = SkeletonAnimController.Instance?.dataCharacter[id];
         skeletonCharacter.Reinitialize();
         skeletonPot.Reinitialize();
+        // The renderer draws the plant of this level.
+        skeletonRenderer.Variant = id;
 
         txtName.Text = "Lv." + level;
         canMove = false;

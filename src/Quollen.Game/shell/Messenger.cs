@@ -1,10 +1,11 @@
 using Quollen.Engine.Core;
+using Quollen.Engine.UI;
 
 namespace Quollen.Game.Shell;
 
 /// <summary>
-/// The one-line toast. For now it only keeps the text on show for a moment; the popup with its
-/// rise animation comes with the shell screens.
+/// The one-line toast. For now it shows the text for a moment; the popup's rise animation comes
+/// with the shell screens.
 /// </summary>
 public sealed class Messenger : Behaviour
 {
@@ -12,12 +13,16 @@ public sealed class Messenger : Behaviour
 
     public static Messenger? Instance { get; private set; }
 
-    /// <summary>The text on show, empty when none.</summary>
-    public string txtContent { get; private set; } = "";
+    public SceneObject popup = null!;
+    public UiText txtContent = null!;
 
     float timeLeft;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        popup.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {
@@ -30,7 +35,8 @@ public sealed class Messenger : Behaviour
     {
         if (Instance is not { } messenger)
             return;
-        messenger.txtContent = text;
+        messenger.txtContent.Text = text;
+        messenger.popup.SetActive(true);
         messenger.timeLeft = ShowSeconds;
     }
 
@@ -40,6 +46,6 @@ public sealed class Messenger : Behaviour
             return;
         timeLeft -= Time.UnscaledDeltaTime;
         if (timeLeft <= 0f)
-            txtContent = "";
+            popup.SetActive(false);
     }
 }
