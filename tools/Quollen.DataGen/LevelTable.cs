@@ -48,9 +48,5 @@ static class LevelTable
 
     public static int ZombiesOf(int level) => WavesOf(level).Sum(w => w.count);
 
-    /// <summary>Rough length of a level: its spawning plus a few seconds to clear each wave.</summary>
-    public static double SecondsOf(int level) =>
-        WavesOf(level).Sum(w => w.count * w.delay + 6) + (IsBoss(level) ? 25 : 0);
-
     static float[] Floats(int[] values) => values.Select(v => (float)v).ToArray();
 }
