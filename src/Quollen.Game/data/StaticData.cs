@@ -1,3 +1,6 @@
+using Quollen.Engine.Core;
+using Quollen.Game.Shell;
+
 namespace Quollen.Game.Data;
 
 /// <summary>
@@ -33,6 +36,25 @@ public static class StaticData
     public static int monetizeUser = 1;
     /// <summary>Percent chance that the defeat panel offers a free booster.</summary>
     public static int ratioRandomFree = 5;
+    /// <summary>The world whose game time an ad freezes; the world builder sets it.</summary>
+    public static Scene? scene;
+
+    /// <summary>Freezes game time and the music while an ad is on screen.</summary>
+    public static void PauseTimeScale()
+    {
+        if (scene != null)
+            scene.Time.TimeScale = 0f;
+        SoundController.Instance?.PauseMusic();
+    }
+
+    /// <summary>Resumes game time; the music only when the player has it on.</summary>
+    public static void StartTimeScale()
+    {
+        if (scene != null)
+            scene.Time.TimeScale = 1f;
+        if (SoundController.StateMusic)
+            SoundController.Instance?.UnPauseMusic();
+    }
 
     /// <summary>Back to the state of a fresh app run; a new game world calls it first.</summary>
     public static void Reset()
@@ -57,5 +79,6 @@ public static class StaticData
         totalDameInStage = 0;
         monetizeUser = 1;
         ratioRandomFree = 5;
+        scene = null;
     }
 }

@@ -1,4 +1,5 @@
 using Quollen.Engine.Core;
+using Quollen.Game.Ads;
 using Quollen.Game.Platform;
 
 namespace Quollen.Game.Telemetry;
@@ -10,6 +11,14 @@ namespace Quollen.Game.Telemetry;
 public sealed class AnalyticsController : Behaviour
 {
     public static AnalyticsController? Instance { get; private set; }
+
+    /// <summary>Analytics text of each rewarded-video source, by its value.</summary>
+    public readonly string[] arrSourceAdsVideo =
+    [
+        "fairyGift", "angryBoost", "x2Coin", "getPlantInShop", "gemtInDailyOffer", "gemInHome",
+        "refeshDailyOffer", "getFreeWater", "getFreeChest", "removeAds", "unlockPlant", "bonus",
+        "ActiveSkill", "RemoveTimeResearchHero,", "RemoveTimeResearchBarrier,", "GetLuckyReward", "GetKey",
+    ];
 
     protected override void Awake() => Instance = this;
 
@@ -42,6 +51,10 @@ public sealed class AnalyticsController : Behaviour
 
     public void SetProperty_Stage_User(int state) =>
         GameAnalytics.SetUserProperty("stage_user", state.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A rewarded video has paid its reward.</summary>
+    public void AdsVideoView(SourceAdsVideo source) =>
+        LogEvent_2("ads_viewed", AnalyticsParameter.Text("source", arrSourceAdsVideo[(int)source]));
 
     public void LogEvent_2(string name, params AnalyticsParameter[] parameters) =>
         GameAnalytics.LogEvent(name, parameters);
