@@ -1,6 +1,7 @@
 using System.Collections;
 using Quollen.Engine.Core;
 using Quollen.Engine.Sequences;
+using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Shell;
@@ -18,7 +19,8 @@ public sealed class AdMediationController : Behaviour, IAdsInterface
     const string MessAdsNotAvailable = "Ads not available yet, please come back later!";
 
     static readonly Wait RewardSettle = Wait.Realtime(0.1f);
-    static readonly Wait UntilPlaying = Wait.Until(() => StaticData.isPlay);
+    static readonly Wait UntilPlaying = Wait.Until(() =>
+        StaticData.isPlay && !(HUDCanvas.Instance is { } hud && hud.panelLoading.ActiveInHierarchy));
 
     public static AdMediationController? Instance { get; private set; }
 
