@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quollen.Engine.Core;
+using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
+using Quollen.Game.Telemetry;
 
 namespace Quollen.Game;
 
@@ -18,6 +20,8 @@ public sealed class GameServices
     public IRemoteConfig? RemoteConfig { get; init; }
     /// <summary>Pixels of the area the game draws into.</summary>
     public Vector2 ScreenSize { get; init; } = new(1080, 1920);
+    /// <summary>Where the game keeps its working files (ad quotas, reminders); none gives the world a temporary folder of its own.</summary>
+    public string? DataFolder { get; init; }
 }
 
 /// <summary>
@@ -37,11 +41,31 @@ public sealed class GameWorld : IDisposable
         UserData.RecheckNotiTeam = null;
 
         Scene = new Scene { ScreenSize = services.ScreenSize };
+        StaticData.scene = Scene;
+        if (services.DataFolder == null)
+        {
+            ownedFolder = Directory.CreateTempSubdirectory("quollen-world-").FullName;
+        }
+        DataFolder = services.DataFolder ?? ownedFolder!;
         var remote = services.RemoteConfig;
         Loader = new RemoteConfigLoader(remote ?? new HttpRemoteConfig(""), () => remote != null);
         Loader.Start();
         Battle = BattleSceneBuilder.Build(Scene);
+        AdNetwork = LocalAdNetworkBuilder.Build(Scene, services.Settings.NoAdReady);
+        AdsBuilder.Build(Scene, DataFolder, AdNetwork);
+        using (Scene.BeginBuild())
+        {
+            Scene.CreateObject("NotificationController").AddComponent<NotificationController>().service =
+                new FileNotificationService(DataFolder, services.Clock);
+        }
     }
+
+    readonly string? ownedFolder;
+
+    public string DataFolder { get; }
+
+    /// <summary>The local ad network the ad policy shows its ads through.</summary>
+    public LocalAdNetwork AdNetwork { get; }
 
     public Scene Scene { get; }
 
@@ -60,5 +84,11 @@ public sealed class GameWorld : IDisposable
     {
         foreach (var root in Scene.Roots.ToList())
             Scene.DestroyImmediate(root);
+        if (StaticData.scene == Scene) StaticData.scene = null;
+        if (ownedFolder != null)
+        {
+            try { Directory.Delete(ownedFolder, true); }
+            catch (IOException e) { GameLog.Error($"Could not remove the world's temporary folder {ownedFolder}: {e.Message}"); }
+        }
     }
 }
