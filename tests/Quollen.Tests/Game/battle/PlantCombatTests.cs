@@ -12,7 +12,12 @@ public sealed class PlantCombatTests
 {
     static GameHarness Quiet()
     {
-        var game = new GameHarness(GameHarness.ReturningPlayer);
+        var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            // Level 1 always sends one zombie; level 2 follows the tables, which send none.
+            store.SetInt(PrefKeys.NextLevel, 2);
+        });
         GameHarness.Waves(0, 1f);
         game.StartLevel();
         return game;

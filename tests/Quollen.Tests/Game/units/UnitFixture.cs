@@ -5,7 +5,7 @@ using Quollen.Game.Units;
 
 namespace Quollen.Tests.Game.Units;
 
-/// <summary>A quiet level to put zombies and shots on by hand: no waves, past the level banner.</summary>
+/// <summary>A quiet level to put zombies and shots on by hand: no zombie comes by itself, the level banner is gone.</summary>
 static class UnitFixture
 {
     public static GameHarness Quiet(Action<Quollen.Game.Platform.MemoryPrefStore>? profile = null)
@@ -13,6 +13,8 @@ static class UnitFixture
         var game = new GameHarness(store =>
         {
             GameHarness.ReturningPlayer(store);
+            // Level 1 always sends one zombie; level 2 follows the tables, which send none.
+            store.SetInt(Quollen.Game.Data.PrefKeys.NextLevel, 2);
             profile?.Invoke(store);
         });
         GameHarness.Waves(0, 1f);
