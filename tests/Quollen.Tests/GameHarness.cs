@@ -42,11 +42,18 @@ public sealed class GameHarness : IDisposable
     public GameCanvas Canvas => GameCanvas.Instance!;
     public TutorialController Tutorials => TutorialController.Instance!;
 
-    /// <summary>A profile that has played before: past the first start, with the buying lesson done.</summary>
+    /// <summary>
+    /// A settled profile: past the first start, every lesson learnt, the special offer bought and
+    /// the rating answered, so nothing pops up at a level start unless a test asks for it.
+    /// </summary>
     public static void ReturningPlayer(MemoryPrefStore store)
     {
         store.SetInt(PrefKeys.NewUser, 1);
         store.SetInt(PrefKeys.IsBuyTutorialPlant, 1);
+        for (var id = 0; id < TutorialController.TutCount; id++)
+            store.SetInt(PrefKeys.HaveShowTut(id), 1);
+        store.SetInt(PrefKeys.HaveBuySpecialOffers, 1);
+        store.SetInt(PrefKeys.CountDeltaShowRate, -1);
     }
 
     // ---- time ----------------------------------------------------------------------------------
