@@ -3,6 +3,7 @@ using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Telemetry;
 using Quollen.Game.Tutorial;
+using Quollen.Game.Shell;
 using Quollen.Tests.Game.Data;
 
 namespace Quollen.Tests.Game.Battle;
@@ -47,5 +48,111 @@ public sealed class LevelStartTests
         Assert.True(game.Hud.panelNoti.ActiveSelf);
         Assert.Equal("Stage 1", game.Hud.noti.txtStage.Text);
         Assert.Equal(0f, UserData.Coin);
+    }
+
+    [Fact]
+    public void The_first_level_can_be_played_through_by_buying_merging_and_moving_a_plant()
+    {
+        using var game = new GameHarness();
+        game.Step();
+        game.Tap("Tut_BuyPlant");
+        game.Tap("btnPriceCharacter");
+        Assert.Equal(0, game.PlantOn(4)!.id);
+        game.Seconds(4.5f);
+
+        game.Drag(4, 3);
+        Assert.Equal(1, game.PlantOn(3)!.id);
+        Assert.True(game.Hud.panelNewMerge.ActiveSelf);
+        game.Tap("btnClose");
+        game.Drag(3, 6);
+        Assert.Equal(1, game.PlantOn(6)!.getCurRow());
+
+        // The plant in row 1 beats the single zombie of wave 1; the later waves are cleared by hand.
+        var zombie = game.Battle.listEnemyInWave[0];
+        Assert.True(game.RunUntil(() => !zombie.Owner.ActiveSelf, 60f), "the zombie of wave 1 was not beaten");
+        Assert.True(zombie.Transform.Position.X > game.PlantOn(6)!.Transform.Position.X);
+        Assert.Equal("Wave: 2", game.Battle.txtWave.Text);
+        Assert.True(game.RunUntil(() =>
+        {
+            foreach (var next in game.Battle.listEnemyInWave.ToList())
+                next.HitDame(1e9, false);
+            return StaticData.curLevel == 2;
+        }, 120f));
+        Assert.True(game.RunUntil(() => game.Hud.panelFindKey.ActiveSelf, 5f));
+        game.Tap("btnClose");
+        game.StartLevel();
+        Assert.Equal(2, game.Spawner.curLevel);
+        Assert.Equal(1, game.PlantOn(6)!.id);
+        Assert.True(UserData.Coin > 0);
+    }
+
+    [Theory]
+    [InlineData(TutID.Tut_ActiveHero, 2, 1f, 0)]
+    [InlineData(TutID.Tut_UpgradeHero, 11, 2f, 0)]
+    [InlineData(TutID.Tut_UpgradePlant, 3, 0f, 5)]
+    [InlineData(TutID.Tut_UsedLab, 12, 0f, 0)]
+    public void A_level_start_offers_the_first_lesson_whose_moment_has_come(TutID lesson, int level, float heroCards, int plantCards)
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.HaveShowTut((int)lesson), 0);
+            store.SetInt(PrefKeys.NextLevel, level);
+            store.SetFloat(PrefKeys.HeroCard(0, 0), heroCards);
+            store.SetFloat(PrefKeys.CardCharacter, plantCards);
+        });
+        StaticData.characterData.cardUpgrade[0] = 5;
+        game.Step();
+
+        Assert.True(game.Tutorials.IsVisible(lesson));
+        Assert.Single(game.Tutorials.tuts, t => t.ActiveSelf);
+    }
+
+    [Fact]
+    public void From_the_second_level_start_of_a_run_the_rating_dialog_may_be_offered()
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.CountDeltaShowRate, 0);
+            store.SetInt(PrefKeys.NextLevel, StaticDataRateStart);
+        });
+        StaticData.dataConfig.rateConfig = new RateConfig { stageStart = StaticDataRateStart, deltaStage = 5, countShow = 2 };
+        game.StartLevel();
+        Assert.False(game.Hud.panelRate.ActiveSelf);
+
+        game.Battle.Lose();
+        game.Tap("btnClose");
+        Assert.True(game.RunUntil(() => game.Battle.stateGame != GamePlayController.StateGame.pause || game.Hud.panelRate.ActiveSelf, 3f));
+
+        Assert.True(game.Hud.panelRate.ActiveSelf);
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.CountDeltaShowRate));
+        Assert.Equal(GamePlayController.StateGame.pause, game.Battle.stateGame);
+    }
+
+    const int StaticDataRateStart = 12;
+
+    [Fact]
+    public void An_ad_freezes_game_time_and_the_music_until_it_closes()
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.NextLevel, 2);
+        });
+        GameHarness.Waves(0, 1f);
+        game.StartLevel();
+        var zombie = game.SpawnZombie(2);
+        var x = zombie.Transform.Position.X;
+
+        StaticData.PauseTimeScale();
+        game.Seconds(2f);
+        Assert.Equal(x, zombie.Transform.Position.X);
+        Assert.True(SoundController.Instance!.isMusicPaused);
+
+        StaticData.StartTimeScale();
+        game.Seconds(1f);
+        Assert.True(zombie.Transform.Position.X < x);
+        Assert.False(SoundController.Instance.isMusicPaused);
     }
 }
