@@ -48,7 +48,10 @@ public sealed class GameWorld : IDisposable
         }
         DataFolder = services.DataFolder ?? ownedFolder!;
         var remote = services.RemoteConfig;
-        Loader = new RemoteConfigLoader(remote ?? new HttpRemoteConfig(""), () => remote != null);
+        // Without a service the loader never asks one; it still wants something to hold.
+        if (remote == null)
+            offlineRemote = new HttpRemoteConfig("");
+        Loader = new RemoteConfigLoader(remote ?? offlineRemote!, () => remote != null);
         Loader.Start();
         Battle = BattleSceneBuilder.Build(Scene);
         AdNetwork = LocalAdNetworkBuilder.Build(Scene, services.Settings.NoAdReady);
@@ -61,6 +64,7 @@ public sealed class GameWorld : IDisposable
     }
 
     readonly string? ownedFolder;
+    readonly HttpRemoteConfig? offlineRemote;
 
     public string DataFolder { get; }
 
@@ -85,6 +89,7 @@ public sealed class GameWorld : IDisposable
         foreach (var root in Scene.Roots.ToList())
             Scene.DestroyImmediate(root);
         if (StaticData.scene == Scene) StaticData.scene = null;
+        offlineRemote?.Dispose();
         if (ownedFolder != null)
         {
             try { Directory.Delete(ownedFolder, true); }
