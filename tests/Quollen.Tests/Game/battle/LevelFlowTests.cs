@@ -132,11 +132,20 @@ public sealed class LevelFlowTests
         using var game = AtLevel(9, store => store.SetInt(PrefKeys.NextLevel, 9));
         UserData.NextLevel = 10;
 
+        StaticData.failOldStage = true;
+        StaticData.totalDameInStage = 500;
+
         game.Battle.Win();
 
         Assert.Equal(10, StaticData.curLevel);
         Assert.Equal(10, UserData.NextLevel);
         Assert.False(game.Battle.btnBoss.ActiveSelf);
+        Assert.Equal(10, StaticData.ratioRandomFree);
+        Assert.False(StaticData.failOldStage);
+        Assert.True(game.RunUntil(() => game.Hud.panelFindKey.ActiveSelf, 5f));
+        game.Tap("btnClose");
+        game.StartLevel();
+        Assert.Equal(0, StaticData.totalDameInStage);
     }
 
     [Fact]
@@ -265,5 +274,19 @@ public sealed class LevelFlowTests
         Assert.True(low.Transform.Position.Z < high.Transform.Position.Z);
         Assert.Equal(1f, low.Transform.Position.Z);
         Assert.Equal(50, low.skeletonRenderer.SortingOrder);
+    }
+
+    [Fact]
+    public void A_boss_strike_shakes_the_camera_for_three_seconds_and_it_settles_back()
+    {
+        using var game = AtLevel(2);
+        var camera = game.Scene.MainCamera!.Transform;
+        var rest = camera.LocalPosition;
+
+        game.Battle.ShakeCamera();
+        game.Seconds(0.5f);
+        Assert.NotEqual(rest, camera.LocalPosition);
+        game.Seconds(3f);
+        Assert.Equal(rest, camera.LocalPosition);
     }
 }
