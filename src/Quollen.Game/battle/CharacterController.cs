@@ -74,23 +74,9 @@ public sealed class CharacterController : CharacterBase
 
     // ---- numbers by level ----------------------------------------------------------------
 
-    public static double getMaxHp(int level)
-    {
-        var data = StaticData.characterData;
-        double value = data.defaultHp;
-        for (var i = 0; i < level; i++)
-            value *= data.multiplierHp[i];
-        return value;
-    }
+    public static double getMaxHp(int level) => StaticData.characterData.HpOf(level);
 
-    public static double getDame(int level)
-    {
-        var data = StaticData.characterData;
-        double value = data.defaultDame;
-        for (var i = 0; i < level; i++)
-            value *= data.multiplierDame[i];
-        return value;
-    }
+    public static double getDame(int level) => StaticData.characterData.DameOf(level);
 
     // ---- set-up ----------------------------------------------------------------------------
 

@@ -59,14 +59,7 @@ public sealed class Wall : Behaviour
     }
 
     /// <summary>Hit points at a stored barrier level: each step k adds k times its coefficient.</summary>
-    public static float getHp(int levelBarrier)
-    {
-        var data = StaticData.barrierData;
-        var value = data.HpPrevious;
-        for (var k = 0; k <= levelBarrier; k++)
-            value += data.CoefficientHp[k] * k;
-        return value;
-    }
+    public static float getHp(int levelBarrier) => StaticData.barrierData.HpOf(levelBarrier);
 
     /// <summary>Rebuilds the barrier at full strength of the stored barrier level.</summary>
     public void SetWall()

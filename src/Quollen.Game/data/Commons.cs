@@ -73,14 +73,8 @@ public static class Commons
     /// Coin price of plant id k: the base price grows by a factor per plant id and by a share
     /// of itself for every plant bought since the plant level last rose.
     /// </summary>
-    public static float getPriceCharacter(int indexCharacter)
-    {
-        var data = StaticData.characterData;
-        var price = data.defaultPrice;
-        for (var i = 0; i <= indexCharacter; i++)
-            price *= data.multiplierCoinDefault[i];
-        return MathF.Truncate(price + price * data.plusCoinPrice[indexCharacter] * UserData.CountBuyCharacter);
-    }
+    public static float getPriceCharacter(int indexCharacter) =>
+        StaticData.characterData.PriceOf(indexCharacter, UserData.CountBuyCharacter);
 
     // ---- resources ---------------------------------------------------------------------------
 

@@ -90,32 +90,11 @@ public sealed class EnemyController : BaseEnemy
 
     // ---- numbers by level ----------------------------------------------------------------
 
-    public static double getHp(int levelE)
-    {
-        var data = StaticData.enemyData;
-        double value = data.defaultHp;
-        for (var i = 0; i < levelE; i++)
-            value *= data.multiplierHp[i];
-        return value;
-    }
+    public static double getHp(int levelE) => StaticData.enemyData.HpOf(levelE);
 
-    public static double getDame(int levelE)
-    {
-        var data = StaticData.enemyData;
-        double value = data.defaultDame;
-        for (var i = 0; i < levelE; i++)
-            value *= data.multiplierDame[i];
-        return value;
-    }
+    public static double getDame(int levelE) => StaticData.enemyData.DameOf(levelE);
 
-    public static float getCoin(int levelE)
-    {
-        var data = StaticData.enemyData;
-        var value = data.defaultCoin;
-        for (var i = 0; i < levelE; i++)
-            value *= data.plusCoin[i];
-        return value;
-    }
+    public static float getCoin(int levelE) => StaticData.enemyData.CoinOf(levelE);
 
     // ---- set-up ----------------------------------------------------------------------------
 
