@@ -175,7 +175,7 @@ public static class BattlePoolBuilder
         root.AddComponent(enemy);
     }
 
-    static void HpBar(Scene scene, SceneObject root, Vector3 at, string fill, out SceneObject bar, out SpriteRenderer frame, out SpriteRenderer value)
+    internal static void HpBar(Scene scene, SceneObject root, Vector3 at, string fill, out SceneObject bar, out SpriteRenderer frame, out SpriteRenderer value)
     {
         bar = Child(scene, root, "HpBar", at);
         frame = bar.AddComponent(new SpriteRenderer { Sprite = SpriteHpFrame, Size = new Vector2(2.3f, 0.5f) });
@@ -183,7 +183,7 @@ public static class BattlePoolBuilder
         bar.SetActive(false);
     }
 
-    static SceneObject Marker(Scene scene, SceneObject root, string name, string sprite, Vector3 at)
+    internal static SceneObject Marker(Scene scene, SceneObject root, string name, string sprite, Vector3 at)
     {
         var marker = Child(scene, root, name, at);
         marker.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(0.7f, 0.7f), SortingOrder = 190 });
@@ -268,7 +268,7 @@ public static class BattlePoolBuilder
         root.AddComponent(new ItemCoin { txtCoin = text });
     }
 
-    static SceneObject Child(Scene scene, SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Child(Scene scene, SceneObject parent, string name, Vector3 at)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = at;

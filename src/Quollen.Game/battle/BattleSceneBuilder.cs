@@ -13,8 +13,6 @@ namespace Quollen.Game.Battle;
 /// </summary>
 public static class BattleSceneBuilder
 {
-    const int BossKinds = 5;
-
     public static GamePlayController Build(Scene scene)
     {
         using var build = scene.BeginBuild();
@@ -26,10 +24,10 @@ public static class BattleSceneBuilder
         if (AnalyticsController.Instance == null || AnalyticsController.Instance.Scene != scene)
             services.AddComponent<AnalyticsController>();
         var data = services.AddComponent(new DataController());
-        for (var k = 0; k < BossKinds; k++)
-            data.dataBoss.datas.Add(new DataBossModel { ID = k + 1, name = "Boss " + (k + 1) });
 
-        BattlePoolBuilder.Build(scene);
+        var pool = BattlePoolBuilder.Build(scene);
+        var heroTemplates = HeroBuilder.Build(pool.GetComponent<SkeletonAnimController>()!);
+        BossBuilder.Build(data.dataBoss, pool);
         var hud = BattleHudBuilder.Build(scene);
 
         var battle = scene.CreateObject("GamePlay");
@@ -39,7 +37,7 @@ public static class BattleSceneBuilder
         var spawnerObject = scene.CreateObject("LevelController", battle.Transform);
         spawnerObject.Transform.LocalPosition = new Vector3(BattlefieldBuilder.SpawnX, 0f, 0f);
         var spawner = spawnerObject.AddComponent<LevelController>();
-        for (var k = 0; k < BossKinds; k++)
+        for (var k = 0; k < BossBuilder.Kinds; k++)
             spawner.bossTemplates[k] = data.dataBoss.datas[k].template;
 
         var cells = new GroundBox[BattlefieldBuilder.CellCount];
@@ -51,6 +49,7 @@ public static class BattleSceneBuilder
 
         return battle.AddComponent(new GamePlayController
         {
+            heroTemplates = heroTemplates,
             btnBoss = hud.btnBoss,
             txtWave = hud.txtWave,
             arrGroundBox = cells,

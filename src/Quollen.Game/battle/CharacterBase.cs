@@ -140,6 +140,13 @@ public abstract class CharacterBase : Behaviour
 
     public double getDameBuff() => dame * CellOf(curGround).dameBuff / 100.0;
 
+    /// <summary>Damage of one shot: the unit's own, its cell's buff, and the double-attack boost while it runs.</summary>
+    protected double ShotDame()
+    {
+        var damage = dame + getDameBuff();
+        return UserData.TimeX2ATK > 0f ? damage * Configs.angryBoostValue : damage;
+    }
+
     /// <summary>Draw order by row, so lower rows are drawn over higher ones; z in front of the cell.</summary>
     public void SetLayerSkeleton(int index)
     {

@@ -232,10 +232,7 @@ public sealed class CharacterController : CharacterBase
         var pool = GamePool.Instance;
         if (pool?.GetPooledObject(pool.bulletCharacter, posShot.Position, 0f, false)?.GetComponent<BulletCharacter>() is not { } bullet)
             return;
-        var damage = dame + getDameBuff();
-        if (UserData.TimeX2ATK > 0f)
-            damage *= Configs.angryBoostValue;
-        bullet.SetBullet(damage, speedBullet, getCurRow(), id);
+        bullet.SetBullet(ShotDame(), speedBullet, getCurRow(), id);
     }
 
     // ---- damage and death --------------------------------------------------------------------

@@ -33,6 +33,7 @@ public sealed class WaveTests
                 waves.Add(StaticData.curWaveInLevel);
                 zombie.HitDame(1e12, false);
             }
+            game.Battle.boss?.HitDame(1e12);
             return StaticData.curLevel != level;
         }, maxSeconds);
         return waves;
