@@ -1,13 +1,439 @@
+using System.Collections;
+using System.Numerics;
+using Quollen.Engine.Animation;
+using Quollen.Engine.Core;
+using Quollen.Engine.Physics;
+using Quollen.Engine.Rendering;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
+
 namespace Quollen.Game.Units;
 
 /// <summary>
-/// Base of the five bosses: the battle knows a boss by this. The kinds themselves, with their
-/// walking, attacks and specials, derive from it.
+/// Base of the five bosses: one large enemy with a health bar that enters in a random row,
+/// walks left, strikes the first unit or the barrier it meets and wins the boss level when it
+/// falls. The kinds add their attack and their special behaviour.
 /// </summary>
 public abstract class BaseBoss : BaseEnemy
 {
-    /// <summary>Sets up a freshly created boss for boss level <paramref name="levelBoss"/> and registers it with the battle.</summary>
-    public abstract void SetBoss(int levelBoss);
+    public enum StateBoss
+    {
+        idle = 0,
+        run = 1,
+        attack = 2,
+        die = 3,
+        income = 4,
+        portal_in = 5,
+        portal_out = 6,
+        spawn_start = 7,
+    }
+
+    public enum TypeBoss
+    {
+        BossHealth = 0,
+        BossMove = 1,
+        BossSpawn = 2,
+        BossAttack01 = 3,
+        BossAttack02 = 4,
+    }
+
+    public const string EventAttack = "onatk";
+    public const string EventShake = "rung";
+    public const string ClipPortalIn = "portal_in";
+    public const string ClipPortalOut = "portal_out";
+    public const string ClipSpawnStart = "spawn_start";
+    // Animations play at speed / 0.15: a paused boss freezes, a slowed one moves at half pace.
+    const float AnimationSpeedUnit = 0.15f;
+    const float HpBarLength = 3f;
+    const float HpBarHeight = 0.4f;
+    const float RowDrop = 0.1f;
+    const float FlashSeconds = 0.1f;
+
+    static readonly float[] rowScales = [0.32f, 0.34f, 0.36f, 0.38f, 0.4f];
+
+    public double maxHp;
+    public double hp;
+    public double dame;
+    public float speed;
+    public float startSpeed;
+    public StateBoss state;
+    public Transform posAtk = null!;
+    public TypeBoss typeBoss;
+    /// <summary>The barrier, plant or hero being attacked.</summary>
+    public SceneObject? targetAtk;
+    public SceneObject hpBar = null!;
+    public SpriteRenderer hpBarValue = null!;
+    public SpriteRenderer hpBarFrame = null!;
+    public SkeletonAnim skeletonBoss = null!;
+    /// <summary>Carries the body's sorting order for the skeleton.</summary>
+    public SpriteRenderer skeletonRenderer = null!;
+    public Rgba colorDefaul = Rgba.White;
+    public Rgba colorRed = new(1f, 0f, 0f, 1f);
+    // Channels above 1 are saturated by the renderer, as the look asks for.
+    public Rgba colorBlue = new(0f, 190f, 255f, 1f);
+
+    // A boss moves only once SetBoss has placed it on its row.
+    bool placed;
+    float flashLeft;
+    readonly List<CharacterBase> unitsInRow = new(3);
+    readonly Action<string> onClipStarted;
+    readonly Action<string> onClipCompleted;
+    readonly Action<string, string> onClipEvent;
+
+    protected BaseBoss()
+    {
+        onClipStarted = clip =>
+        {
+            if (clip == Constants.ATTACK_BOSS)
+                PlaySound(AttackSound);
+        };
+        onClipCompleted = OnClipCompleted;
+        onClipEvent = (_, name) => OnClipEvent(name);
+    }
 
     protected override bool IsBoss => true;
+
+    /// <summary>Sound played as the attack animation starts.</summary>
+    protected virtual string AttackSound => "unEquip";
+
+    // ---- numbers by boss level ---------------------------------------------------------------
+
+    public double getHpStart(int lv) => StaticData.bossData.HpOf(lv, (int)typeBoss);
+
+    public double getDameStart(int lv) => StaticData.bossData.DameOf(lv, (int)typeBoss);
+
+    // ---- set-up ----------------------------------------------------------------------------
+
+    /// <summary>Sets up a freshly created boss for boss level <paramref name="levelBoss"/> and registers it with the battle.</summary>
+    public virtual void SetBoss(int levelBoss)
+    {
+        var gameplay = GamePlayController.Instance!;
+        gameplay.boss = this;
+        maxHp = hp = getHpStart(levelBoss);
+        dame = getDameStart(levelBoss);
+        speed = startSpeed = StaticData.bossData.speed[levelBoss - 1];
+        GameLog.Info("maxHp: " + maxHp + "--- dame:" + dame);
+        curRow = GameRandom.Range(0, BattlefieldBuilder.RowCount);
+        SetScaleEnemy(Owner, curRow);
+        Transform.Position = new Vector3(gameplay.posXIncomeBoss.Position.X, RowY(curRow), Transform.Position.Z);
+        placed = true;
+        // The look is loaded before the entry plays, so the entry animation is not lost to it.
+        LoadSkeleton();
+        SwitchState(StateBoss.income);
+        SetInfoTypeBoss();
+        UpdateHPBar();
+        skeletonBoss.Tint = Rgba.White;
+        colorDefaul = Rgba.White;
+    }
+
+    /// <summary>The kind's own set-up during <see cref="SetBoss"/>.</summary>
+    public virtual void SetInfoTypeBoss() { }
+
+    void LoadSkeleton()
+    {
+        if (DataController.Instance is { } data && (int)typeBoss < data.dataBoss.datas.Count)
+            skeletonBoss.Data = data.dataBoss.datas[(int)typeBoss].GetSkeletonData();
+        skeletonBoss.Reinitialize();
+        Unsubscribe();
+        skeletonBoss.ClipStarted += onClipStarted;
+        skeletonBoss.ClipCompleted += onClipCompleted;
+        skeletonBoss.ClipEvent += onClipEvent;
+    }
+
+    void Unsubscribe()
+    {
+        skeletonBoss.ClipStarted -= onClipStarted;
+        skeletonBoss.ClipCompleted -= onClipCompleted;
+        skeletonBoss.ClipEvent -= onClipEvent;
+    }
+
+    protected override void OnDisable()
+    {
+        if (placed)
+            Unsubscribe();
+    }
+
+    /// <summary>Scale and draw order by row: lower rows are nearer, so larger and in front.</summary>
+    public void SetScaleEnemy(SceneObject obj, int row)
+    {
+        if (row is < 0 or >= BattlefieldBuilder.RowCount)
+            return;
+        var s = rowScales[row];
+        obj.Transform.LocalScale = new Vector3(s, s, s);
+        var order = 10 * (row + 1);
+        skeletonRenderer.SortingOrder = order;
+        hpBarFrame.SortingOrder = order + 1;
+        hpBarValue.SortingOrder = order + 2;
+    }
+
+    public void ResetNewPos() => SetScaleEnemy(Owner, curRow);
+
+    protected static float RowY(int row) => GamePlayController.Instance!.arrRow[row].Transform.Position.Y;
+
+    public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarLength / maxHp), HpBarHeight);
+
+    // ---- animation -------------------------------------------------------------------------
+
+    public void SwitchState(StateBoss next)
+    {
+        if (next == state)
+            return;
+        state = next;
+        SwitchAnim(next);
+    }
+
+    public void SwitchAnim(StateBoss s)
+    {
+        skeletonBoss.TimeScale = speed / AnimationSpeedUnit;
+        if (skeletonBoss.Data == null)
+            return;
+        switch (s)
+        {
+            case StateBoss.idle:
+                skeletonBoss.Play(Constants.IDLE_BOSS, true);
+                break;
+            case StateBoss.run:
+                skeletonBoss.Play(Constants.RUN_BOSS, true);
+                break;
+            case StateBoss.attack:
+                skeletonBoss.Play(Constants.ATTACK_BOSS, true);
+                break;
+            case StateBoss.die:
+                skeletonBoss.Play(Constants.DIE_BOSS, false);
+                break;
+            case StateBoss.income:
+                skeletonBoss.Play(Constants.INCOME_BOSS, false);
+                break;
+            case StateBoss.portal_in:
+                skeletonBoss.Play(ClipPortalIn, false);
+                PlaySound("sfx_droneAppear");
+                break;
+            case StateBoss.portal_out:
+                skeletonBoss.Play(ClipPortalOut, false);
+                break;
+            case StateBoss.spawn_start:
+                skeletonBoss.Play(ClipSpawnStart, false);
+                PlaySound("recover");
+                break;
+        }
+    }
+
+    public override void Pause()
+    {
+        speed = 0f;
+        SwitchAnim(state);
+    }
+
+    public override void Continue()
+    {
+        speed = startSpeed;
+        SwitchAnim(state);
+    }
+
+    /// <summary>The entry ends in a walk; each completed attack animation is one strike. The kinds add their own clips.</summary>
+    protected virtual void OnClipCompleted(string clip)
+    {
+        if (clip == Constants.INCOME_BOSS)
+            SwitchState(StateBoss.run);
+        else if (clip == Constants.ATTACK_BOSS)
+            ATK();
+    }
+
+    /// <summary>"rung" shakes the camera; "onatk" shows the strike at the attack point. The kinds add their own events.</summary>
+    protected virtual void OnClipEvent(string name)
+    {
+        if (name == EventShake)
+        {
+            GamePlayController.Instance?.ShakeCamera();
+        }
+        else if (name == EventAttack && ShowsAttackEffect)
+        {
+            var pool = GamePool.Instance;
+            pool?.GetPooledObject(pool.effectAtkEnemy, posAtk.Position, 0f, false);
+        }
+    }
+
+    protected virtual bool ShowsAttackEffect => true;
+
+    /// <summary>One strike of the kind.</summary>
+    public virtual void ATK() => StrikeTarget();
+
+    protected static void PlaySound(string clip) => SoundController.Instance?.PlaySfx(clip, 1f);
+
+    // ---- each frame ------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!placed)
+            return;
+        if (state == StateBoss.run)
+            Transform.Position += new Vector3(-speed * Time.DeltaTime, 0f, 0f);
+        var p = Transform.Position;
+        var rowY = RowY(curRow);
+        if (p.Y != rowY)
+            Transform.Position = new Vector3(p.X, rowY - RowDrop, p.Z);
+        if (flashLeft > 0f)
+        {
+            flashLeft -= Time.DeltaTime;
+            if (flashLeft <= 0f)
+                skeletonBoss.Tint = colorDefaul;
+        }
+    }
+
+    // ---- targets ---------------------------------------------------------------------------
+
+    /// <summary>A unit the boss may strike: alive, not dragged, left of the boss and in its row.</summary>
+    protected bool IsTargetInReach(SceneObject obj) =>
+        obj.GetComponent<CharacterBase>() is { } unit
+        && unit.isTargetOk()
+        && Transform.Position.X > obj.Transform.Position.X
+        && unit.getCurRow() == curRow;
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        if (ApplyProjectileContact(other))
+            return;
+        switch (other.Tag)
+        {
+            case Constants.WALL_TAG:
+                Target(other.Owner);
+                break;
+            case Constants.CHARACTER_TAG:
+                if (IsTargetInReach(other.Owner))
+                    Target(other.Owner);
+                break;
+            case Constants.CHECK_FAILL:
+                if (GamePlayController.Instance is { } gameplay && gameplay.stateGame != GamePlayController.StateGame.end)
+                    gameplay.Lose();
+                break;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        var keeps = other.Tag == Constants.CHARACTER_TAG ? IsTargetInReach(other.Owner) : other.Tag == Constants.WALL_TAG && KeepsBarrierTarget;
+        if (!keeps)
+            return;
+        targetAtk = other.Owner;
+        if (state != StateBoss.spawn_start)
+            SwitchState(StateBoss.attack);
+    }
+
+    /// <summary>Whether a lasting contact with the barrier picks it again (the teleporting boss comes back to it).</summary>
+    protected virtual bool KeepsBarrierTarget => false;
+
+    void Target(SceneObject target)
+    {
+        targetAtk = target;
+        if (state == StateBoss.spawn_start)
+            return;
+        GameLog.Info("================ switch anim atk");
+        SwitchState(StateBoss.attack);
+    }
+
+    protected bool TargetIsStandingBarrier() =>
+        targetAtk != null && targetAtk.Tag == Constants.WALL_TAG && GamePlayController.Instance?.wall is { hp: > 0 };
+
+    protected bool TargetIsCharacter() => targetAtk != null && targetAtk.Tag == Constants.CHARACTER_TAG;
+
+    /// <summary>The plain strike: the barrier while it stands, else a unit still in reach, else walk on.</summary>
+    protected void StrikeTarget()
+    {
+        if (TargetIsStandingBarrier())
+            GamePlayController.Instance!.wall.HitDame(dame);
+        else if (TargetIsCharacter() && IsTargetInReach(targetAtk!))
+            targetAtk!.GetComponent<CharacterBase>()!.HitDame(dame);
+        else if (state != StateBoss.run)
+            SwitchState(StateBoss.run);
+    }
+
+    /// <summary>
+    /// The living units on the grid cells of the boss's row, in grid order. A fallen hero stays on
+    /// its grave until the next level start, so the dead are left out.
+    /// </summary>
+    protected List<CharacterBase> UnitsInRow()
+    {
+        unitsInRow.Clear();
+        foreach (var cell in GamePlayController.Instance!.arrGroundBox)
+            if (cell.indexRow == curRow && cell.curCharacter is { } unit && unit.state != CharacterBase.StateCharacter.die)
+                unitsInRow.Add(unit);
+        return unitsInRow;
+    }
+
+    // ---- damage ----------------------------------------------------------------------------
+
+    protected override void TakeProjectileHit(double dame, bool isPlantAtk) => HitDame(dame);
+
+    /// <summary>A hit: health, bar, flash and number, then the fall when nothing is left.</summary>
+    public virtual void HitDame(double deltaDame)
+    {
+        hp -= deltaDame;
+        UpdateHPBar();
+        if (Owner.ActiveInHierarchy)
+        {
+            skeletonBoss.Tint = colorRed;
+            flashLeft = FlashSeconds;
+        }
+        var pool = GamePool.Instance;
+        var at = hpBarValue.Transform.Position;
+        if (pool?.GetPooledObject(pool.itemHpEnemy, at, 0f, false)?.GetComponent<ItemHpEnemy>() is { } number)
+            number.SetItem(-deltaDame, at.X, at.Y, false);
+        if (CheckDie())
+            Die();
+    }
+
+    public bool CheckDie() => hp <= 0;
+
+    /// <summary>
+    /// The end of a boss: the battle lets it go, it disappears and the boss level is won once the
+    /// field is clear. A boss pays no coins.
+    /// </summary>
+    public void Die()
+    {
+        if (!Owner.ActiveSelf)
+            return;
+        var gameplay = GamePlayController.Instance!;
+        if (gameplay.boss == this)
+            gameplay.boss = null;
+        if (GameCanvas.Instance is { } canvas)
+            canvas.txtCoin.Text = Commons.GetFriendlyShortNumber(UserData.Coin);
+        Owner.SetActive(false);
+        var pool = GamePool.Instance;
+        pool?.GetPooledObject(pool.effectEnemyDie, Transform.Position, 0f, false);
+        gameplay.CheckNextWaveOrWin();
+        SoundController.Instance?.PlaySfx("z_die1", 1f);
+    }
+
+    // ---- slow ------------------------------------------------------------------------------
+
+    public override void Dizzy(int typeDizzy, float time) => StartSequence(Slow(typeDizzy, time));
+
+    IEnumerator Slow(int typeDizzy, float time)
+    {
+        var slows = typeDizzy == (int)BulletDizzy.TypeBulletDizzy.Type1;
+        if (slows)
+        {
+            skeletonBoss.Tint = colorBlue;
+            colorDefaul = colorBlue;
+            speed = startSpeed * 0.5f;
+            isDizzy = true;
+            timeDizzy = time;
+            SwitchAnim(state);
+        }
+        while (timeDizzy > 0f)
+        {
+            timeDizzy -= Time.DeltaTime;
+            yield return null;
+        }
+        if (!slows)
+            yield break;
+        // A slow that runs out behind a panel leaves the boss held until play resumes.
+        speed = GamePlayController.Instance?.stateGame == GamePlayController.StateGame.pause ? 0f : startSpeed;
+        colorDefaul = Rgba.White;
+        skeletonBoss.Tint = Rgba.White;
+        isDizzy = false;
+        SwitchAnim(state);
+    }
 }

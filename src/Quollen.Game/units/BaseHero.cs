@@ -1,33 +1,240 @@
 using System.Numerics;
+using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
+using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Units;
 
 /// <summary>
-/// Base of the five hero kinds: a hero stands on its hero cell and moves between hero cells by
-/// dragging, never merging. The kinds set themselves up, take hits and shoot.
+/// Base of the five hero kinds: a hero stands on its hero cell, looks down its row with a short
+/// ray, fires its kind's shot on the attack animation's event, takes hits and leaves a grave;
+/// it moves between hero cells by dragging, never merging.
 /// </summary>
 public abstract class BaseHero : CharacterBase
 {
+    public const string EventAttack = "onatk";
+    /// <summary>Heroes see this far ahead of their ray origin.</summary>
+    public const float RayLength = 5f;
+
+    static readonly RaycastHit2D[] hits = new RaycastHit2D[32];
+
     public TypeHero type;
     public ParticleEmitter? particleAppear;
     public TextRenderer? txtName;
     public Vector3 posHeronGround = new(0f, 0f, -1f);
     public HeroModel? heroInfo;
 
-    protected BaseHero() => typeChacacter = TypeCharacter.Hero;
+    readonly Action<string, string> onClipEvent;
+    readonly Action<string> onClipCompleted;
+
+    protected BaseHero()
+    {
+        typeChacacter = TypeCharacter.Hero;
+        onClipEvent = (_, name) =>
+        {
+            if (name == EventAttack)
+                Shoot();
+        };
+        onClipCompleted = clip =>
+        {
+            if (clip == Constants.INCOME_CHARACTER)
+            {
+                inCome = false;
+                SwitchState(StateCharacter.idle);
+            }
+            else if (clip == Constants.ATTACK_CHARACTER && heroInfo != null)
+            {
+                // The pause between two attacks starts when the attack animation ends.
+                timeDelayAtk = heroInfo.timeDelayAtk;
+                SwitchState(StateCharacter.idle);
+            }
+        };
+    }
+
+    // ---- numbers by level ----------------------------------------------------------------
+
+    /// <summary>Hit points at hero level <paramref name="level"/>: the base grown by the multiplier per level above 1.</summary>
+    public double getHp(int level) => Grown(heroInfo!.defaultHp, heroInfo.multiplierHp, level);
+
+    public double getDame(int level) => Grown(heroInfo!.defaultDPS, heroInfo.multiplierDPS, level);
+
+    static double Grown(double value, float multiplier, int level) =>
+        level <= 1 ? value : Math.Truncate(value * Math.Pow(multiplier, level - 1));
+
+    // ---- set-up ----------------------------------------------------------------------------
 
     /// <summary>Sets up a freshly created hero of a kind and variant on hero slot <paramref name="indexGround"/>.</summary>
-    public abstract void SetHero(TypeHero type, int id, int indexGround);
+    public virtual void SetHero(TypeHero type, int id, int indexGround)
+    {
+        nonNewBuffHp = false;
+        timeDizzy = 0f;
+        SetInfoHero(type, id);
+        var level = UserData.GetLevelHero((int)type, id);
+        this.id = id;
+        this.level = level;
+        maxHp = curHp = getHp(level);
+        dame = getDame(level);
+        GameLog.Info("getdame:" + dame + "--- getHp:" + maxHp);
+        curGround = indexGround;
+        skeletonCharacter.Reinitialize();
+        if (txtName != null)
+            txtName.Text = "Lv." + level;
+        canMove = dragging = false;
+        speedBullet = heroInfo!.speedBullet;
+        firerate = startSpeed = heroInfo.firerate;
+        UpdateHPBar();
+        timeDelayAtk = heroInfo.timeDelayAtk;
+        OnCellChanged();
+        Transform.LocalPosition = posHeronGround;
+        Transform.LocalRotation = 0f;
+    }
 
-    protected abstract void HitDameHero(double deltaDame);
+    /// <summary>Picks the hero's row of the hero table and hides its health bar.</summary>
+    public void SetInfoHero(TypeHero type, int id)
+    {
+        skeletonCharacter.Data = null;
+        heroInfo = Commons.getHeroModel((int)type, id) ?? throw new ArgumentOutOfRangeException(nameof(id), id, $"No hero {id} of kind {type}.");
+        hpBar.SetActive(false);
+    }
+
+    /// <summary>The look loads on the hero's first frame, after its set-up; then it arrives.</summary>
+    protected override void Start()
+    {
+        if (heroInfo == null)
+            return;
+        skeletonCharacter.Data = Looks()?[heroInfo.id];
+        skeletonCharacter.Reinitialize();
+        skeletonCharacter.ClipEvent -= onClipEvent;
+        skeletonCharacter.ClipCompleted -= onClipCompleted;
+        skeletonCharacter.ClipEvent += onClipEvent;
+        skeletonCharacter.ClipCompleted += onClipCompleted;
+        SwitchState(StateCharacter.income);
+        OnLooksLoaded();
+    }
+
+    /// <summary>The kind's looks by hero id.</summary>
+    Engine.Animation.SkeletonData[]? Looks()
+    {
+        var looks = SkeletonAnimController.Instance;
+        return type switch
+        {
+            TypeHero.ThroughShoot => looks?.dataHero1,
+            TypeHero.Boomb => looks?.dataHero2,
+            TypeHero.MultiShoot => looks?.dataHero3,
+            TypeHero.Dizzy => looks?.dataHero4,
+            TypeHero.Buff => looks?.dataHero5,
+            _ => null,
+        };
+    }
+
+    /// <summary>A kind's own set-up once its look is loaded.</summary>
+    protected virtual void OnLooksLoaded() { }
+
+    protected override void OnDisable()
+    {
+        skeletonCharacter.ClipEvent -= onClipEvent;
+        skeletonCharacter.ClipCompleted -= onClipCompleted;
+        particleBuffHp?.SetActive(false);
+        particleBuffDame?.SetActive(false);
+        particleStun?.SetActive(false);
+        particleAngry?.SetActive(false);
+    }
+
+    // ---- each frame ------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        timeDelayAtk -= Time.DeltaTime;
+        UpdateCommon();
+        if (timeDizzy > 0f)
+        {
+            SwitchState(StateCharacter.dizzy);
+            return;
+        }
+        var origin = pointRayCash.Position;
+        var (sin, cos) = MathF.SinCos(pointRayCash.Rotation * (MathF.PI / 180f));
+        var count = Scene.Physics.RaycastAll(new Vector2(origin.X, origin.Y), new Vector2(cos, sin), RayLength, notToHit, hits);
+        if (count == 0)
+        {
+            if (!inCome)
+                SwitchState(StateCharacter.idle);
+            return;
+        }
+        var row = getCurRow();
+        for (var i = 0; i < count; i++)
+        {
+            var target = hits[i].Collider.Owner;
+            if (state != StateCharacter.die && target.ActiveInHierarchy && target.GetComponent<BaseEnemy>() is { } enemy && enemy.curRow == row)
+            {
+                SwitchState(StateCharacter.attack);
+                return;
+            }
+        }
+        SwitchState(StateCharacter.idle);
+    }
+
+    // ---- shooting --------------------------------------------------------------------------
+
+    /// <summary>The kind's shot, on the attack animation's event.</summary>
+    protected virtual void Shoot() { }
+
+    /// <summary>A shot of a pool entry at the shot point, the way every kind fetches it.</summary>
+    protected static T? Fetch<T>(Template? template, Vector3 at) where T : class
+    {
+        var pool = GamePool.Instance;
+        return pool?.GetPooledObject(template, at, 0f, false)?.GetComponent<T>();
+    }
+
+    protected static void PlaySound(string clip) => SoundController.Instance?.PlaySfx(clip, 1f);
+
+    // ---- damage and death --------------------------------------------------------------------
 
     public override void HitDame(double damage) => HitDameHero(damage);
 
-    /// <summary>After the hero changed cell; the support hero rewrites its cell buffs here.</summary>
+    protected virtual void HitDameHero(double deltaDame)
+    {
+        if (!hpBar.ActiveSelf)
+            hpBar.SetActive(true);
+        if (state == StateCharacter.die || !Owner.ActiveInHierarchy)
+            return;
+        curHp -= deltaDame;
+        // What heroes suffer counts into the level's damage total the defeat panel reports.
+        StaticData.totalDameInStage += deltaDame;
+        if (curHp <= 0)
+            Die();
+        if (curHp < 0)
+            curHp = 0;
+        UpdateHPBar();
+        SoundController.Instance?.PlaySfx("damage", 0.5f);
+    }
+
+    /// <summary>
+    /// The hero falls: its cell shows a grave and it deactivates. The grave keeps the hero, so the
+    /// next level start destroys it rather than leaving it behind.
+    /// </summary>
+    public void Die()
+    {
+        var gameplay = GamePlayController.Instance!;
+        GameLog.Info("=== Hero Die");
+        state = StateCharacter.die;
+        OnCellChanged();
+        var cell = CellOf(curGround);
+        cell.SetState(GroundBox.StateGroundBox.RIP, this);
+        if (GamePool.Instance is { } pool)
+            pool.GetPooledObject(pool.effectPlantDie, cell.Transform.Position, 0f, false);
+        Owner.SetActive(false);
+        if (gameplay.CheckRowDieAll() && gameplay.stateGame != GamePlayController.StateGame.end)
+            gameplay.Lose();
+    }
+
+    // ---- the grid --------------------------------------------------------------------------
+
+    /// <summary>After the hero was set up, changed cell or died; the support hero rewrites its cell buffs here.</summary>
     protected internal virtual void OnCellChanged() { }
 
     public override int getCurRow() => curGround;
