@@ -47,7 +47,7 @@ public static class BattleHudBuilder
         ("panelSetting", "Settings", "Close"), ("panelNotEnoughGem", "Not enough gems", "Close"), ("panelRemoveAds", "Remove ads", "Close"),
         ("panelLimitedSpecialOffer", "Special offer", "Close"), ("panelNoTouch", "Please wait", "Close"), ("panelChapter", "Chapters", "Close"),
         ("panelOpenChest", "Chest", "Close"), ("panelChestInfo", "Chest", "Close"), ("panelStory", "Story", "Skip"),
-        ("panelSkill", "Barrier and skill", "Close"), ("panelLab", "Lab", "Close"), ("panelFindKey", "Find the key", "Continue"),
+("panelLab", "Lab", "Close"), ("panelFindKey", "Find the key", "Continue"),
         ("panelKeyChest", "Key chest", "Continue"),
     ];
 
@@ -102,7 +102,7 @@ public static class BattleHudBuilder
         icon.RaycastTarget = false;
 
         var trashSpot = Element(scene, root, "posTrash", new Vector2(0f, 0f), new Vector2(170f, 360f), new Vector2(160f, 160f));
-        var skill = Button(scene, root, "btnSkill", new Vector2(1f, 0f), new Vector2(-170f, 150f), new Vector2(200f, 200f), "Skill", out _);
+        var skill = SkillBuilder.BuildButton(scene, root);
 
         var slide = Element(scene, root, "LevelSlide", Top, new Vector2(0f, -280f), new Vector2(700f, 60f));
         itemLevel = Element(scene, slide, "ItemLevel", Centre, Vector2.Zero, new Vector2(120f, 60f)).AddComponent<ItemLevel>();
@@ -142,6 +142,8 @@ public static class BattleHudBuilder
                 btnClose.OnClick.AddListener(() => StaticData.isPlay = true);
             typeof(HUDCanvas).GetField(field)!.SetValue(hud, panel);
         }
+
+        hud.panelSkill = SkillBuilder.BuildPanel(scene, root);
 
         var merge = Panel(scene, root, "panelNewMerge", "New plant", "Claim", out _);
         hud.panelNewMerge = merge;
@@ -235,27 +237,27 @@ public static class BattleHudBuilder
 
     // ---- elements --------------------------------------------------------------------------------
 
-    static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
+    internal static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         obj.AddComponent(new RectTransform { AnchorMin = anchor, AnchorMax = anchor, Pivot = Centre, AnchoredPosition = at, SizeDelta = size });
         return obj;
     }
 
-    static SceneObject Image(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string sprite)
+    internal static SceneObject Image(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string sprite)
     {
         var obj = Element(scene, parent, name, anchor, at, size);
         obj.AddComponent(new UiImage { Sprite = sprite });
         return obj;
     }
 
-    static UiText Text(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Rgba? colour = null)
+    internal static UiText Text(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Rgba? colour = null)
     {
         var obj = Element(scene, parent, name, anchor, at, size);
         return obj.AddComponent(new UiText { Text = text, FontSize = fontSize, Bold = true, Color = colour ?? Rgba.White, RaycastTarget = false });
     }
 
-    static SceneObject Button(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, out UiButton button)
+    internal static SceneObject Button(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, out UiButton button)
     {
         var obj = Image(scene, parent, name, anchor, at, size, SpriteButton);
         button = obj.AddComponent<UiButton>();

@@ -79,6 +79,7 @@ public static class BattlePoolBuilder
             multiShoot_explode = Effect("multiShoot_explode", new Rgba(1f, 0.7f, 0.3f), 6),
             dizzy_explode = Effect("dizzy_explode", new Rgba(0.5f, 0.8f, 1f), 6),
             effectDameBoss4 = Effect("effectDameBoss4", new Rgba(1f, 0.93f, 0.55f), 10),
+            skill01 = SkillBuilder.Strike(),
         };
         pool.listItemPool =
         [

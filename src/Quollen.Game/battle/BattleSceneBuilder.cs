@@ -32,7 +32,6 @@ public static class BattleSceneBuilder
 
         var battle = scene.CreateObject("GamePlay");
         var field = BattlefieldBuilder.Build(scene, battle.Transform).Transform;
-        scene.CreateObject("SkillController", battle.Transform).AddComponent<SkillController>();
 
         var spawnerObject = scene.CreateObject("LevelController", battle.Transform);
         spawnerObject.Transform.LocalPosition = new Vector3(BattlefieldBuilder.SpawnX, 0f, 0f);

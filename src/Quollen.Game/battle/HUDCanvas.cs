@@ -103,6 +103,21 @@ public sealed class HUDCanvas : Behaviour
 
     public void PlaySoundButton() => SoundController.Instance?.PlaySfx("button_click", 1f);
 
+    /// <summary>The barrier and skill panel; it holds the battle while open.</summary>
+    public void btnPanelSkill_Onclick()
+    {
+        panelSkill.SetActive(true);
+        GamePlayController.Instance?.PauseGamePlay();
+        PlaySoundButton();
+    }
+
+    /// <summary>The not-enough-gems panel, over whichever panel asked for it.</summary>
+    public void ShowNotEnoughGem()
+    {
+        panelNotEnoughGem.Transform.SetAsLastSibling();
+        panelNotEnoughGem.SetActive(true);
+    }
+
     /// <summary>Offers the rating dialog at a level start, on the configured levels and a few times at most.</summary>
     public void CheckShowPanelRate()
     {

@@ -10,6 +10,13 @@ namespace Quollen.Game.Telemetry;
 /// </summary>
 public sealed class AnalyticsController : Behaviour
 {
+    /// <summary>How an extra was paid for.</summary>
+    public enum sourceBuy
+    {
+        gem = 0,
+        ads = 1,
+    }
+
     public static AnalyticsController? Instance { get; private set; }
 
     /// <summary>Analytics text of each rewarded-video source, by its value.</summary>
@@ -55,6 +62,11 @@ public sealed class AnalyticsController : Behaviour
     /// <summary>A rewarded video has paid its reward.</summary>
     public void AdsVideoView(SourceAdsVideo source) =>
         LogEvent_2("ads_viewed", AnalyticsParameter.Text("source", arrSourceAdsVideo[(int)source]));
+
+    /// <summary>An extra bought with gems or a video; the event is named after its video source.</summary>
+    public void PushEventBuy(SourceAdsVideo sourceEvent, int stage, sourceBuy source) =>
+        LogEvent_2(arrSourceAdsVideo[(int)sourceEvent], AnalyticsParameter.Integer("stage", stage),
+            AnalyticsParameter.Text("type", source == sourceBuy.ads ? "watchVideo" : "useGem"));
 
     public void LogEvent_2(string name, params AnalyticsParameter[] parameters) =>
         GameAnalytics.LogEvent(name, parameters);

@@ -86,7 +86,7 @@ public sealed class WallTests
     {
         using var game = AtLevel(level, store => store.SetInt(PrefKeys.HaveShowTut((int)TutID.Tut_UsedSkill), 0));
         var wall = game.Battle.wall;
-        var charged = SkillController.Instance!.countHit;
+        var charged = SkillController.Instance!.curHit;
 
         wall.HitDame(wall.hpMax * 2);
         Assert.Equal(0, wall.hp);
@@ -96,7 +96,7 @@ public sealed class WallTests
 
         Assert.False(wall.Owner.ActiveSelf);
         Assert.Equal(shown, game.Tutorials.IsVisible(TutID.Tut_UsedSkill));
-        Assert.Equal(charged + 1, SkillController.Instance.countHit);
+        Assert.Equal(charged + 1, SkillController.Instance.curHit);
     }
 
     [Fact]
