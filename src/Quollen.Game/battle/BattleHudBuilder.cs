@@ -45,7 +45,7 @@ public static class BattleHudBuilder
         ("panelConfirm", "Confirm", "Close"), ("panelLoading", "Loading", "Close"), ("panelUpgradeHero", "Hero upgraded", "Close"),
         ("panelFairyGift", "Fairy gift", "Close"), ("panelRate", "Rate us", "Not now"), ("panelShop", "Shop", "Close"),
         ("panelSetting", "Settings", "Close"), ("panelNotEnoughGem", "Not enough gems", "Close"), ("panelRemoveAds", "Remove ads", "Close"),
-        ("panelLimitedSpecialOffer", "Special offer", "Close"), ("panelNoTouch", "Please wait", "Close"), ("panelChapter", "Chapters", "Close"),
+        ("panelLimitedSpecialOffer", "Special offer", "Close"), ("panelNoTouch", "Please wait", "Close"),
         ("panelOpenChest", "Chest", "Close"), ("panelChestInfo", "Chest", "Close"), ("panelStory", "Story", "Skip"),
 ("panelLab", "Lab", "Close"), ("panelFindKey", "Find the key", "Continue"),
         ("panelKeyChest", "Key chest", "Continue"),
@@ -67,7 +67,6 @@ public static class BattleHudBuilder
         public required TutorialController tutorials;
         public required UiText txtWave;
         public required SceneObject btnBoss;
-        public required ItemLevel itemLevel;
     }
 
     public static Hud Build(Scene scene)
@@ -75,19 +74,19 @@ public static class BattleHudBuilder
         using var build = scene.BeginBuild();
         var gameRoot = scene.CreateObject("GameCanvas");
         gameRoot.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f, SortOrder = 0 });
-        var game = BuildGameCanvas(scene, gameRoot, out var txtWave, out var btnBoss, out var itemLevel);
+        var game = BuildGameCanvas(scene, gameRoot, out var txtWave, out var btnBoss);
 
         var hudRoot = scene.CreateObject("HUDCanvas");
         hudRoot.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f, SortOrder = 10 });
         var hud = BuildHud(scene, hudRoot, game);
         var tutorials = BuildTutorials(scene, hudRoot);
         BuildToast(scene, hudRoot);
-        return new Hud { hud = hud, game = game, tutorials = tutorials, txtWave = txtWave, btnBoss = btnBoss, itemLevel = itemLevel };
+        return new Hud { hud = hud, game = game, tutorials = tutorials, txtWave = txtWave, btnBoss = btnBoss };
     }
 
     // ---- battle buttons --------------------------------------------------------------------------
 
-    static GameCanvas BuildGameCanvas(Scene scene, SceneObject root, out UiText txtWave, out SceneObject btnBoss, out ItemLevel itemLevel)
+    static GameCanvas BuildGameCanvas(Scene scene, SceneObject root, out UiText txtWave, out SceneObject btnBoss)
     {
         txtWave = Text(scene, root, "txtWave", Top, new Vector2(0f, -200f), new Vector2(500f, 80f), "Wave: 1", 56f);
 
@@ -104,9 +103,7 @@ public static class BattleHudBuilder
         var trashSpot = Element(scene, root, "posTrash", new Vector2(0f, 0f), new Vector2(170f, 360f), new Vector2(160f, 160f));
         var skill = SkillBuilder.BuildButton(scene, root);
 
-        var slide = Element(scene, root, "LevelSlide", Top, new Vector2(0f, -280f), new Vector2(700f, 60f));
-        itemLevel = Element(scene, slide, "ItemLevel", Centre, Vector2.Zero, new Vector2(120f, 60f)).AddComponent<ItemLevel>();
-        slide.AddComponent(new LevelSlide { itemCurrent = itemLevel });
+        ChapterBuilder.BuildLevelSlide(scene, root);
 
         return root.AddComponent(new GameCanvas
         {
@@ -144,6 +141,7 @@ public static class BattleHudBuilder
         }
 
         hud.panelSkill = SkillBuilder.BuildPanel(scene, root);
+        hud.panelChapter = ChapterBuilder.BuildPanel(scene, root);
 
         var merge = Panel(scene, root, "panelNewMerge", "New plant", "Claim", out _);
         hud.panelNewMerge = merge;
