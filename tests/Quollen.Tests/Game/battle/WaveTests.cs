@@ -168,12 +168,12 @@ public sealed class WaveTests
         GameHarness.Waves(2, 0.5f);
         game.Step();
         var item = game.Spawner.curItemLevel!;
-        Assert.Equal("1/2", item.txtWave);
+        Assert.Equal("1/2", item.txtWave.Text);
         Assert.True(game.RunUntil(() => game.Battle.listEnemyInWave.Count == 1, 2f));
 
         game.Battle.listEnemyInWave[0].HitDame(1e12, false);
 
         Assert.Equal(1f, game.Spawner.countCurNumE);
-        Assert.Equal(0.5f, item.fillAmount);
+        Assert.Equal(0.5f, item.valueStage.FillAmount);
     }
 }
