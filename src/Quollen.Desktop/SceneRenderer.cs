@@ -104,7 +104,8 @@ public sealed class SceneRenderer
             {
                 case SpriteRenderer s: Add(c, Kind.Sprite, s.SortingOrder); break;
                 case TextRenderer t: Add(c, Kind.Text, t.SortingOrder); break;
-                case SkeletonAnim a when a.Data != null: Add(c, Kind.Skeleton, SharedOrder(c)); break;
+                // A skeleton on the UI shows through its element's images, not in the world.
+                case SkeletonAnim a when a.Data != null && a.GetComponent<RectTransform>() == null: Add(c, Kind.Skeleton, SharedOrder(c)); break;
                 case ParticleEmitter e when e.ParticleCount > 0: Add(c, Kind.Particles, SharedOrder(c)); break;
                 case TrailRenderer r when r.PointCount > 1: Add(c, Kind.Trail, SharedOrder(c)); break;
             }
