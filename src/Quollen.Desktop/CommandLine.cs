@@ -12,13 +12,16 @@ public static class CommandLine
         usage: quollen [options]
           --data-dir DIR     keep the player's data in DIR
           --seed N           seed of the game's random numbers (a whole number)
-          --headless         no window: run the game as fast as it goes
+          --headless         no window: 60 frames a second of game time, at real-time pace
           --autoplay         the bot plays
-          --levels A-B       play levels A to B (1 <= A <= B <= {Configs.levelMax})
+          --levels A-B       start at level A; the bot plays A to B once each, one line a
+                             level, from a fresh profile unless --data-dir is given
           --frames N         run N frames (N >= 1), then exit
           --screenshot FILE  with --frames N: save frame N as a PNG in FILE (needs a window)
-          --fast             headless time acceleration
-          --script FILE      run the steps in FILE
+          --fast             with --headless: frames back to back, as fast as they go
+          --script FILE      run the commands in FILE, one a line, then exit (wait SECONDS,
+                             tap NAME, drag FROM TO, set KEY VALUE, level N, screenshot FILE,
+                             state, hero KIND ID SLOT LEVEL, skill full, ad finish|close)
           --no-ads           play without ads
           --help             show this help
         """;
@@ -71,6 +74,8 @@ public static class CommandLine
             if (string.IsNullOrEmpty(value)) throw new CommandLineException($"{name} needs a value");
             options = flag.Value!(options, name, value);
         }
+        if (options.Script != null && options.Autoplay)
+            throw new CommandLineException("--script and --autoplay cannot go together: one of them plays");
         if (options.Screenshot != null && options.Headless)
             throw new CommandLineException("--screenshot needs a window and cannot go with --headless");
         if (options.Screenshot != null && options.Frames == null)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quollen.Engine.Core;
+using Quollen.Game;
+using Quollen.Game.Debug;
 using Quollen.Game.Platform;
 using Raylib_cs;
 
@@ -23,6 +25,7 @@ public sealed class GameWindow : IDisposable
     readonly SceneRenderer renderer;
     readonly AudioDevice audio;
     bool minimized;
+    string? pendingShot;
 
     GameWindow()
     {
@@ -52,37 +55,74 @@ public sealed class GameWindow : IDisposable
     /// <summary>Called when Esc is pressed; the game closes its top panel.</summary>
     public Action? OnBack { get; set; }
 
-    /// <summary>Runs frames until the window closes or <paramref name="frames"/> have been shown;
-    /// with <paramref name="screenshot"/>, the last of them is also saved there. False when a
-    /// screenshot was asked for and not written.</summary>
-    public bool Run(Scene scene, int? frames, string? screenshot)
+    /// <summary>
+    /// Plays the game until the window closes, the driver is done, or <paramref name="frames"/>
+    /// have been shown; with <paramref name="screenshot"/> the last of them is also saved there.
+    /// A driver (a script or the bot) owns the pointer and the game steps fixed 1/60 s frames, so
+    /// a script plays as it does headless. Returns the exit code: 0; 1 when a screenshot was not
+    /// written or a frame threw (logged with its frame number); 2 for a script line that cannot run.
+    /// </summary>
+    public int Run(GameWorld world, IFrameDriver? driver, int? frames, string? screenshot) =>
+        Loop(world.Scene, world.Tick, driver, frames, screenshot);
+
+    /// <summary>Shows a scene of its own, such as the screen that says why play cannot start.</summary>
+    public int Show(Scene scene, int? frames, string? screenshot) => Loop(scene, scene.Tick, null, frames, screenshot);
+
+    /// <summary>A script's screenshot: the frame drawn next is saved to <paramref name="path"/>.</summary>
+    public void ScreenshotNextFrame(string path) => pendingShot = path;
+
+    int Loop(Scene scene, Action<float> tick, IFrameDriver? driver, int? frames, string? screenshot)
     {
+        // A screenshot asked for on the command line must be written, so a run that ends early fails.
         var saved = screenshot == null;
+        var shotsOk = true;
         scene.Ui.TextMeasurer = renderer.Measurer;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             TrackMinimized(scene);
-            Feed(scene, area);
-            scene.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            Feed(scene, area, driver == null);
+            try
+            {
+                if (driver != null && !driver.BeforeFrame()) break;
+                tick(driver != null ? HeadlessRunner.StepSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("quollen: script " + e.Message);
+                return Program.ExitUsage;
+            }
+            catch (Exception e)
+            {
+                GameLog.Error($"Frame {frame}: unhandled exception, the game stops: {e}");
+                return Program.ExitFailure;
+            }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             renderer.Draw(scene, area);
+            if (pendingShot != null)
+            {
+                shotsOk &= Save(pendingShot, area);
+                pendingShot = null;
+            }
             var last = frame >= frames;
             if (last && screenshot != null) saved = Save(screenshot, area);
             Raylib.EndDrawing();
             if (last) break;
         }
         scene.ApplicationQuit();
-        return saved;
+        return saved && shotsOk ? Program.ExitOk : Program.ExitFailure;
     }
 
-    void Feed(Scene scene, Rectangle area)
+    void Feed(Scene scene, Rectangle area, bool mouse)
     {
         scene.ScreenSize = new Vector2(area.Width, area.Height);
-        var mouse = Raylib.GetMousePosition() - new Vector2(area.X, area.Y);
-        scene.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-        scene.Input.AddWheel(Raylib.GetMouseWheelMove());
+        if (mouse)
+        {
+            var at = Raylib.GetMousePosition() - new Vector2(area.X, area.Y);
+            scene.Input.SetPointer(at, Raylib.IsMouseButtonDown(MouseButton.Left));
+            scene.Input.AddWheel(Raylib.GetMouseWheelMove());
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) OnBack?.Invoke();
     }
 

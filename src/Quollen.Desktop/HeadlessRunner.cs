@@ -1,25 +1,65 @@
+using System.Diagnostics;
 using System.Numerics;
-using Quollen.Engine.Core;
+using Quollen.Game;
+using Quollen.Game.Debug;
+using Quollen.Game.Platform;
 
 namespace Quollen.Desktop;
 
-/// <summary>Runs the game without a window: fixed steps of 1/60 s of game time, back to back.</summary>
+/// <summary>
+/// Runs the game without a window in fixed steps of 1/60 s of game time: at the pace of real
+/// time, sleeping between frames, or with <c>fast</c> back to back.
+/// </summary>
 public static class HeadlessRunner
 {
     public const float StepSeconds = 1f / 60f;
 
+    /// <summary>Behind real time by more than this, the pace starts afresh rather than rushing to catch up.</summary>
+    const double MaxLagSeconds = 0.25;
+
     /// <summary>The screen the game believes it has, so layout that depends on the aspect matches the window's.</summary>
     public static readonly Vector2 ScreenSize = new(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
 
-    /// <summary>Steps <paramref name="frames"/> frames, or until cancelled when null.</summary>
-    public static void Run(Scene scene, int? frames, CancellationToken cancel)
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames (until cancelled, or the driver is done, when null).
+    /// Returns the exit code: 0, 2 for a script line that cannot run, 1 for an exception in a
+    /// frame (logged with its frame number; the game's quit handlers do not run, so nothing
+    /// half-done is saved).
+    /// </summary>
+    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel)
     {
-        scene.ScreenSize = ScreenSize;
-        for (var i = 0; frames is not { } n || i < n; i++)
+        var pace = Stopwatch.StartNew();
+        var paced = 0L;
+        for (var frame = 1; frames is not { } n || frame <= n; frame++)
         {
             if (cancel.IsCancellationRequested) break;
-            scene.Tick(StepSeconds);
+            try
+            {
+                if (driver != null && !driver.BeforeFrame()) break;
+                world.Tick(StepSeconds);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine("quollen: script " + e.Message);
+                return Program.ExitUsage;
+            }
+            catch (Exception e)
+            {
+                GameLog.Error($"Frame {frame}: unhandled exception, the game stops: {e}");
+                return Program.ExitFailure;
+            }
+            if (fast) continue;
+            paced++;
+            var ahead = paced * (double)StepSeconds - pace.Elapsed.TotalSeconds;
+            if (ahead > 0)
+                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            else if (ahead < -MaxLagSeconds)
+            {
+                pace.Restart();
+                paced = 0;
+            }
         }
-        scene.ApplicationQuit();
+        world.Scene.ApplicationQuit();
+        return Program.ExitOk;
     }
 }

@@ -1,7 +1,6 @@
 namespace Quollen.Desktop;
 
-/// <summary>What the command line asked for. Flags of features still to come are kept here
-/// already, so that scripts written today keep working.</summary>
+/// <summary>What the command line asked for.</summary>
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
@@ -11,7 +10,7 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
-    /// <summary>No window: the scene is stepped at 60 frames a second of game time, as fast as it goes.</summary>
+    /// <summary>No window: the game steps 60 frames a second of game time at real-time pace (back to back with <see cref="Fast"/>).</summary>
     public bool Headless { get; init; }
 
     public bool Autoplay { get; init; }

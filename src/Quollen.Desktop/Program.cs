@@ -1,5 +1,9 @@
+using System.Numerics;
 using Quollen.Engine.Core;
-using Quollen.Game.Battle;
+using Quollen.Engine.Rendering;
+using Quollen.Engine.UI;
+using Quollen.Game;
+using Quollen.Game.Debug;
 using Quollen.Game.Platform;
 
 namespace Quollen.Desktop;
@@ -9,6 +13,10 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    static readonly Rgba LoadingBackdrop = Rgba.FromHex("#3d6b35");
+    static readonly Rgba Cream = new(1f, 0.96f, 0.86f);
+    static readonly Rgba Ink = new(0.25f, 0.17f, 0.1f);
 
     public static int Main(string[] args)
     {
@@ -29,44 +37,159 @@ public static class Program
             return ExitOk;
         }
 
-        DataFolder folder;
+        IReadOnlyList<ScriptDriver.Line>? script = null;
+        if (options.Script is { } file)
+        {
+            try
+            {
+                script = ScriptDriver.Parse(File.ReadAllText(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"quollen: cannot read the script {file}: {e.Message}");
+                return ExitUsage;
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"quollen: script {file}, {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        // A balance run plays its levels from a fresh profile unless told where to keep one.
+        var scratch = options is { Autoplay: true, Levels: not null, DataDir: null }
+            ? Directory.CreateTempSubdirectory("quollen-autoplay-").FullName
+            : null;
         try
         {
-            folder = DataFolder.Open(DataFolder.Resolve(options.DataDir));
+            DataFolder folder;
+            try
+            {
+                folder = DataFolder.Open(DataFolder.Resolve(scratch ?? options.DataDir));
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine("quollen: " + e.Message);
+                return ExitFailure;
+            }
+            using (folder)
+                return Play(options, folder, script);
+        }
+        finally
+        {
+            if (scratch != null) Directory.Delete(scratch, true);
+        }
+    }
+
+    static int Play(LaunchOptions options, DataFolder folder, IReadOnlyList<ScriptDriver.Line>? script)
+    {
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load(folder.Path);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine("quollen: " + e.Message);
+            return ExitFailure;
+        }
+        if (options.NoAds) settings.NoAdReady = true;
+
+        SqlitePrefStore store;
+        try
+        {
+            store = new SqlitePrefStore(folder.File(SqlitePrefStore.FileName));
         }
         catch (IOException e)
         {
             Console.Error.WriteLine("quollen: " + e.Message);
             return ExitFailure;
         }
-        using (folder)
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        var clock = new SystemClock();
+        using (store)
+        using (var analytics = new FileAnalyticsService(folder.File(FileAnalyticsService.FileName), clock))
+        using (var remote = settings.RemoteConfigUrl.Length > 0 ? new HttpRemoteConfig(settings.RemoteConfigUrl) : null)
+        using (var world = new GameWorld(new GameServices
+        {
+            Store = store,
+            Clock = clock,
+            Random = new SeededRandomService(options.Seed ?? unchecked((int)clock.UtcNow.Ticks)),
+            Analytics = analytics,
+            Settings = settings,
+            RemoteConfig = remote,
+            ScreenSize = HeadlessRunner.ScreenSize,
+            DataFolder = folder.Path,
+        }))
+        {
+            if (options.Levels is { First: var first } && !options.Autoplay)
+                LevelJump.Open(first);
+            return options.Headless ? RunHeadless(options, world, script) : RunWindow(options, world, script);
+        }
     }
 
-    static Scene BuildWorld()
+    static int RunHeadless(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script)
     {
-        var scene = new Scene();
-        BattlefieldBuilder.Build(scene);
-        FirstLook.Build(scene);
-        return scene;
-    }
-
-    static int RunHeadless(LaunchOptions options)
-    {
+        if (world.Loader.LoadError is { } error)
+        {
+            Console.Error.WriteLine("quollen: the game cannot start: " + error);
+            return ExitFailure;
+        }
         using var cancel = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             cancel.Cancel();
         };
-        HeadlessRunner.Run(BuildWorld(), options.Frames, cancel.Token);
-        return ExitOk;
+        var driver = Driver(options, world, script, null);
+        return HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token);
     }
 
-    static int RunWindow(LaunchOptions options)
+    static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script)
     {
         using var window = GameWindow.Open();
         if (window == null) return ExitFailure;
-        return window.Run(BuildWorld(), options.Frames, options.Screenshot) ? ExitOk : ExitFailure;
+        if (world.Loader.LoadError is { } error)
+            return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
+        var driver = Driver(options, world, script, window.ScreenshotNextFrame);
+        return window.Run(world, driver, options.Frames, options.Screenshot);
+    }
+
+    /// <summary>The script or the bot that plays, if either was asked for; bot results go to standard output.</summary>
+    static IFrameDriver? Driver(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, Action<string>? screenshot)
+    {
+        if (script != null)
+            return new ScriptDriver(world, script, Console.Out, Console.Error, screenshot);
+        if (options.Autoplay)
+            return new AutoplayBot(world, options.Levels, result => Console.WriteLine(result));
+        return null;
+    }
+
+    /// <summary>The loading screen as it stays when the shipped configuration is broken: the reason, plainly.</summary>
+    static Scene LoadErrorScreen(string message)
+    {
+        var scene = new Scene { ScreenSize = HeadlessRunner.ScreenSize };
+        using var build = scene.BeginBuild();
+        var root = scene.CreateObject("Loading");
+        root.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f });
+        var backdrop = Element(scene, root, "Backdrop", Vector2.Zero);
+        backdrop.GetComponent<RectTransform>()!.FillParent();
+        backdrop.AddComponent(new UiImage { Color = LoadingBackdrop });
+        var panel = Element(scene, root, "popup", new Vector2(900f, 1100f));
+        panel.AddComponent(new UiImage { Sprite = UiArt.Panel, Color = Cream });
+        var title = Element(scene, panel, "txtTitle", new Vector2(780f, 120f));
+        title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 420f);
+        title.AddComponent(new UiText { Text = "The game cannot start", FontSize = 60f, Bold = true, Color = Ink, RichText = false });
+        var text = Element(scene, panel, "txtContent", new Vector2(780f, 760f));
+        text.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
+        text.AddComponent(new UiText { Text = message, FontSize = 38f, Color = Ink, RichText = false, Overflow = TextOverflow.Truncate });
+        return scene;
+    }
+
+    static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 size)
+    {
+        var obj = scene.CreateObject(name, parent.Transform);
+        var centre = new Vector2(0.5f, 0.5f);
+        obj.AddComponent(new RectTransform { AnchorMin = centre, AnchorMax = centre, Pivot = centre, SizeDelta = size });
+        return obj;
     }
 }

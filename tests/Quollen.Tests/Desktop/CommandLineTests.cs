@@ -52,6 +52,7 @@ public class CommandLineTests
     [InlineData("--screenshot", new[] { "--screenshot", "shot.jpg", "--frames", "1" })]
     [InlineData("--screenshot", new[] { "--headless", "--screenshot", "shot.png", "--frames", "1" })]
     [InlineData("--frames", new[] { "--screenshot", "shot.png" })]
+    [InlineData("--script", new[] { "--script", "steps.txt", "--autoplay" })]
     public void BadLinesNameTheFlagAtFault(string flag, string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -4,19 +4,24 @@ using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
+using Quollen.Tests.Game.Data;
 using Raylib_cs;
 
 namespace Quollen.Tests.Desktop;
 
+[Collection(ProfileWorld.Collection)]
 public class RendererTests
 {
-    /// <summary>The field, the first-look unit and UI, plus every other kind of drawable.</summary>
-    static Scene BusyScene()
+    /// <summary>The battle under way, plants, zombies and HUD, plus every other kind of drawable.</summary>
+    static Scene BusyScene(GameHarness game)
     {
-        var scene = new Scene();
-        BattlefieldBuilder.Build(scene);
-        FirstLook.Build(scene);
-        scene.Find("FirstLookZombie")!.AddComponent<TrailRenderer>();
+        game.StartLevel();
+        game.Plant(2, 2);
+        game.Plant(6, 7);
+        for (var row = 0; row < BattlefieldBuilder.RowCount; row++)
+            game.SpawnZombie(row);
+        var scene = game.Scene;
+        game.Battle.listEnemyInWave[0].Owner.AddComponent<TrailRenderer>();
         var sparks = scene.CreateObject("Sparks");
         var emitter = sparks.AddComponent<ParticleEmitter>();
         emitter.Rate = 60f;
@@ -36,14 +41,15 @@ public class RendererTests
         {
             using var painter = new Painter();
             var renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
-            var scene = BusyScene();
+            using var game = new GameHarness(GameHarness.ReturningPlayer);
+            var scene = BusyScene(game);
             scene.Ui.TextMeasurer = renderer.Measurer;
             var area = Letterbox.Fit(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             scene.ScreenSize = new Vector2(area.Width, area.Height);
             long allocated = 0;
             for (var frame = 0; frame < 40; frame++)
             {
-                scene.Tick(1f / 60f);
+                game.Step();
                 Raylib.BeginDrawing();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Draw(scene, area);

@@ -14,7 +14,11 @@ public class WindowTests
         using var folder = new TempFolder();
         var shot = folder.File("shots/shot.png");
 
-        var (code, _, err) = DesktopProcess.Run("--screenshot", shot, "--frames", "30", "--data-dir", folder.Path);
+        // A fresh profile opens on the buying lesson, which dims the field: the player closes it first.
+        var steps = folder.File("steps.txt");
+        File.WriteAllText(steps, "tap Tut_BuyPlant\nwait 5\n");
+
+        var (code, _, err) = DesktopProcess.Run("--script", steps, "--screenshot", shot, "--frames", "30", "--data-dir", folder.Path);
 
         Assert.True(code == 0, $"exit code {code}; stderr: {err}");
         var image = Raylib.LoadImage(shot);

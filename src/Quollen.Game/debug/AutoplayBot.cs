@@ -1,0 +1,306 @@
+using Quollen.Engine.Core;
+using Quollen.Engine.UI;
+using Quollen.Game.Ads;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Units;
+
+namespace Quollen.Game.Debug;
+
+/// <summary>
+/// A sensible player, for balance runs and demos. Between frames it looks at the battle and does
+/// one thing at a time through the pointer, with a short pause after each as a person takes:
+/// it dismisses what blocks play (ads, lessons, panels, through their close or continue
+/// buttons), stands chosen heroes on free hero cells, shifts plants from quiet rows into a row
+/// whose zombies are near the barrier, merges twin plants (highest level first), buys plants
+/// while coins and cells allow, and opens pots.
+/// Given a range of levels it plays each once from the first, reports every result, moves on
+/// after a loss as after a win, and stops after the last.
+/// </summary>
+public sealed class AutoplayBot : IFrameDriver
+{
+    /// <summary>How one level went: seconds of game time from its start to its end, coins held at the end.</summary>
+    public sealed record LevelResult(int Level, bool Won, double Seconds, float Coins)
+    {
+        public override string ToString() =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {Level}: {(Won ? "win" : "lose")}, {Seconds:F1} s, {Coins:F0} coins");
+    }
+
+    /// <summary>Frames of pause after each action, about the pace of a quick player.</summary>
+    public const int ThinkFrames = 12;
+    /// <summary>A zombie this far in front of the barrier presses on its row.</summary>
+    public const float ThreatDistance = 3f;
+    /// <summary>A plant moved within this many seconds stays where it is, so rows do not trade plants back and forth.</summary>
+    public const float SettleSeconds = 3f;
+
+    // Words of the buttons that take a panel away without spending anything, most wanted first.
+    static readonly string[] dismissWords = ["close", "continue", "nothanks", "notnow", "skip", "claim", "later", "ok"];
+
+    readonly GameWorld world;
+    readonly (int First, int Last)? levels;
+    readonly Action<LevelResult>? report;
+    readonly GamePointer pointer;
+    readonly IEnumerator<object?> routine;
+    readonly Dictionary<CharacterController, double> movedAt = [];
+    readonly List<UiButton> buttons = [];
+    readonly int[] rowPlants = new int[BattlefieldBuilder.RowCount];
+    readonly float[] rowThreat = new float[BattlefieldBuilder.RowCount];
+
+    int? playing;
+    double startedAt;
+    float failsBefore;
+    int winsBefore;
+
+    /// <param name="levels">Levels to play once each, then stop; none plays on for ever.</param>
+    /// <param name="report">Told each level's result as it ends.</param>
+    public AutoplayBot(GameWorld world, (int First, int Last)? levels, Action<LevelResult>? report)
+    {
+        this.world = world;
+        this.levels = levels;
+        this.report = report;
+        pointer = new GamePointer(world.Scene);
+        routine = Run().GetEnumerator();
+    }
+
+    public bool BeforeFrame() => routine.MoveNext();
+
+    Scene Scene => world.Scene;
+    GamePlayController Battle => world.Battle;
+
+    IEnumerable<object?> Run()
+    {
+        if (levels is { First: var first })
+            LevelJump.Open(first);
+        while (true)
+        {
+            if (Watch() is { } result)
+            {
+                report?.Invoke(result);
+                if (levels is { Last: var last } && result.Level >= last)
+                    yield break;
+                // One try a level: a loss moves on as a win does.
+                if (levels != null && !result.Won)
+                    LevelJump.Start(Battle, result.Level + 1);
+            }
+            var acted = false;
+            foreach (var frame in Act())
+            {
+                acted = true;
+                yield return frame;
+            }
+            for (var i = acted ? ThinkFrames : 1; i > 0; i--)
+                yield return null;
+        }
+    }
+
+    // ---- results --------------------------------------------------------------------------------
+
+    /// <summary>Notes when a level starts and returns its result in the frame after it ends.</summary>
+    LevelResult? Watch()
+    {
+        if (playing is not { } level)
+        {
+            if (Battle.isLoadMap && Battle.stateGame == GamePlayController.StateGame.playing)
+            {
+                playing = StaticData.curLevel;
+                startedAt = Scene.Time.Time;
+                failsBefore = UserData.countFail;
+                winsBefore = UserData.countWinLevel(StaticData.curLevel);
+            }
+            return null;
+        }
+        var won = UserData.countWinLevel(level) > winsBefore;
+        if (!won && UserData.countFail <= failsBefore)
+            return null;
+        playing = null;
+        return new LevelResult(level, won, Scene.Time.Time - startedAt, UserData.Coin);
+    }
+
+    // ---- choosing what to do ----------------------------------------------------------------------
+
+    IEnumerable<object?> Act()
+    {
+        if (Blocker() is { } blocker)
+            return pointer.Tap(blocker);
+        if (!Battle.isLoadMap || Battle.stateGame != GamePlayController.StateGame.playing)
+            return [];
+        if (PlaceChosenHero())
+            return [null];
+        return Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+    }
+
+    /// <summary>
+    /// A chosen hero that stands on no hero cell goes to the first empty one, as choosing it in the
+    /// team does: the bot fights with the team the profile picked.
+    /// </summary>
+    bool PlaceChosenHero()
+    {
+        for (var kind = 0; kind < HeroBuilder.Kinds; kind++)
+        {
+            var id = UserData.GetHeroSelect(kind);
+            if (id < 0 || Commons.getHeroModel(kind, id) is not { } model || !UserData.CheckUnlockHero(model) || StandsOnHeroCell(kind))
+                continue;
+            for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
+            {
+                if (UserData.getTypeHeroInGround(slot) != -1 || Battle.arrGroundBox[BattlefieldBuilder.PlantCellCount + slot].state != GroundBox.StateGroundBox.Null)
+                    continue;
+                UserData.SetTypeHeroInGround(kind, slot);
+                Battle.SelectNewHero(kind);
+                return true;
+            }
+            return false;
+        }
+        return false;
+    }
+
+    static bool StandsOnHeroCell(int kind)
+    {
+        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
+            if (UserData.getTypeHeroInGround(slot) == kind)
+                return true;
+        return false;
+    }
+
+    /// <summary>The button that takes away whatever stands over the battle: an ad, a lesson or a panel.</summary>
+    RectTransform? Blocker()
+    {
+        var ads = world.AdNetwork;
+        if (ads.CurrentAd != LocalAdNetwork.AdKind.None)
+            return ads.btnClose.Owner.ActiveInHierarchy ? ads.btnClose.GetComponent<RectTransform>() : null;
+        if (Tutorials() is { } lesson)
+            return lesson;
+        if (HUDCanvas.Instance is not { } hud)
+            return null;
+        foreach (var panel in hud.pausingPanels)
+            if (panel.ActiveInHierarchy && DismissButton(panel) is { } button)
+                return button;
+        return null;
+    }
+
+    // Until their scripts come, a lesson is an overlay that a tap anywhere closes.
+    static RectTransform? Tutorials()
+    {
+        if (Tutorial.TutorialController.Instance is not { } tutorials)
+            return null;
+        foreach (var tut in tutorials.tuts)
+            if (tut.ActiveInHierarchy)
+                return tut.GetComponent<RectTransform>();
+        return null;
+    }
+
+    RectTransform? DismissButton(SceneObject panel)
+    {
+        buttons.Clear();
+        panel.GetComponentsInChildren(buttons);
+        foreach (var word in dismissWords)
+            foreach (var button in buttons)
+                if (button.Interactable && button.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))
+                    return button.GetComponent<RectTransform>();
+        return null;
+    }
+
+    /// <summary>Sends the strongest plant of a quiet row to a row whose zombies are near the barrier.</summary>
+    IEnumerable<object?>? Reinforce()
+    {
+        MeasureRows();
+        var urgent = -1;
+        for (var r = 0; r < rowThreat.Length; r++)
+            if (rowThreat[r] > 0f && (urgent < 0 || rowThreat[r] > rowThreat[urgent]))
+                urgent = r;
+        if (urgent < 0)
+            return null;
+        // The strongest movable plant of a row with nothing coming.
+        CharacterController? spare = null;
+        foreach (var plant in Battle.listCurCharacter)
+        {
+            var row = plant.getCurRow();
+            if (Movable(plant) && rowThreat[row] == 0f && rowPlants[row] > 0 && (spare == null || plant.id > spare.id))
+                spare = plant;
+        }
+        if (spare == null)
+            return null;
+        // Into a free cell of the row, the one nearer the barrier first; else over its weakest plant.
+        var near = Battle.arrGroundBox[urgent + BattlefieldBuilder.RowCount];
+        var far = Battle.arrGroundBox[urgent];
+        if (near.state == GroundBox.StateGroundBox.Null)
+            return Move(spare, near);
+        if (far.state == GroundBox.StateGroundBox.Null)
+            return Move(spare, far);
+        var weakest = Weaker(near.curCharacter as CharacterController, far.curCharacter as CharacterController);
+        return weakest != null && Movable(weakest) && weakest.id < spare.id ? Move(spare, Battle.arrGroundBox[weakest.curGround]) : null;
+    }
+
+    /// <summary>Plants per row, and how close the nearest zombie of each row is to the barrier (0 when none is near).</summary>
+    void MeasureRows()
+    {
+        Array.Clear(rowPlants);
+        Array.Clear(rowThreat);
+        foreach (var plant in Battle.listCurCharacter)
+            rowPlants[plant.getCurRow()]++;
+        var barrier = Battle.wall.Transform.Position.X;
+        foreach (var enemy in Battle.listEnemyInWave)
+        {
+            var left = enemy.Transform.Position.X - barrier;
+            if (left < ThreatDistance)
+                rowThreat[enemy.curRow] = MathF.Max(rowThreat[enemy.curRow], ThreatDistance - MathF.Max(left, 0f));
+        }
+        if (Battle.boss is { } boss && boss.Transform.Position.X - barrier < ThreatDistance)
+            rowThreat[boss.curRow] = ThreatDistance;
+    }
+
+    static CharacterController? Weaker(CharacterController? a, CharacterController? b) =>
+        a == null ? b : b == null ? a : a.id <= b.id ? a : b;
+
+    IEnumerable<object?> Move(CharacterController plant, GroundBox to)
+    {
+        movedAt[plant] = Scene.Time.Time;
+        return pointer.Drag(plant, to);
+    }
+
+    /// <summary>Drops one of the highest pair of twins onto the other, keeping the result near the barrier.</summary>
+    IEnumerable<object?>? Merge()
+    {
+        CharacterController? a = null, b = null;
+        var plants = Battle.listCurCharacter;
+        for (var i = 0; i < plants.Count; i++)
+        {
+            if (!Ready(plants[i]) || plants[i].id >= Configs.levelMaxPlant - 1 || (a != null && plants[i].id <= a.id))
+                continue;
+            for (var j = i + 1; j < plants.Count; j++)
+            {
+                if (plants[j].id == plants[i].id && Ready(plants[j]))
+                {
+                    (a, b) = (plants[i], plants[j]);
+                    break;
+                }
+            }
+        }
+        if (a == null || b == null)
+            return null;
+        // The merged plant stands where the target stood: keep it in the second column if one of them is there.
+        var (dragged, target) = a.curGround >= BattlefieldBuilder.RowCount ? (b, a) : (a, b);
+        return pointer.Drag(dragged, Battle.arrGroundBox[target.curGround]);
+    }
+
+    IEnumerable<object?>? Buy()
+    {
+        if (UserData.Coin < StaticData.coinPriceCharacter || Battle.checkListBoxNomaFull() || GameCanvas.Instance is not { } canvas)
+            return null;
+        return pointer.Tap(canvas.btnPriceCharacter.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>A pot opens by itself after a while; a tap opens it at once.</summary>
+    IEnumerable<object?>? OpenPot()
+    {
+        foreach (var plant in Battle.listCurCharacter)
+            if (plant.isPot)
+                return pointer.TapWorld(plant.Transform.Position);
+        return null;
+    }
+
+    static bool Ready(CharacterController plant) =>
+        !plant.isPot && !plant.dragging && plant.state != CharacterBase.StateCharacter.die;
+
+    bool Movable(CharacterController plant) =>
+        Ready(plant) && (!movedAt.TryGetValue(plant, out var at) || Scene.Time.Time - at >= SettleSeconds);
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Debug;
+using Quollen.Game.Units;
+using Quollen.Tests.Game.Data;
+
+namespace Quollen.Tests.Game.Debug;
+
+[Collection(ProfileWorld.Collection)]
+public sealed class AutoplayBotTests
+{
+    const int Frames = 60 * 60 * 10;
+
+    /// <summary>Plays the bot until it is done; the results it reported.</summary>
+    static List<AutoplayBot.LevelResult> Play(GameHarness game, (int, int) levels)
+    {
+        var results = new List<AutoplayBot.LevelResult>();
+        var bot = new AutoplayBot(game.World, levels, results.Add);
+        for (var i = 0; i < Frames && bot.BeforeFrame(); i++)
+            game.Step();
+        Assert.False(bot.BeforeFrame(), "the bot did not finish its levels");
+        return results;
+    }
+
+    /// <summary>Lets the bot act until the condition holds; false when it never did.</summary>
+    static bool PlayUntil(GameHarness game, Func<bool> done, float seconds = 20f)
+    {
+        var bot = new AutoplayBot(game.World, null, null);
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            if (done()) return true;
+            bot.BeforeFrame();
+            game.Step();
+        }
+        return done();
+    }
+
+    /// <summary>A returning player with no coins, no zombies coming and no new-plant panel to interrupt.</summary>
+    static GameHarness Quiet()
+    {
+        var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.NewCharacterLock, 58);
+        });
+        GameHarness.Waves(0, 1f);
+        game.StartLevel();
+        return game;
+    }
+
+    [Fact]
+    public void From_a_fresh_profile_the_bot_wins_the_first_level_by_buying_and_reports_it()
+    {
+        using var game = new GameHarness();
+
+        var result = Assert.Single(Play(game, (1, 1)));
+
+        Assert.Equal(1, result.Level);
+        Assert.True(result.Won);
+        Assert.InRange(result.Seconds, 5, 300);
+        Assert.Equal(UserData.Coin, result.Coins);
+        Assert.True(UserData.CountBuyCharacter >= 1, "the bot never bought a plant");
+        Assert.Equal(2, UserData.NextLevel);
+    }
+
+    [Fact]
+    public void A_range_starts_at_its_first_level_and_a_loss_moves_on_to_the_next()
+    {
+        using var game = new GameHarness(GameHarness.ReturningPlayer);
+        // Zombies nothing can stop: every level is lost at the fail line.
+        game.Step();
+        StaticData.enemyData.defaultHp = 1e12f;
+        StaticData.enemyData.speed = [.. StaticData.enemyData.speed.Select(_ => 3f)];
+
+        var results = Play(game, (6, 7));
+
+        Assert.Equal([(6, false), (7, false)], results.Select(r => (r.Level, r.Won)));
+        Assert.Equal("level 6: lose", results[0].ToString()[..13]);
+    }
+
+    [Fact]
+    public void The_bot_merges_the_highest_twins_first()
+    {
+        using var game = Quiet();
+        UserData.Coin = 0;
+        game.Plant(0, 0);
+        game.Plant(0, 5);
+        game.Plant(2, 1);
+        game.Plant(2, 6);
+
+        Assert.True(PlayUntil(game, () => game.Battle.listCurCharacter.Count < 4), "no merge");
+
+        Assert.Equal([0, 0, 3], game.Battle.listCurCharacter.Select(p => p.id).Order());
+        Assert.True(PlayUntil(game, () => game.Battle.listCurCharacter.Count < 3), "no second merge");
+        Assert.Equal([1, 3], game.Battle.listCurCharacter.Select(p => p.id).Order());
+    }
+
+    [Fact]
+    public void The_bot_buys_while_coins_and_cells_allow()
+    {
+        using var game = Quiet();
+        UserData.Coin = 10_000;
+
+        Assert.True(PlayUntil(game, () => game.Battle.checkListBoxNomaFull() && game.Battle.listCurCharacter.TrueForAll(p => !p.isPot)), "the grid was not filled");
+    }
+
+    [Fact]
+    public void A_row_whose_zombie_nears_the_barrier_gets_a_plant_from_a_quiet_row()
+    {
+        using var game = Quiet();
+        UserData.Coin = 0;
+        game.Plant(4, 0);
+        var zombie = game.SpawnZombie(2);
+        var p = zombie.Transform.Position;
+        zombie.Transform.Position = new Vector3(game.Battle.wall.Transform.Position.X + 1f, p.Y, p.Z);
+
+        Assert.True(PlayUntil(game, () => game.PlantOn(7) != null, 5f), "no plant was sent to row 2");
+
+        Assert.Equal(4, game.PlantOn(7)!.id);
+        Assert.Null(game.PlantOn(0));
+    }
+
+    [Fact]
+    public void A_chosen_hero_off_the_field_goes_to_the_first_empty_hero_cell()
+    {
+        using var game = Quiet();
+        UserData.Coin = 0;
+        UserData.SelectHero(0, 0);
+        UserData.SetTypeHeroInGround(0, 0);
+        game.Battle.SpawnHero(0);
+        UserData.UnlockHero(Commons.getHeroModel(3, 2)!);
+        UserData.SelectHero(3, 2);
+
+        Assert.True(PlayUntil(game, () => game.Battle.listCurHero.Count == 2, 2f), "the hero was not placed");
+
+        Assert.Equal(3, UserData.getTypeHeroInGround(1));
+        var hero = game.Battle.arrGroundBox[11].curCharacter as BaseHero;
+        Assert.Equal((TypeHero.Dizzy, 2), (hero!.type, hero.id));
+    }
+
+    [Fact]
+    public void The_bot_closes_a_panel_that_holds_play()
+    {
+        using var game = Quiet();
+        game.Hud.panelShop.SetActive(true);
+
+        Assert.True(PlayUntil(game, () => !game.Hud.panelShop.ActiveSelf, 3f));
+    }
+}
