@@ -15,6 +15,7 @@ public sealed class SpriteRecipes
         FieldArt.Register(recipes);
         UnitArt.Register(recipes);
         UiArt.Register(recipes);
+        HudArt.Register(recipes);
         return recipes;
     }
 

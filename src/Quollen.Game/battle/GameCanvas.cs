@@ -1,15 +1,33 @@
 using System.Collections;
+using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.UI;
+using Quollen.Game.Ads;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Shell;
+using Quollen.Game.Telemetry;
 
 namespace Quollen.Game.Battle;
 
-/// <summary>The battle buttons: buying a plant with its price and level, the boost timers, the trash spot.</summary>
+/// <summary>
+/// The battle buttons: buying a plant with its price and level, the boosts with their timers,
+/// the barrier with its arrow, the team, shop and lab buttons with their badges;
+/// the layout by screen shape and the reminders set while the game is away.
+/// </summary>
 public sealed class GameCanvas : Behaviour
 {
+    /// <summary>Screens at least this wide for their height keep the top row higher.</summary>
+    const float WideAspect = 0.5625f;
+    const float TopRowWide = -80f;
+    const float TopRowNarrow = -145f;
+    const float SlideStageWide = -210f;
+    const float SlideStageNarrow = -280f;
+    const float BottomBarWithBanner = 240f;
+    const float BottomBarAlone = 70f;
+
+    static readonly string[] notiTeamTexts = ["Active New Hero", "Upgrade Hero", "Upgrade Plant"];
+
     public static GameCanvas? Instance { get; private set; }
 
     public UiButton btnPriceCharacter = null!;
@@ -18,39 +36,72 @@ public sealed class GameCanvas : Behaviour
     public UiImage imgItemPlant = null!;
     /// <summary>The coin amount of the header.</summary>
     public UiText txtCoin = null!;
-    public UiText? txtX2ATK;
-    public UiText? txtX2Gold;
-    public SceneObject? arrowBtnBarrierIdle;
-    public SceneObject? arrowBtnBarrierAnim;
+    public UiText txtX2ATK = null!;
+    public UiText txtX2Gold = null!;
+    public SceneObject itemNotiTeam = null!;
+    public UiText txtNotiTeam = null!;
+    public SceneObject itemNotiShop = null!;
+    public SceneObject itemNotiLab = null!;
+    public SceneObject arrowBtnBarrierIdle = null!;
+    public SceneObject arrowBtnBarrierAnim = null!;
     public SceneObject transBtnPopupSkill = null!;
-    public Transform? posBtnPopupSkill;
+    public Transform posBtnPopupSkill = null!;
     /// <summary>Where the trash stands while a plant is dragged.</summary>
     public Transform posTrash = null!;
+    /// <summary>The bottom button bar, lifted while a banner ad is on show.</summary>
+    public RectTransform botton = null!;
+    public RectTransform tranPanelButton = null!;
+    public RectTransform tranBtnSetting = null!;
+    public RectTransform tranSlideStage = null!;
+
+    // Where the lessons point.
     public Transform tranBtnBuyPlant = null!;
+    public Transform transBtnTeam = null!;
+    public Transform transBtnAngry = null!;
+    public Transform tranBtnX2Gold = null!;
+    public Transform transBtnShop = null!;
+    public Transform transBtnBoss = null!;
+    public Transform transBtnBarrier = null!;
+    public Transform tranBtnLab = null!;
+    public Transform tranItemSkill = null!;
 
     protected override void Awake()
     {
         Instance = this;
         btnPriceCharacter.OnClick.AddListener(btnBuyCharacter_Onclick);
+        var wide = (Scene.MainCamera?.Aspect ?? WideAspect) >= WideAspect;
+        SetHeight(tranPanelButton, wide ? TopRowWide : TopRowNarrow);
+        SetHeight(tranBtnSetting, wide ? TopRowWide : TopRowNarrow);
+        SetHeight(tranSlideStage, wide ? SlideStageWide : SlideStageNarrow);
     }
 
     protected override void OnDestroy()
     {
+        if (AdMediationController.Instance is { } mediation)
+            mediation.BannerSpaceChanged -= SetUiBaner;
         if (Instance == this)
             Instance = null;
     }
 
-    protected override void Start() => StartSequence(StartUp());
+    protected override void Start()
+    {
+        // The ad mediation is built after the battle screen, so it is looked up here, not on waking.
+        if (AdMediationController.Instance is { } mediation)
+            mediation.BannerSpaceChanged += SetUiBaner;
+        StartSequence(StartUp());
+    }
 
     IEnumerator StartUp()
     {
         while (!StaticData.isPlay)
             yield return null;
         UpdateUI();
-        if (posBtnPopupSkill != null)
-            transBtnPopupSkill.Transform.Position = posBtnPopupSkill.Position;
+        itemNotiTeam.SetActive(UserData.newNotiTeam);
+        transBtnPopupSkill.Transform.Position = posBtnPopupSkill.Position;
         SetStateBtnBarrier();
     }
+
+    static void SetHeight(RectTransform rect, float y) => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
 
     /// <summary>Refreshes the buy button after the buy level or the price changed.</summary>
     public void UpdateUI()
@@ -78,9 +129,26 @@ public sealed class GameCanvas : Behaviour
         var canUpgrade = level < data.levelHeroMin.Length && level + 1 < data.cardUpgrade.Length
             && UserData.NewCharacterLock + 1 >= data.levelHeroMin[level]
             && UserData.CardBarrier >= data.cardUpgrade[level + 1];
-        arrowBtnBarrierAnim?.SetActive(canUpgrade);
-        arrowBtnBarrierIdle?.SetActive(!canUpgrade);
+        arrowBtnBarrierAnim.SetActive(canUpgrade);
+        arrowBtnBarrierIdle.SetActive(!canUpgrade);
     }
+
+    /// <summary>Shows or hides the team badge with its text: 0 a new hero, 1 a hero upgrade, 2 a plant upgrade.</summary>
+    public void setNotiTeam(bool isNewNoti, int indexNoti)
+    {
+        itemNotiTeam.SetActive(isNewNoti);
+        txtNotiTeam.Text = notiTeamTexts[indexNoti];
+    }
+
+    public void setNotiShop(bool isNewNoti)
+    {
+        UserData.newNotiShop = isNewNoti;
+        itemNotiShop.SetActive(isNewNoti);
+    }
+
+    /// <summary>Makes room under the bottom bar for a banner ad, or takes it back.</summary>
+    public void SetUiBaner(bool isBaner) =>
+        botton.AnchoredPosition = new Vector2(botton.AnchoredPosition.X, isBaner ? BottomBarWithBanner : BottomBarAlone);
 
     protected override void Update()
     {
@@ -95,14 +163,14 @@ public sealed class GameCanvas : Behaviour
         ShowTimer(txtX2Gold, gold);
     }
 
-    static void ShowTimer(UiText? text, float seconds)
+    static void ShowTimer(UiText text, float seconds)
     {
-        if (text?.Transform.Parent is not { } parent)
-            return;
-        parent.Owner.SetActive(seconds > 0f);
+        text.Transform.Parent!.Owner.SetActive(seconds > 0f);
         if (seconds > 0f)
             text.Text = Commons.secondsToDisplayTime(seconds);
     }
+
+    // ---- buttons -------------------------------------------------------------------------------
 
     /// <summary>Buys a plant of the buy level onto the grid, if coins and a free cell allow.</summary>
     public void btnBuyCharacter_Onclick()
@@ -142,4 +210,26 @@ public sealed class GameCanvas : Behaviour
         txtPriceCharacter.Text = Commons.GetFriendlyShortNumber(StaticData.coinPriceCharacter);
         hud.PlaySoundButton();
     }
+
+    // ---- the game in the background --------------------------------------------------------------
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        GameLog.Info("==== OnApplicationPause: " + paused);
+        if (paused)
+            ScheduleReminders();
+        else
+            NotificationController.Instance?.CancelAllNotification();
+    }
+
+    protected override void OnApplicationQuit() => ScheduleReminders();
+
+    static void ScheduleReminders()
+    {
+        if (NotificationController.Instance is { } notifications)
+            ReminderSchedule.Schedule(notifications, GameClock.LocalNow, LabTimesRemaining);
+    }
+
+    // No lab research runs until the lab exists; its slots' remaining seconds go here then.
+    static readonly float[] LabTimesRemaining = [];
 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.UI;
+using Quollen.Game.Ads;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Shell;
@@ -10,11 +12,18 @@ namespace Quollen.Game.Battle;
 
 /// <summary>
 /// The overlay with the currency header and every panel of the game as a child. Panels of
-/// features still to come exist as plain panels under their names, so the pause rules see them.
+/// features still to come exist as plain panels under their names, so opening them, the pause
+/// rules and the header switch already work.
 /// </summary>
 public sealed class HUDCanvas : Behaviour
 {
     const float CountSeconds = 0.2f;
+    const int FlyingItems = 5;
+
+    // The team badge's texts, by the index setNotiTeam takes.
+    const int NotiActiveHero = 0;
+    const int NotiUpgradeHero = 1;
+    const int NotiUpgradePlant = 2;
 
     public static HUDCanvas? Instance { get; private set; }
 
@@ -49,19 +58,42 @@ public sealed class HUDCanvas : Behaviour
 
     public PanelNoti noti = null!;
     public PanelNewMerge newMerge = null!;
+    public Confirm confirm = null!;
+
+    /// <summary>The header icons, where flying rewards land.</summary>
+    public Transform imgItemCoin = null!;
+    public Transform imgItemGem = null!;
+    public Transform imgItemWater = null!;
+    public EffectItemFly effectItemFly = null!;
+    public SceneObject btnCoin = null!;
+    public SceneObject btnDiamond = null!;
+    public SceneObject btnWater = null!;
     public UiText txtCoin = null!;
     public UiText txtDiamond = null!;
     public UiText txtWater = null!;
+    public SceneObject btnPlusGem = null!;
     public SceneObject itemDailySpecialOffer = null!;
     public SceneObject itemGetFreeGem = null!;
+    public SceneObject itemAdsInHome = null!;
 
     /// <summary>The panels that hold play while they are open.</summary>
     public SceneObject[] pausingPanels { get; private set; } = [];
+
+    // With one of these open the header shows water instead of coins.
+    SceneObject[] waterPanels = [];
+
+    /// <summary>Last level at which the rating dialog was offered.</summary>
+    public static int curStageShowRate
+    {
+        get => PrefStore.GetInt(PrefKeys.CurStageShowRate, 0);
+        set => PrefStore.SetInt(PrefKeys.CurStageShowRate, value);
+    }
 
     protected override void Awake()
     {
         Instance = this;
         UserData.countStartGame += 1;
+        UserData.RecheckNotiTeam = CheckShowNotiTeam;
         // The header, the dialog, the hero-upgrade show, the touch blocker and the chest info do not pause.
         pausingPanels =
         [
@@ -70,21 +102,51 @@ public sealed class HUDCanvas : Behaviour
             panelRemoveAds, panelLimitedSpecialOffer, panelChapter, panelStory, panelSkill, panelLab,
             panelFindKey, panelKeyChest, panelOpenChest,
         ];
+        waterPanels = [panelTeam, panelBonus, panelShop, panelLab, panelSkill];
     }
 
     protected override void OnDestroy()
     {
+        if (AdsController.Instance is { } ads)
+            ads.RemoveAdsPromptDue -= ShowPopupRemoveAds;
+        if (UserData.RecheckNotiTeam == CheckShowNotiTeam)
+            UserData.RecheckNotiTeam = null;
         if (Instance == this)
             Instance = null;
     }
 
     protected override void Start()
     {
-        UserData.DailyReset();
+        // The ad policy is built after the battle screen, so it is looked up here, not on waking.
+        if (AdsController.Instance is { } ads)
+            ads.RemoveAdsPromptDue += ShowPopupRemoveAds;
+        DailyReset();
         UpdateTexCoin(0, UserData.Coin);
         UpdateTextDiamond(0, UserData.Diamond);
         UpdateTextWater(0, UserData.Water);
     }
+
+    void DailyReset()
+    {
+        var before = UserData.dayNow;
+        GameLog.Info("UserData.dayNow 1: " + before + "====" + Commons.curDay());
+        if (UserData.DailyReset())
+        {
+            GameLog.Info("UserData.dayNow 2: " + before);
+            GameLog.Info("UserData.dayNow 3: " + UserData.dayNow);
+        }
+        CheckShowNotiShop();
+        StartSequence(TeamBadgeOncePlaying());
+    }
+
+    IEnumerator TeamBadgeOncePlaying()
+    {
+        while (!StaticData.isPlay)
+            yield return null;
+        CheckShowNotiTeam();
+    }
+
+    // ---- the header ------------------------------------------------------------------------------
 
     public void UpdateTexCoin(double oldValue, double newValue) => Count(txtCoin, oldValue, newValue);
 
@@ -101,22 +163,129 @@ public sealed class HUDCanvas : Behaviour
             text.Text = Commons.GetFriendlyShortNumber(Math.Truncate(to));
     }
 
+    /// <summary>The screens that spend water show it in place of the coins.</summary>
+    public void SwitchHeader()
+    {
+        var water = false;
+        foreach (var panel in waterPanels)
+            water |= panel.ActiveSelf;
+        btnCoin.SetActive(!water);
+        btnWater.SetActive(water);
+    }
+
+    /// <summary>
+    /// Rewards fly from <paramref name="from"/> to their header icon; keys land on the water
+    /// icon. The amount is already stored: the flight only presents it.
+    /// </summary>
+    public void ShowEffectItemFly(TypeItemEffectFly type, Vector3 from, float amount)
+    {
+        var target = type switch
+        {
+            TypeItemEffectFly.coin => imgItemCoin,
+            TypeItemEffectFly.gem => imgItemGem,
+            _ => imgItemWater,
+        };
+        effectItemFly.StartEffectItemFly(from, target.Position, type, amount, FlyingItems);
+    }
+
+    // ---- panels ------------------------------------------------------------------------------------
+
     public void PlaySoundButton() => SoundController.Instance?.PlaySfx("button_click", 1f);
 
-    /// <summary>The barrier and skill panel; it holds the battle while open.</summary>
-    public void btnPanelSkill_Onclick()
+    /// <summary>Shows the not-enough-gems panel at a place in the panel order, or just below the header (over every panel).</summary>
+    public void ShowNotEnoughGem(int indexPanel = 0, bool setIndexPanel = false)
     {
-        panelSkill.SetActive(true);
-        GamePlayController.Instance?.PauseGamePlay();
-        PlaySoundButton();
+        panelNotEnoughGem.SetActive(true);
+        panelNotEnoughGem.Transform.SetSiblingIndex(setIndexPanel ? indexPanel : panelHeader.Transform.GetSiblingIndex() - 1);
     }
 
-    /// <summary>The not-enough-gems panel, over whichever panel asked for it.</summary>
-    public void ShowNotEnoughGem()
+    public void ShowOpenChest(DataChestModel dataChest, bool isTutorial)
     {
-        panelNotEnoughGem.Transform.SetAsLastSibling();
-        panelNotEnoughGem.SetActive(true);
+        panelOpenChest.SetActive(true);
+        GameLog.Info("Show Chest" + dataChest.idChest);
     }
+
+    public void ShowConfirm(string content, bool showBtnYes, bool showBtnNo, string txtBtnYes, string txtBtnNo, Action? eventYes, Action? eventNo)
+    {
+        panelConfirm.SetActive(true);
+        confirm.SetMessenger(content, showBtnYes, showBtnNo, txtBtnYes, txtBtnNo, eventYes, eventNo);
+    }
+
+    void Open(SceneObject panel, bool sound = true)
+    {
+        panel.SetActive(true);
+        GamePlayController.Instance?.PauseGamePlay();
+        if (sound)
+            PlaySoundButton();
+    }
+
+    public void btnTeam_Onclick()
+    {
+        Open(panelTeam, sound: false);
+        SwitchHeader();
+    }
+
+    public void btnShop_Onclick()
+    {
+        Open(panelShop);
+        SwitchHeader();
+    }
+
+    public void btnX2Gold_Onclick() => Open(panelX2Gold);
+
+    public void btnX2ATK_Onclick() => Open(panelX2ATK);
+
+    public void btnSetting_Onclick() => Open(panelSetting);
+
+    /// <summary>The barrier and skill panel; it holds the battle while open.</summary>
+    public void btnPanelSkill_Onclick() => Open(panelSkill);
+
+    public void btnLab_Onclick() => Open(panelLab);
+
+    /// <summary>The gem shortcut opens the shop; its gem section comes with the shop itself.</summary>
+    public void btnShowBuyGemInShop() => btnShop_Onclick();
+
+    /// <summary>The water shortcut opens the shop; its water section comes with the shop itself.</summary>
+    public void btnShowBuyWaterInShop() => btnShop_Onclick();
+
+    // ---- badges --------------------------------------------------------------------------------------
+
+    /// <summary>The shop is marked while a free claim of the day is left.</summary>
+    public void CheckShowNotiShop() =>
+        GameCanvas.Instance?.setNotiShop(UserData.countGetFreeGemsDailySpecialOffer > 0
+                                         || UserData.countGetWaterFreeAds > 0
+                                         || UserData.countOpenFreeChestInDay > 0);
+
+    /// <summary>The team button says what can be done there: a new hero first, then a hero upgrade, then the plants.</summary>
+    public void CheckShowNotiTeam()
+    {
+        if (GameCanvas.Instance is not { } canvas)
+            return;
+        var tables = StaticData.heroData;
+        HeroModel[][] kinds = [tables.dataHero1, tables.dataHero2, tables.dataHero3, tables.dataHero4, tables.dataHero5];
+        for (var t = 0; t < kinds.Length; t++)
+        {
+            var heroes = kinds[t];
+            for (var i = 0; i < heroes.Length; i++)
+            {
+                var hero = heroes[i];
+                if (PrefStore.GetInt(PrefKeys.CheckNewActiveHero(hero.indexTypeHero, hero.id), 0) == 1 && UserData.CheckUnlockHero(hero))
+                {
+                    canvas.setNotiTeam(true, NotiActiveHero);
+                    return;
+                }
+                if (UserData.GetCardHero(t, i) >= UserData.GetLevelHero(t, i) + 1)
+                {
+                    canvas.setNotiTeam(true, NotiUpgradeHero);
+                    return;
+                }
+            }
+        }
+        var plantReady = UserData.CardCharacter >= StaticData.characterData.cardUpgrade[UserData.CharacterLevelUpgrade - 1];
+        canvas.setNotiTeam(plantReady, plantReady ? NotiUpgradePlant : NotiUpgradeHero);
+    }
+
+    // ---- popups at level start and after ads ---------------------------------------------------------
 
     /// <summary>Offers the rating dialog at a level start, on the configured levels and a few times at most.</summary>
     public void CheckShowPanelRate()
@@ -128,9 +297,9 @@ public sealed class HUDCanvas : Behaviour
             return;
         if (shown != 0 && (config.deltaStage <= 0 || (level - config.stageStart) % config.deltaStage != 0))
             return;
-        if (PrefStore.GetInt(PrefKeys.CurStageShowRate, 0) >= level)
+        if (curStageShowRate >= level)
             return;
-        PrefStore.SetInt(PrefKeys.CurStageShowRate, level);
+        curStageShowRate = level;
         panelRate.SetActive(true);
         shown++;
         PrefStore.SetInt(PrefKeys.CountDeltaShowRate, shown >= config.countShow ? -1 : shown);
@@ -151,4 +320,11 @@ public sealed class HUDCanvas : Behaviour
 
     public void CheckShowItemLimitedSpecialOffer() =>
         itemDailySpecialOffer.SetActive(StaticData.curLevel >= 6 && !UserData.HaveBuySpecialOffers);
+
+    /// <summary>The ad policy found an interstitial count at which removing ads is offered.</summary>
+    void ShowPopupRemoveAds()
+    {
+        panelRemoveAds.SetActive(true);
+        GamePlayController.Instance?.PauseGamePlay();
+    }
 }

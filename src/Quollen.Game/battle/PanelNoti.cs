@@ -1,5 +1,7 @@
+using System.Numerics;
 using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
+using Quollen.Engine.Tweening;
 using Quollen.Engine.UI;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
@@ -7,7 +9,10 @@ using Quollen.Game.Shell;
 
 namespace Quollen.Game.Battle;
 
-/// <summary>The stage, wave, boss and victory banners; the panel hides itself when its banner ends.</summary>
+/// <summary>
+/// The stage, wave, boss and victory banners; the panel hides itself when its banner ends. The
+/// banner pops in and out with its animation, words and all.
+/// </summary>
 public sealed class PanelNoti : Behaviour
 {
     public enum TypeNoti
@@ -23,16 +28,32 @@ public sealed class PanelNoti : Behaviour
     public const string ClipHighWave = "highwave";
     public const string ClipBoss = "animation";
 
+    // Shares of the banner's time spent popping in and shrinking away.
+    const float PopIn = 0.12f;
+    const float PopOut = 0.1f;
+
     public SkeletonData dataWin = null!;
     public SkeletonData dataWave1 = null!;
     public SkeletonData dataHighWave = null!;
     public SkeletonData dataBossWave = null!;
+    /// <summary>The banner's picture.</summary>
     public SkeletonAnim anim = null!;
     public UiText txtStage = null!;
     /// <summary>The banner's words, as the banner picture would show them.</summary>
     public UiText txtBanner = null!;
 
     protected override void Awake() => anim.ClipCompleted += OnBannerDone;
+
+    protected override void LateUpdate()
+    {
+        var s = BannerScale(anim.ClipName == null ? 0f : anim.Phase);
+        Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    static float BannerScale(float phase) =>
+        phase < PopIn ? Easing.Evaluate(Ease.OutBack, phase / PopIn)
+        : phase > 1f - PopOut ? (1f - phase) / PopOut
+        : 1f;
 
     public void StartNoti(TypeNoti type)
     {
@@ -48,14 +69,14 @@ public sealed class PanelNoti : Behaviour
             case TypeNoti.Wave1:
                 txtStage.Owner.SetActive(true);
                 txtStage.Text = "Stage " + StaticData.curLevel;
-                Play(dataWave1, ClipStage, "Get ready");
+                Play(dataWave1, ClipStage, "");
                 sound?.PlaySfx("Galaxy_Unlock", 1f);
                 break;
             case TypeNoti.HighWave:
-                Play(dataHighWave, ClipHighWave, "A bigger wave is coming");
+                Play(dataHighWave, ClipHighWave, "A huge wave is coming!");
                 break;
             case TypeNoti.BossWave:
-                Play(dataBossWave, ClipBoss, "Boss wave");
+                Play(dataBossWave, ClipBoss, "Boss!");
                 break;
         }
     }

@@ -1,0 +1,616 @@
+using System.Numerics;
+using Quollen.Engine.Tweening;
+using Quollen.Game.Battle;
+using Quollen.Game.Units;
+using Raylib_cs;
+using static Quollen.Desktop.Painter;
+
+namespace Quollen.Desktop;
+
+/// <summary>
+/// Recipes of the battle screen's overlay: round orange buttons and the big buy button, the
+/// currency pills and icons, badges, timers, the skill's charge and the four level banners, which
+/// are drawn as animations from their clip's phase. Every picture keeps to the house style: a
+/// dark outline, two or three tones and a glint.
+/// </summary>
+public static class HudArt
+{
+    static readonly Color Cream = new(255, 243, 214, 255);
+    static readonly Color CreamShade = new(232, 206, 160, 255);
+    static readonly Color Orange = new(255, 150, 40, 255);
+    static readonly Color OrangeDeep = new(206, 90, 18, 255);
+    static readonly Color Red = new(236, 64, 68, 255);
+    static readonly Color Violet = new(150, 96, 236, 255);
+    static readonly Color Green = new(92, 200, 70, 255);
+    static readonly Color Gold = new(255, 202, 44, 255);
+    static readonly Color GemLight = new(222, 178, 255, 255);
+    static readonly Color GemFace = new(168, 92, 240, 255);
+    static readonly Color GemDeep = new(104, 44, 178, 255);
+    static readonly Color WaterLight = new(170, 222, 255, 255);
+    static readonly Color Water = new(54, 156, 238, 255);
+    static readonly Color Bronze = new(214, 134, 58, 255);
+    static readonly Color Steel = new(196, 206, 220, 255);
+    static readonly Color Stone = new(178, 170, 158, 255);
+    static readonly Color Night = new(40, 30, 46, 255);
+    static readonly Color White = new(255, 255, 255, 255);
+
+    public static void Register(SpriteRecipes recipes)
+    {
+        recipes.Add(BattleHudBuilder.SpriteRound, (Painter _, in SpriteDraw d) => RoundButton(d, Orange, OrangeDeep));
+        recipes.Add(BattleHudBuilder.SpriteRoundRed, (Painter _, in SpriteDraw d) => RoundButton(d, Red, Tone(Red, -0.3f)));
+        recipes.Add(BattleHudBuilder.SpriteRoundViolet, (Painter _, in SpriteDraw d) => RoundButton(d, Violet, Tone(Violet, -0.32f)));
+        recipes.Add(BattleHudBuilder.SpriteDim, (Painter _, in SpriteDraw d) => Rect(d.Left, d.Top, d.Width, d.Height, d.Tint));
+        recipes.Add(SkillBuilder.SpriteButton, (Painter _, in SpriteDraw d) => RoundButton(d, Violet, Tone(Violet, -0.32f)));
+        recipes.Add(SkillBuilder.SpriteMask, DrawRoundMask);
+        recipes.Add(SkillBuilder.SpriteGlow, DrawGlow);
+        recipes.Add(SkillBuilder.SpriteIcon, DrawSkill);
+        recipes.Add(BattleHudBuilder.SpriteBuyButton, DrawBuyButton);
+        recipes.Add(BattleHudBuilder.SpriteBar, DrawBar);
+        recipes.Add(BattleHudBuilder.SpritePill, (Painter _, in SpriteDraw d) => DarkPill(d, 150));
+        recipes.Add(BattleHudBuilder.SpriteTimer, (Painter _, in SpriteDraw d) => DarkPill(d, 200));
+        recipes.Add(BattleHudBuilder.SpriteToast, (Painter _, in SpriteDraw d) => DarkPill(d, 215));
+        recipes.Add(BattleHudBuilder.SpriteBadge, DrawBadge);
+        recipes.Add(BattleHudBuilder.SpriteBadgePill, DrawBadgePill);
+        recipes.Add(BattleHudBuilder.SpriteArrow, DrawArrow);
+        recipes.Add(BattleHudBuilder.SpritePlus, DrawPlus);
+        recipes.Add(BattleHudBuilder.SpriteGem, DrawGem);
+        recipes.Add(BattleHudBuilder.SpriteWater, DrawWater);
+        recipes.Add(BattleHudBuilder.SpriteKey, DrawKey);
+        recipes.Add(BattleHudBuilder.SpriteTeam, DrawTeam);
+        recipes.Add(BattleHudBuilder.SpriteLab, DrawLab);
+        recipes.Add(BattleHudBuilder.SpriteShop, DrawShop);
+        recipes.Add(BattleHudBuilder.SpriteAttack, DrawAttack);
+        recipes.Add(BattleHudBuilder.SpriteGold, DrawGold);
+        recipes.Add(BattleHudBuilder.SpriteBarrier, DrawBarrier);
+        recipes.Add(BattleHudBuilder.SpriteGear, DrawGear);
+        recipes.Add(BattleHudBuilder.SpriteBoss, DrawBoss);
+        recipes.Add(BattleHudBuilder.SpriteGift, DrawGift);
+        recipes.Add(BattleHudBuilder.SpriteFreeGem, DrawFreeGem);
+        recipes.Add(BattleHudBuilder.SpriteAdsInHome, DrawAdsInHome);
+        recipes.Add(BattleHudBuilder.BannerStage, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Orange, Banner.Stage));
+        recipes.Add(BattleHudBuilder.BannerHighWave, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Red, Banner.Wave));
+        recipes.Add(BattleHudBuilder.BannerBoss, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Violet, Banner.Boss));
+        recipes.Add(BattleHudBuilder.BannerWin, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Gold, Banner.Win));
+    }
+
+    /// <summary>Button looks passed as the variant, as the engine's button states number them.</summary>
+    const float Hovered = 1f, Pressed = 2f, Disabled = 3f;
+
+    static float Outline(float size) => MathF.Max(1.5f, size * 0.045f);
+
+    // ---- buttons, bars and pills -------------------------------------------------------------------
+
+    /// <summary>A raised disc: deep rim below, face, cream ring and a glint; it sinks when pressed.</summary>
+    static void RoundButton(in SpriteDraw d, Color face, Color deep)
+    {
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        var o = Outline(r * 2f);
+        var depth = r * 0.12f;
+        var sink = d.Variant == Pressed ? depth * 0.8f : 0f;
+        if (d.Variant == Disabled) (face, deep) = (new Color(170, 170, 170, 255), new Color(120, 120, 120, 255));
+        else if (d.Variant == Hovered) face = Tone(face, 0.12f);
+        face = Tint(face, d.Tint);
+        deep = Tint(deep, d.Tint);
+        var body = r - o - depth * 0.5f;
+        Ellipse(new Vector2(0f, r * 0.12f + depth), body * 1.02f, body * 0.98f, new Color(0, 0, 0, 50));
+        OutlinedCircle(new Vector2(0f, depth * 0.5f), body, deep, o);
+        var c = new Vector2(0f, -depth * 0.5f + sink);
+        Circle(c, body, Tint(Cream, d.Tint));
+        Circle(c, body * 0.84f, face);
+        Ellipse(c + new Vector2(0f, -body * 0.42f), body * 0.56f, body * 0.26f, Tone(face, 0.3f));
+    }
+
+    /// <summary>The skill's charge cover: a sweep of the disc, its share being the fill.</summary>
+    static void DrawRoundMask(Painter _, in SpriteDraw d)
+    {
+        if (d.Fill <= 0f) return;
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        Raylib.DrawCircleSector(Vector2.Zero, r * 0.86f, -90f, -90f + 360f * d.Fill, 48, Tint(new Color(24, 16, 30, 150), d.Tint));
+    }
+
+    /// <summary>The buy button: a wide orange slab with a cream well for the plant on its left.</summary>
+    static void DrawBuyButton(Painter _, in SpriteDraw d)
+    {
+        var o = Outline(d.Height);
+        var depth = d.Height * 0.1f;
+        var r = d.Height * 0.22f;
+        var sink = d.Variant == Pressed ? depth * 0.8f : 0f;
+        var face = Tint(d.Variant == Hovered ? Tone(Orange, 0.12f) : Orange, d.Tint);
+        RoundRect(d.Left, d.Top + depth * 1.6f, d.Width, d.Height, r, new Color(0, 0, 0, 55));
+        OutlinedRoundRect(d.Left, d.Top, d.Width, d.Height, r, Tint(OrangeDeep, d.Tint), o);
+        var top = d.Top + sink;
+        var faceHeight = d.Height - depth - sink;
+        RoundRect(d.Left, top, d.Width, faceHeight, r, face);
+        RoundRect(d.Left + r * 0.5f, top + faceHeight * 0.07f, d.Width - r, faceHeight * 0.26f, r * 0.5f, Tone(face, 0.3f));
+        var well = faceHeight * 0.84f;
+        var wellX = d.Left + d.Width * 0.28f - well / 2f;
+        RoundRect(wellX, top + (faceHeight - well) / 2f, well, well, well * 0.24f, Tint(Tone(Cream, -0.04f), d.Tint));
+        RoundRect(wellX, top + (faceHeight - well) / 2f + well * 0.72f, well, well * 0.28f, well * 0.14f, Tint(CreamShade, d.Tint));
+    }
+
+    /// <summary>The cream bar the lower buttons stand on.</summary>
+    static void DrawBar(Painter _, in SpriteDraw d)
+    {
+        var o = Outline(d.Height * 0.6f);
+        var r = d.Height * 0.3f;
+        RoundRect(d.Left, d.Top + o * 3f, d.Width, d.Height, r, new Color(0, 0, 0, 60));
+        OutlinedRoundRect(d.Left, d.Top, d.Width, d.Height, r, Tint(CreamShade, d.Tint), o);
+        RoundRect(d.Left, d.Top, d.Width, d.Height - o * 3f, r, Tint(Cream, d.Tint));
+    }
+
+    /// <summary>A dark see-through pill with a light rim: amounts, timers and the toast sit on it.</summary>
+    static void DarkPill(in SpriteDraw d, byte alpha)
+    {
+        var r = d.Height / 2f;
+        var o = MathF.Max(1.5f, d.Height * 0.06f);
+        RoundRect(d.Left - o, d.Top - o, d.Width + 2f * o, d.Height + 2f * o, r + o, Tint(new Color(255, 240, 210, 150), d.Tint));
+        RoundRect(d.Left, d.Top, d.Width, d.Height, r, Tint(new Color(Night.R, Night.G, Night.B, alpha), d.Tint));
+    }
+
+    static void DrawBadge(Painter _, in SpriteDraw d)
+    {
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        var o = MathF.Max(1.5f, r * 0.14f);
+        Circle(Vector2.Zero, r, Ink);
+        Circle(Vector2.Zero, r - o, Tint(White, d.Tint));
+        Circle(Vector2.Zero, r - o * 2f, Tint(Red, d.Tint));
+        Ellipse(new Vector2(0f, -r * 0.4f), r * 0.4f, r * 0.18f, Tone(Red, 0.35f));
+    }
+
+    static void DrawBadgePill(Painter _, in SpriteDraw d)
+    {
+        var o = MathF.Max(1.5f, d.Height * 0.08f);
+        var r = d.Height / 2f;
+        RoundRect(d.Left - o, d.Top - o, d.Width + 2f * o, d.Height + 2f * o, r + o, Ink);
+        RoundRect(d.Left, d.Top, d.Width, d.Height, r, Tint(White, d.Tint));
+        RoundRect(d.Left + o, d.Top + o, d.Width - 2f * o, d.Height - 2f * o, r - o, Tint(Red, d.Tint));
+    }
+
+    /// <summary>A fat green arrow pointing up.</summary>
+    static void DrawArrow(Painter _, in SpriteDraw d)
+    {
+        var w = d.Width;
+        var h = d.Height;
+        var o = Outline(w);
+        var fill = Tint(Green, d.Tint);
+        Arrow(new Vector2(0f, -h * 0.5f), w, h, Ink, o * 1.6f);
+        Arrow(new Vector2(0f, -h * 0.5f), w, h, fill, 0f);
+        Rect(-w * 0.12f, -h * 0.1f, w * 0.08f, h * 0.3f, Tone(fill, 0.4f));
+    }
+
+    static void Arrow(Vector2 tip, float w, float h, Color c, float grow)
+    {
+        var head = h * 0.5f;
+        Triangle(tip + new Vector2(0f, -grow), tip + new Vector2(-w / 2f - grow, head + grow * 0.5f), tip + new Vector2(w / 2f + grow, head + grow * 0.5f), c);
+        Rect(-w * 0.22f - grow, tip.Y + head - 1f, w * 0.44f + 2f * grow, h - head + grow, c);
+    }
+
+    /// <summary>A soft gold halo behind a charged skill.</summary>
+    static void DrawGlow(Painter _, in SpriteDraw d)
+    {
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        for (var i = 0; i < 6; i++)
+            Circle(Vector2.Zero, r * (1f - i * 0.1f), Tint(new Color(255, 214, 90, 40), d.Tint));
+    }
+
+    static void DrawPlus(Painter _, in SpriteDraw d)
+    {
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        var o = Outline(r * 2f);
+        OutlinedCircle(Vector2.Zero, r - o, Tint(Tone(Green, -0.25f), d.Tint), o);
+        Circle(new Vector2(0f, -r * 0.06f), r * 0.8f - o, Tint(Green, d.Tint));
+        var t = r * 0.2f;
+        Rect(-r * 0.5f, -t, r, 2f * t, White);
+        Rect(-t, -r * 0.5f, 2f * t, r, White);
+    }
+
+    // ---- currency icons ----------------------------------------------------------------------------
+
+    /// <summary>A cut gem: crown facets over a pointed pavilion.</summary>
+    static void DrawGem(Painter _, in SpriteDraw d) => Gem(MathF.Min(d.Width, d.Height), Vector2.Zero, d.Tint);
+
+    static void Gem(float size, Vector2 at, Color tint)
+    {
+        var w = size * 0.86f;
+        var o = Outline(size) * 1.3f;
+        var top = at.Y - size * 0.3f;
+        var girdle = at.Y - size * 0.08f;
+        var tip = new Vector2(at.X, at.Y + size * 0.42f);
+        Vector2 P(float fx, float y) => new(at.X + w * fx, y);
+        // Outline first: the same shape grown.
+        Hexagon(P(-0.5f, girdle), P(-0.28f, top), P(0.28f, top), P(0.5f, girdle), tip, Ink, o);
+        Hexagon(P(-0.5f, girdle), P(-0.28f, top), P(0.28f, top), P(0.5f, girdle), tip, Tint(GemFace, tint), 0f);
+        Triangle(P(-0.28f, top), P(0.28f, top), P(0f, girdle), Tint(GemLight, tint));
+        Triangle(P(-0.5f, girdle), P(0f, girdle), tip, Tint(GemFace, tint));
+        Triangle(P(0f, girdle), P(0.5f, girdle), tip, Tint(GemDeep, tint));
+        Triangle(P(-0.5f, girdle), P(-0.28f, top), P(0f, girdle), Tint(Tone(GemFace, 0.2f), tint));
+        Circle(P(-0.2f, top + size * 0.08f), size * 0.05f, White);
+    }
+
+    static void Hexagon(Vector2 a, Vector2 b, Vector2 c, Vector2 e, Vector2 tip, Color color, float grow)
+    {
+        var centre = (a + b + c + e + tip) / 5f;
+        Vector2 G(Vector2 p) => grow == 0f ? p : p + Vector2.Normalize(p - centre) * grow;
+        Triangle(G(a), G(b), G(c), color);
+        Triangle(G(a), G(c), G(e), color);
+        Triangle(G(a), G(e), G(tip), color);
+    }
+
+    /// <summary>A water drop with a highlight.</summary>
+    static void DrawWater(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.3f;
+        var r = s * 0.3f;
+        var c = new Vector2(0f, s * 0.14f);
+        var tip = new Vector2(0f, -s * 0.44f);
+        Drop(c, r + o, tip + new Vector2(0f, -o * 1.4f), Ink);
+        Drop(c, r, tip, Tint(Water, d.Tint));
+        Circle(c + new Vector2(r * 0.15f, r * 0.15f), r * 0.55f, Tint(Tone(Water, -0.12f), d.Tint));
+        Ellipse(c + new Vector2(-r * 0.4f, -r * 0.25f), r * 0.18f, r * 0.34f, Tint(WaterLight, d.Tint));
+    }
+
+    static void Drop(Vector2 c, float r, Vector2 tip, Color color)
+    {
+        Circle(c, r, color);
+        Triangle(tip, c + new Vector2(-r * 0.92f, -r * 0.38f), c + new Vector2(r * 0.92f, -r * 0.38f), color);
+    }
+
+    /// <summary>A bronze key lying across.</summary>
+    static void DrawKey(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var bronze = Tint(Bronze, d.Tint);
+        var bow = new Vector2(-s * 0.22f, 0f);
+        OutlinedCapsule(bow, new Vector2(s * 0.38f, 0f), s * 0.07f, bronze, o);
+        OutlinedCapsule(new Vector2(s * 0.28f, 0f), new Vector2(s * 0.28f, s * 0.16f), s * 0.05f, bronze, o);
+        OutlinedCapsule(new Vector2(s * 0.16f, 0f), new Vector2(s * 0.16f, s * 0.12f), s * 0.05f, bronze, o);
+        OutlinedCircle(bow, s * 0.2f, bronze, o);
+        Circle(bow, s * 0.08f, Tint(Tone(Bronze, -0.45f), d.Tint));
+        Circle(bow + new Vector2(-s * 0.08f, -s * 0.09f), s * 0.035f, Tone(bronze, 0.5f));
+    }
+
+    // ---- button icons ------------------------------------------------------------------------------
+
+    /// <summary>Two round-headed fellows, one behind the other.</summary>
+    static void DrawTeam(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        Person(new Vector2(s * 0.17f, -s * 0.05f), s * 0.8f, Tint(new Color(120, 196, 90, 255), d.Tint), o);
+        Person(new Vector2(-s * 0.12f, s * 0.05f), s, Tint(new Color(96, 156, 236, 255), d.Tint), o);
+    }
+
+    static void Person(Vector2 at, float s, Color shirt, float o)
+    {
+        var skin = new Color(255, 214, 170, 255);
+        var shoulders = at + new Vector2(0f, s * 0.28f);
+        OutlinedEllipse(shoulders, s * 0.28f, s * 0.2f, shirt, o);
+        OutlinedCircle(at + new Vector2(0f, -s * 0.1f), s * 0.19f, skin, o);
+        Circle(at + new Vector2(-s * 0.07f, -s * 0.12f), s * 0.025f, Ink);
+        Circle(at + new Vector2(s * 0.07f, -s * 0.12f), s * 0.025f, Ink);
+    }
+
+    /// <summary>A round flask of green brew with bubbles.</summary>
+    static void DrawLab(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var glass = Tint(new Color(220, 244, 255, 255), d.Tint);
+        var brew = Tint(new Color(120, 230, 90, 255), d.Tint);
+        var bulb = new Vector2(0f, s * 0.12f);
+        OutlinedCapsule(new Vector2(0f, -s * 0.34f), new Vector2(0f, -s * 0.05f), s * 0.1f, glass, o);
+        OutlinedCircle(bulb, s * 0.3f, glass, o);
+        Circle(bulb + new Vector2(0f, s * 0.05f), s * 0.24f, brew);
+        Rect(-s * 0.28f, bulb.Y - s * 0.22f, s * 0.56f, s * 0.2f, glass);
+        Ellipse(bulb + new Vector2(0f, -s * 0.02f), s * 0.24f, s * 0.05f, Tone(brew, 0.3f));
+        Circle(bulb + new Vector2(-s * 0.08f, s * 0.1f), s * 0.04f, Tone(brew, 0.5f));
+        Circle(bulb + new Vector2(s * 0.09f, s * 0.02f), s * 0.03f, Tone(brew, 0.5f));
+        OutlinedCapsule(new Vector2(-s * 0.14f, -s * 0.36f), new Vector2(s * 0.14f, -s * 0.36f), s * 0.05f, Tint(Bronze, d.Tint), o);
+        Ellipse(bulb + new Vector2(-s * 0.16f, -s * 0.16f), s * 0.04f, s * 0.07f, White);
+    }
+
+    /// <summary>A market stall: striped awning over a counter.</summary>
+    static void DrawShop(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var wood = Tint(new Color(196, 130, 72, 255), d.Tint);
+        OutlinedRoundRect(-s * 0.36f, -s * 0.06f, s * 0.72f, s * 0.42f, s * 0.04f, wood, o);
+        RoundRect(-s * 0.22f, s * 0.08f, s * 0.2f, s * 0.28f, s * 0.02f, Tone(wood, -0.35f));
+        RoundRect(s * 0.04f, s * 0.06f, s * 0.2f, s * 0.14f, s * 0.02f, Tint(new Color(200, 238, 255, 255), d.Tint));
+        var top = -s * 0.4f;
+        var h = s * 0.34f;
+        RoundRect(-s * 0.46f - o, top - o, s * 0.92f + 2f * o, h + 2f * o, s * 0.08f, Ink);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -s * 0.46f + i * s * 0.184f;
+            var colour = Tint(i % 2 == 0 ? Red : White, d.Tint);
+            Rect(x, top, s * 0.184f, h * 0.75f, colour);
+            Circle(new Vector2(x + s * 0.092f, top + h * 0.75f), s * 0.092f, colour);
+        }
+    }
+
+    /// <summary>A raised sword with a flaming edge: the angry boost.</summary>
+    static void DrawAttack(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        Push(Vector2.Zero, 40f);
+        var flame = Tint(new Color(255, 110, 40, 255), d.Tint);
+        Ellipse(new Vector2(0f, -s * 0.12f), s * 0.16f, s * 0.32f, Alpha(flame, 0.7f));
+        OutlinedRoundRect(-s * 0.07f, -s * 0.44f, s * 0.14f, s * 0.58f, s * 0.06f, Tint(Steel, d.Tint), o);
+        Rect(-s * 0.015f, -s * 0.38f, s * 0.03f, s * 0.48f, White);
+        OutlinedRoundRect(-s * 0.2f, s * 0.12f, s * 0.4f, s * 0.08f, s * 0.04f, Tint(Gold, d.Tint), o);
+        OutlinedRoundRect(-s * 0.05f, s * 0.2f, s * 0.1f, s * 0.2f, s * 0.04f, Tint(new Color(140, 80, 50, 255), d.Tint), o);
+        Pop();
+    }
+
+    /// <summary>A stack of gold coins.</summary>
+    static void DrawGold(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var gold = Tint(Gold, d.Tint);
+        for (var i = 0; i < 4; i++)
+        {
+            var c = new Vector2(-s * 0.06f, s * 0.28f - i * s * 0.13f);
+            OutlinedEllipse(c + new Vector2(0f, s * 0.04f), s * 0.3f, s * 0.11f, Tone(gold, -0.3f), o);
+            Ellipse(c, s * 0.3f, s * 0.11f, gold);
+        }
+        var coin = new Vector2(s * 0.22f, s * 0.02f);
+        OutlinedCircle(coin, s * 0.2f, Tone(gold, -0.25f), o);
+        Circle(coin + new Vector2(0f, -s * 0.02f), s * 0.16f, gold);
+        Circle(coin + new Vector2(0f, -s * 0.02f), s * 0.09f, Tone(gold, -0.12f));
+        Circle(coin + new Vector2(-s * 0.07f, -s * 0.1f), s * 0.03f, White);
+    }
+
+    /// <summary>A stone wall with a shield on it.</summary>
+    static void DrawBarrier(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var stone = Tint(Stone, d.Tint);
+        for (var row = 0; row < 3; row++)
+            for (var k = 0; k < 3; k++)
+            {
+                var x = -s * 0.42f + k * s * 0.28f + (row % 2) * s * 0.06f;
+                OutlinedRoundRect(x, -s * 0.1f + row * s * 0.16f, s * 0.24f, s * 0.12f, s * 0.03f, row == 1 ? Tone(stone, -0.1f) : stone, o * 0.7f);
+            }
+        var shield = new Vector2(0f, -s * 0.16f);
+        var blue = Tint(new Color(74, 138, 226, 255), d.Tint);
+        Triangle(shield + new Vector2(-s * 0.2f - o, -o), shield + new Vector2(s * 0.2f + o, -o), shield + new Vector2(0f, s * 0.34f + o * 1.5f), Ink);
+        OutlinedRoundRect(-s * 0.2f, shield.Y - s * 0.2f, s * 0.4f, s * 0.24f, s * 0.06f, blue, o);
+        Triangle(shield + new Vector2(-s * 0.2f, 0f), shield + new Vector2(s * 0.2f, 0f), shield + new Vector2(0f, s * 0.34f), blue);
+        Rect(-s * 0.03f, shield.Y - s * 0.16f, s * 0.06f, s * 0.4f, Tint(Gold, d.Tint));
+    }
+
+    /// <summary>A lightning bolt.</summary>
+    static void DrawSkill(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.5f;
+        Bolt(s, Ink, o);
+        Bolt(s, Tint(new Color(255, 226, 60, 255), d.Tint), 0f);
+    }
+
+    static void Bolt(float s, Color c, float g)
+    {
+        Triangle(new Vector2(s * 0.12f + g, -s * 0.46f - g), new Vector2(-s * 0.28f - g, s * 0.08f + g * 0.4f), new Vector2(s * 0.06f, s * 0.04f + g * 0.4f), c);
+        Triangle(new Vector2(-s * 0.06f, -s * 0.04f - g * 0.4f), new Vector2(s * 0.28f + g, -s * 0.08f - g * 0.4f), new Vector2(-s * 0.12f - g, s * 0.46f + g), c);
+    }
+
+    /// <summary>A cog with eight teeth.</summary>
+    static void DrawGear(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var steel = Tint(new Color(236, 236, 244, 255), d.Tint);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var grow = pass == 0 ? o : 0f;
+            var colour = pass == 0 ? Ink : steel;
+            for (var k = 0; k < 8; k++)
+            {
+                Push(Vector2.Zero, k * 45f);
+                Rect(-s * 0.08f - grow, -s * 0.42f - grow, s * 0.16f + 2f * grow, s * 0.2f, colour);
+                Pop();
+            }
+            Circle(Vector2.Zero, s * 0.3f + grow, colour);
+        }
+        Circle(Vector2.Zero, s * 0.13f + o, Ink);
+        Circle(Vector2.Zero, s * 0.13f, Tint(Orange, d.Tint));
+    }
+
+    /// <summary>A horned skull.</summary>
+    static void DrawBoss(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var bone = Tint(new Color(248, 242, 226, 255), d.Tint);
+        var horn = Tint(new Color(90, 60, 50, 255), d.Tint);
+        Triangle(new Vector2(-s * 0.3f, -s * 0.16f), new Vector2(-s * 0.14f, -s * 0.3f), new Vector2(-s * 0.44f, -s * 0.46f), horn);
+        Triangle(new Vector2(s * 0.3f, -s * 0.16f), new Vector2(s * 0.14f, -s * 0.3f), new Vector2(s * 0.44f, -s * 0.46f), horn);
+        OutlinedRoundRect(-s * 0.16f, s * 0.08f, s * 0.32f, s * 0.26f, s * 0.06f, bone, o);
+        OutlinedCircle(new Vector2(0f, -s * 0.06f), s * 0.3f, bone, o);
+        Rect(-s * 0.15f, s * 0.06f, s * 0.3f, s * 0.1f, bone);
+        Circle(new Vector2(-s * 0.12f, -s * 0.06f), s * 0.085f, Ink);
+        Circle(new Vector2(s * 0.12f, -s * 0.06f), s * 0.085f, Ink);
+        Triangle(new Vector2(0f, s * 0.04f), new Vector2(-s * 0.04f, s * 0.12f), new Vector2(s * 0.04f, s * 0.12f), Ink);
+        for (var k = -1; k <= 1; k++)
+            Rect(k * s * 0.08f - s * 0.012f, s * 0.2f, s * 0.024f, s * 0.12f, Ink);
+    }
+
+    /// <summary>A wrapped present with a bow.</summary>
+    static void DrawGift(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        var box = Tint(new Color(240, 80, 110, 255), d.Tint);
+        var ribbon = Tint(Gold, d.Tint);
+        OutlinedRoundRect(-s * 0.34f, -s * 0.08f, s * 0.68f, s * 0.46f, s * 0.05f, box, o);
+        OutlinedRoundRect(-s * 0.4f, -s * 0.2f, s * 0.8f, s * 0.16f, s * 0.04f, Tone(box, 0.12f), o);
+        Rect(-s * 0.06f, -s * 0.2f, s * 0.12f, s * 0.58f, ribbon);
+        OutlinedEllipse(new Vector2(-s * 0.14f, -s * 0.3f), s * 0.14f, s * 0.08f, ribbon, o);
+        OutlinedEllipse(new Vector2(s * 0.14f, -s * 0.3f), s * 0.14f, s * 0.08f, ribbon, o);
+        OutlinedCircle(new Vector2(0f, -s * 0.26f), s * 0.07f, Tone(ribbon, -0.15f), o);
+    }
+
+    /// <summary>A gem with a play mark: gems for watching a video.</summary>
+    static void DrawFreeGem(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        Gem(s * 0.86f, new Vector2(-s * 0.06f, -s * 0.04f), d.Tint);
+        PlayMark(new Vector2(s * 0.26f, s * 0.28f), s * 0.17f, d.Tint);
+    }
+
+    /// <summary>A little screen with a play mark: another game to try.</summary>
+    static void DrawAdsInHome(Painter _, in SpriteDraw d)
+    {
+        var s = MathF.Min(d.Width, d.Height);
+        var o = Outline(s) * 1.2f;
+        OutlinedRoundRect(-s * 0.4f, -s * 0.3f, s * 0.8f, s * 0.56f, s * 0.08f, Tint(new Color(70, 80, 110, 255), d.Tint), o);
+        RoundRect(-s * 0.32f, -s * 0.22f, s * 0.64f, s * 0.4f, s * 0.05f, Tint(new Color(130, 220, 250, 255), d.Tint));
+        PlayMark(new Vector2(0f, -s * 0.02f), s * 0.16f, d.Tint);
+    }
+
+    static void PlayMark(Vector2 at, float r, Color tint)
+    {
+        OutlinedCircle(at, r, Tint(Red, tint), MathF.Max(1.5f, r * 0.15f));
+        Triangle(at + new Vector2(-r * 0.3f, -r * 0.45f), at + new Vector2(-r * 0.3f, r * 0.45f), at + new Vector2(r * 0.5f, 0f), White);
+    }
+
+    // ---- banners -----------------------------------------------------------------------------------
+
+    enum Banner { Stage, Wave, Boss, Win }
+
+    /// <summary>
+    /// A ribbon with folded tails in the banner's colour and, per kind, its ornament: leaves for a
+    /// new stage, warning marks for a big wave, horns and a skull for a boss, rays and three stars
+    /// for a win. The size is the banner's rect in canvas units times the pixels of one unit.
+    /// </summary>
+    static void DrawBanner(Painter p, in SpriteDraw d, Color colour, Banner kind)
+    {
+        var u = MathF.Min(d.Width, d.Height);
+        var t = d.Phase;
+        var w = 740f * u;
+        var h = 150f * u;
+        var o = MathF.Max(2f, 6f * u);
+        var face = Tint(colour, d.Tint);
+        var deep = Tone(face, -0.32f);
+
+        if (kind == Banner.Win) Rays(u, t, face);
+        if (kind == Banner.Boss) Glow(u, t, face);
+
+        // Tails behind the ribbon's ends, folded back.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * (w / 2f - 10f * u);
+            var tail = new Vector2(x + side * 90f * u, 30f * u);
+            Triangle(new Vector2(x, -h * 0.2f), tail + new Vector2(side * 10f * u, -h * 0.5f - o), tail + new Vector2(side * 10f * u, h * 0.5f + o), Ink);
+            Triangle(new Vector2(x, -h * 0.2f + o), tail + new Vector2(0f, -h * 0.5f), tail + new Vector2(0f, h * 0.5f), deep);
+            Triangle(tail + new Vector2(0f, -h * 0.5f), tail + new Vector2(0f, h * 0.5f), tail + new Vector2(side * 70f * u, 0f), Tone(deep, -0.15f));
+        }
+        OutlinedRoundRect(-w / 2f, -h / 2f, w, h, 26f * u, deep, o);
+        RoundRect(-w / 2f, -h / 2f, w, h * 0.84f, 26f * u, face);
+        RoundRect(-w / 2f + 30f * u, -h / 2f + 12f * u, w - 60f * u, h * 0.2f, 12f * u, Tone(face, 0.3f));
+        // A glint that runs along the ribbon once.
+        var glint = -w / 2f + w * Math.Clamp((t - 0.15f) / 0.5f, 0f, 1f);
+        if (t > 0.15f && t < 0.65f)
+            Triangle(new Vector2(glint - 30f * u, h * 0.34f), new Vector2(glint + 10f * u, -h * 0.42f), new Vector2(glint + 40f * u, -h * 0.42f), new Color(255, 255, 255, 90));
+
+        switch (kind)
+        {
+            case Banner.Stage:
+                Leaf(new Vector2(-w / 2f + 20f * u, -h / 2f), u, -30f);
+                Leaf(new Vector2(w / 2f - 20f * u, -h / 2f), u, 30f);
+                break;
+            case Banner.Wave:
+                Warning(p, new Vector2(-w / 2f + 70f * u, 0f), u, t);
+                Warning(p, new Vector2(w / 2f - 70f * u, 0f), u, t);
+                break;
+            case Banner.Boss:
+                Horn(new Vector2(-w * 0.3f, -h / 2f), u, -1);
+                Horn(new Vector2(w * 0.3f, -h / 2f), u, 1);
+                break;
+            case Banner.Win:
+                for (var i = 0; i < 3; i++)
+                {
+                    // Each star pops a moment after the one before.
+                    var pop = Math.Clamp((t - 0.1f - i * 0.08f) / 0.12f, 0f, 1f);
+                    var size = (i == 1 ? 70f : 54f) * u * Overshoot(pop);
+                    Star(new Vector2((i - 1) * 120f * u, -h / 2f - (i == 1 ? 60f : 38f) * u), size, o);
+                }
+                break;
+        }
+    }
+
+    static float Overshoot(float x) => x <= 0f ? 0f : Easing.Evaluate(Ease.OutBack, MathF.Min(x, 1f));
+
+    static void Rays(float u, float t, Color face)
+    {
+        var ray = Alpha(Tone(face, 0.4f), 0.35f);
+        for (var k = 0; k < 12; k++)
+        {
+            var a = (k * 30f + t * 60f) * MathF.PI / 180f;
+            var b = a + 0.16f;
+            var r = 420f * u;
+            Triangle(Vector2.Zero, new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r), new Vector2(MathF.Cos(b) * r, MathF.Sin(b) * r), ray);
+        }
+    }
+
+    static void Glow(float u, float t, Color face)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau * 3f);
+        for (var i = 0; i < 4; i++)
+            Ellipse(Vector2.Zero, (470f + i * 24f) * u, (110f + i * 16f) * u, Alpha(face, 0.1f + 0.08f * pulse));
+    }
+
+    static void Leaf(Vector2 at, float u, float degrees)
+    {
+        Push(at, degrees);
+        OutlinedEllipse(Vector2.Zero, 34f * u, 16f * u, Green, MathF.Max(1.5f, 4f * u));
+        Line(new Vector2(-26f * u, 0f), new Vector2(26f * u, 0f), MathF.Max(1f, 3f * u), Tone(Green, -0.3f));
+        Pop();
+    }
+
+    static void Warning(Painter p, Vector2 at, float u, float t)
+    {
+        var s = 60f * u * (1f + 0.12f * MathF.Sin(t * MathF.Tau * 4f));
+        var o = MathF.Max(2f, 5f * u);
+        Triangle(at + new Vector2(0f, -s * 0.6f - o * 1.6f), at + new Vector2(-s * 0.6f - o * 1.4f, s * 0.45f + o), at + new Vector2(s * 0.6f + o * 1.4f, s * 0.45f + o), Ink);
+        Triangle(at + new Vector2(0f, -s * 0.6f), at + new Vector2(-s * 0.6f, s * 0.45f), at + new Vector2(s * 0.6f, s * 0.45f), Gold);
+        p.Text("!", at + new Vector2(0f, -s * 0.32f), s * 0.7f, Ink, Align.Center, false);
+    }
+
+    static void Horn(Vector2 at, float u, int side)
+    {
+        var o = MathF.Max(2f, 5f * u);
+        var tip = at + new Vector2(side * 60f * u, -80f * u);
+        Triangle(at + new Vector2(-34f * u - o, 6f * u), at + new Vector2(34f * u + o, 6f * u), tip + new Vector2(side * o, -o), Ink);
+        Triangle(at + new Vector2(-30f * u, 4f * u), at + new Vector2(30f * u, 4f * u), tip, new Color(238, 228, 206, 255));
+    }
+
+    static void Star(Vector2 at, float size, float o)
+    {
+        if (size <= 0f) return;
+        StarShape(at, size + o * 1.6f, Ink);
+        StarShape(at, size, Gold);
+        StarShape(at + new Vector2(0f, -size * 0.05f), size * 0.45f, Tone(Gold, 0.5f));
+    }
+
+    static void StarShape(Vector2 at, float r, Color c)
+    {
+        var inner = r * 0.45f;
+        for (var k = 0; k < 5; k++)
+        {
+            var a = (-90f + k * 72f) * MathF.PI / 180f;
+            var l = a - 36f * MathF.PI / 180f;
+            var rr = a + 36f * MathF.PI / 180f;
+            var tip = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            Triangle(at, at + new Vector2(MathF.Cos(l), MathF.Sin(l)) * inner, tip, c);
+            Triangle(at, tip, at + new Vector2(MathF.Cos(rr), MathF.Sin(rr)) * inner, c);
+        }
+    }
+}
