@@ -23,6 +23,7 @@ public static class CommandLine
                              tap NAME, drag FROM TO, set KEY VALUE, level N, screenshot FILE,
                              state, hero KIND ID SLOT LEVEL, skill full, ad finish|close)
           --no-ads           play without ads
+          --gallery          show the art sheet instead of the game (needs a window)
           --help             show this help
         """;
 
@@ -45,6 +46,7 @@ public static class CommandLine
         ["--fast"] = On(o => o with { Fast = true }),
         ["--script"] = With((o, _, v) => o with { Script = v }),
         ["--no-ads"] = On(o => o with { NoAds = true }),
+        ["--gallery"] = On(o => o with { Gallery = true }),
     };
 
     /// <summary>Throws <see cref="CommandLineException"/> for an unknown flag, a flag given twice,
@@ -78,6 +80,8 @@ public static class CommandLine
             throw new CommandLineException("--script and --autoplay cannot go together: one of them plays");
         if (options.Screenshot != null && options.Headless)
             throw new CommandLineException("--screenshot needs a window and cannot go with --headless");
+        if (options.Gallery && options.Headless)
+            throw new CommandLineException("--gallery needs a window and cannot go with --headless");
         if (options.Screenshot != null && options.Frames == null)
             throw new CommandLineException("--screenshot needs --frames N to say which frame to save");
         return options;

@@ -29,4 +29,7 @@ public sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>Shows the art sheet (every unit look, pose and prop) instead of the game.</summary>
+    public bool Gallery { get; init; }
 }

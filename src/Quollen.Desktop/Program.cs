@@ -5,6 +5,7 @@ using Quollen.Engine.UI;
 using Quollen.Game;
 using Quollen.Game.Debug;
 using Quollen.Game.Platform;
+using Raylib_cs;
 
 namespace Quollen.Desktop;
 
@@ -36,6 +37,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Gallery) return ShowGallery(options);
 
         IReadOnlyList<ScriptDriver.Line>? script = null;
         if (options.Script is { } file)
@@ -152,6 +154,17 @@ public static class Program
             return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
         var driver = Driver(options, world, script, window.ScreenshotNextFrame);
         return window.Run(world, driver, options.Frames, options.Screenshot);
+    }
+
+    /// <summary>The art sheet, in a window large enough to look at it closely; it touches no player data.</summary>
+    static int ShowGallery(LaunchOptions options)
+    {
+        using var window = GameWindow.Open();
+        if (window == null) return ExitFailure;
+        Raylib.SetWindowSize(Gallery.WindowWidth, Gallery.WindowHeight);
+        var scene = new Scene();
+        Gallery.Build(scene);
+        return window.Show(scene, options.Frames, options.Screenshot);
     }
 
     /// <summary>The script or the bot that plays, if either was asked for; bot results go to standard output.</summary>

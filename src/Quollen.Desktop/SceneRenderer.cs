@@ -14,7 +14,8 @@ namespace Quollen.Desktop;
 /// then depth (larger z behind), then tree order; afterwards the UI, canvas by canvas in their
 /// sort order and in tree order within each. Skeletons, emitters and trails take their sorting
 /// order from a sprite renderer on the same object (one with no sprite draws nothing itself),
-/// else 0. Lists are reused, so a steady frame allocates nothing.
+/// else 0. A skeleton whose sprite renderer names a sprite is drawn instead of that sprite, in its
+/// box. Lists are reused, so a steady frame allocates nothing.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -102,7 +103,7 @@ public sealed class SceneRenderer
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case SpriteRenderer s: Add(c, Kind.Sprite, s.SortingOrder); break;
+                case SpriteRenderer s when !DrawnBySkeleton(s): Add(c, Kind.Sprite, s.SortingOrder); break;
                 case TextRenderer t: Add(c, Kind.Text, t.SortingOrder); break;
                 // A skeleton on the UI shows through its element's images, not in the world.
                 case SkeletonAnim a when a.Data != null && a.GetComponent<RectTransform>() == null: Add(c, Kind.Skeleton, SharedOrder(c)); break;
@@ -115,6 +116,8 @@ public sealed class SceneRenderer
     }
 
     static int SharedOrder(Behaviour c) => c.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+
+    static bool DrawnBySkeleton(SpriteRenderer s) => s.Sprite.Length > 0 && s.GetComponent<SkeletonAnim>() is { Data: not null, IsActiveAndEnabled: true };
 
     void Add(Behaviour component, Kind kind, int order) =>
         items.Add(new Item { Component = component, Kind = kind, Order = order, Z = component.Transform.Position.Z, Sequence = items.Count });
@@ -145,22 +148,28 @@ public sealed class SceneRenderer
         painter.Text(text.Text, at - new Vector2(0f, size / 2f), size, Painter.ToColor(text.Color), Painter.Align.Center, text.Outline);
     }
 
-    /// <summary>A unit's recipe is named after its skeleton data; the origin is its feet, and one
-    /// world unit (times the object's scale) is the size it draws in.</summary>
+    /// <summary>A unit's recipe is named after its skeleton data and its origin is the unit's feet.
+    /// It draws one world unit (times the object's scale) tall, or, when the object's sprite renderer
+    /// names a sprite, in that sprite's box standing on its bottom edge and flipped with it.</summary>
     void DrawSkeleton(SkeletonAnim anim, Camera2D camera, float ppu)
     {
         var t = anim.Transform;
         var scale = t.LossyScale;
-        var w = MathF.Abs(scale.X) * ppu;
-        var h = MathF.Abs(scale.Y) * ppu;
+        var box = anim.GetComponent<SpriteRenderer>() is { Sprite.Length: > 0 } body ? body : null;
+        var size = box?.Size ?? Vector2.One;
+        var w = size.X * MathF.Abs(scale.X) * ppu;
+        var h = size.Y * MathF.Abs(scale.Y) * ppu;
         var at = camera.WorldToScreen(t.Position);
         if (!Visible(at, 2f * MathF.Max(w, h))) return;
-        Painter.Push(at, -t.Rotation, scale.X < 0 ? -1f : 1f);
+        var mirror = (box?.FlipX ?? false) ^ (scale.X < 0);
+        Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
+        if (box != null) Painter.Push(new Vector2(0f, h / 2f));
         recipes.Draw(painter, anim.Data!.Name, new SpriteDraw
         {
-            Width = w, Height = h, Tint = Painter.ToColor(anim.Tint), Fill = 1f,
-            Clip = anim.ClipName ?? "", Phase = anim.Phase, Scale = ppu,
+            Width = w, Height = h, Tint = Painter.ToColor(box == null ? anim.Tint : anim.Tint * box.Color), Fill = 1f,
+            Clip = anim.ClipName ?? "", Phase = anim.Phase, Scale = ppu, Skeleton = anim,
         });
+        if (box != null) Painter.Pop();
         Painter.Pop();
     }
 

@@ -1,3 +1,4 @@
+using Quollen.Engine.Animation;
 using Raylib_cs;
 
 namespace Quollen.Desktop;
@@ -28,6 +29,9 @@ public readonly struct SpriteDraw
 
     /// <summary>Pixels per world unit, so a recipe can keep outlines even across sizes.</summary>
     public float Scale { get; init; }
+
+    /// <summary>The skeleton being drawn (its skin, bones and clip events), or null for a sprite.</summary>
+    public SkeletonAnim? Skeleton { get; init; }
 
     public float Left => -Width / 2f;
     public float Top => -Height / 2f;

@@ -1,98 +1,113 @@
-using System.Numerics;
-using Raylib_cs;
-using static Quollen.Desktop.Painter;
+using System.Globalization;
+using Quollen.Game.Battle;
 
 namespace Quollen.Desktop;
 
 /// <summary>
-/// Recipes of the units, named after their skeletons. A unit stands with its feet on the origin,
-/// faces left (the way enemies walk) and is posed from its clip and phase; every unit gets a soft
-/// shadow first.
+/// Every battle drawing by the name the game gives it, in one place, so a renamed asset is a
+/// one-line change. Skeletons are found by their data's name, which carries the variant (a
+/// plant's id, a zombie's look, the barrier's damage); sprites by their sprite name.
 /// </summary>
 public static class UnitArt
 {
+    // ---- skeletons: SkeletonData.Name ----------------------------------------------------
+
+    /// <summary>Plant looks "plant_0" … "plant_59", by plant id (level − 1); clips idleL, atkL (event onatk), income.</summary>
+    public const string PlantPrefix = "plant_";
+
+    /// <summary>Zombie looks "zombie_0" … "zombie_29"; clips run, ATK and atk (event onatk), spawn_end, and die when
+    /// a zombie falls rather than vanishing. They face right like all unit art; templates flip them.</summary>
+    public const string ZombiePrefix = "zombie_";
+
+    /// <summary>A lone zombie of the first look, facing the way it walks.</summary>
     public const string Zombie = "zombie";
 
-    static readonly Color Skin = new(150, 196, 104, 255);
-    static readonly Color Shirt = new(104, 132, 176, 255);
-    static readonly Color Pants = new(88, 70, 96, 255);
-    static readonly Color Shoe = new(70, 52, 44, 255);
-    static readonly Color Eye = new(255, 250, 226, 255);
-    static readonly Color Mouth = new(92, 34, 40, 255);
+    /// <summary>The pot a bought plant arrives in; clips fall, idle, explode.</summary>
+    public const string Pot = "pot";
+
+    /// <summary>The barrier's looks "wall_0" intact, "wall_1" cracked, "wall_2" broken; clip hit.</summary>
+    public const string WallPrefix = "wall_";
+
+    /// <summary>A barrier gauge; skins green, yellow, red; its first bone's height (0 … 1.3) is the fill.</summary>
+    public const string WallGauge = "wall_gauge";
+
+    /// <summary>A coin that spins through its clip (spin, looping).</summary>
+    public const string Coin = "coin";
+
+    // Effects play one clip, "play", whose phase is their age; they are drawn about their origin.
+    public const string FxPlantDie = "fx_plant_die";
+    public const string FxZombieDie = "fx_zombie_die";
+    /// <summary>Where a zombie's blow lands.</summary>
+    public const string FxStrike = "fx_strike";
+    public const string FxMerge = "fx_merge";
+    public const string FxSpawn = "fx_spawn";
+    /// <summary>A shot bursting on its target, in the effect's tint.</summary>
+    public const string FxImpact = "fx_impact";
+
+    public const string ClipDie = "die";
+    public const string ClipPlay = "play";
+    public const string ClipSpin = "spin";
+
+    // ---- sprites of our own: SpriteRenderer.Sprite and UiImage.Sprite -----------------------
+
+    /// <summary>The pill behind a plant's "Lv." label; the variant is the level.</summary>
+    public const string PlantBadge = "plant_badge";
+
+    /// <summary>UI pictures of the plant levels, "IconPlant/1" … "IconPlant/60".</summary>
+    public const string IconPlant = "IconPlant/";
+
+    public static string PlantLook(int id) => PlantPrefix + id.ToString(CultureInfo.InvariantCulture);
+
+    public static string ZombieLook(int look) => ZombiePrefix + look.ToString(CultureInfo.InvariantCulture);
+
+    public static string WallLook(int look) => WallPrefix + look.ToString(CultureInfo.InvariantCulture);
 
     public static void Register(SpriteRecipes recipes)
     {
-        recipes.Add(Zombie, DrawZombie);
-    }
+        for (var id = 0; id < PlantArt.Levels; id++)
+        {
+            var level = id + 1;
+            recipes.Add(PlantLook(id), (Painter _, in SpriteDraw d) => PlantArt.DrawLevel(level, d));
+            recipes.Add(IconPlant + level.ToString(CultureInfo.InvariantCulture), (Painter _, in SpriteDraw d) => PlantArt.DrawIcon(level, d));
+        }
+        for (var look = 0; look < ZombieArt.Looks; look++)
+        {
+            var shown = look;
+            recipes.Add(ZombieLook(look), (Painter _, in SpriteDraw d) => ZombieArt.DrawLook(shown, d, facingRight: true));
+        }
+        recipes.Add(Zombie, (Painter _, in SpriteDraw d) => ZombieArt.DrawLook(0, d, facingRight: false));
+        for (var look = 0; look < WallArt.Looks; look++)
+        {
+            var shown = look;
+            recipes.Add(WallLook(look), (Painter _, in SpriteDraw d) => WallArt.DrawLook(shown, d));
+        }
+        recipes.Add(Pot, PropArt.DrawPot);
+        recipes.Add(WallGauge, WallArt.DrawGauge);
+        recipes.Add(Coin, EffectArt.DrawCoin);
+        recipes.Add(FxPlantDie, EffectArt.DrawPlantDie);
+        recipes.Add(FxZombieDie, EffectArt.DrawZombieDie);
+        recipes.Add(FxStrike, EffectArt.DrawStrike);
+        recipes.Add(FxMerge, EffectArt.DrawMerge);
+        recipes.Add(FxSpawn, EffectArt.DrawSpawn);
+        recipes.Add(FxImpact, EffectArt.DrawImpact);
 
-    static bool IsAttack(string clip) => clip.StartsWith("atk", StringComparison.OrdinalIgnoreCase);
-
-    /// <summary>A shambling walker: legs swing with the phase, the body bobs and leans into the walk,
-    /// arms reach forward; attacking, it lunges with its event at the peak of the swing.</summary>
-    static void DrawZombie(Painter p, in SpriteDraw d)
-    {
-        var u = d.Height;
-        var o = MathF.Max(1.5f, u * 0.03f);
-        var angle = d.Phase * MathF.Tau;
-        var attack = IsAttack(d.Clip);
-        var swing = attack ? 0f : MathF.Sin(angle);
-        var lift = attack ? 0f : MathF.Cos(angle);
-        var lunge = attack ? MathF.Sin(d.Phase * MathF.PI) : 0f;
-        var bob = attack ? 0f : MathF.Abs(swing) * 0.035f * u;
-
-        var skin = Tint(Skin, d.Tint);
-        var skinBack = Tone(skin, -0.22f);
-        var shirt = Tint(Shirt, d.Tint);
-        var pants = Tint(Pants, d.Tint);
-        var shoe = Tint(Shoe, d.Tint);
-
-        Shadow(Vector2.Zero, 0.36f * u, 0.1f * u);
-
-        var hip = new Vector2(0.02f * u, -0.36f * u - bob);
-        var backFoot = new Vector2(-swing * 0.13f * u, -MathF.Max(0f, -lift) * 0.05f * u);
-        var frontFoot = new Vector2(swing * 0.13f * u, -MathF.Max(0f, lift) * 0.05f * u);
-        var shoulder = new Vector2((-0.04f - 0.08f * lunge) * u, -0.72f * u - bob);
-        var reach = (0.38f + 0.14f * lunge) * u;
-        var sway = MathF.Sin(angle + 1f) * 0.03f * u;
-
-        // Far side first, so the near limbs overlap it.
-        OutlinedCapsule(shoulder + new Vector2(0.06f * u, 0), shoulder + new Vector2(-reach + 0.04f * u, 0.06f * u - sway), 0.05f * u, skinBack, o);
-        Leg(backFoot, hip, Tone(pants, -0.2f), Tone(shoe, -0.2f), u, o);
-        Leg(frontFoot, hip, pants, shoe, u, o);
-
-        // Torso leans towards the walk.
-        Push(hip, -8f - 14f * lunge);
-        OutlinedRoundRect(-0.17f * u, -0.46f * u, 0.34f * u, 0.5f * u, 0.09f * u, shirt, o);
-        RoundRect(-0.17f * u, -0.16f * u, 0.34f * u, 0.2f * u, 0.08f * u, Tone(shirt, -0.18f));
-        Triangle(new Vector2(-0.06f * u, 0.04f * u), new Vector2(0.04f * u, 0.04f * u), new Vector2(-0.01f * u, -0.06f * u), Tone(shirt, -0.35f));
-        Rect(-0.17f * u, -0.04f * u, 0.34f * u, 0.05f * u, Tone(pants, -0.3f));
-        Pop();
-
-        var head = shoulder + new Vector2(-0.03f * u, -0.24f * u);
-        OutlinedCircle(head, 0.21f * u, skin, o);
-        Circle(head + new Vector2(0.05f * u, 0.05f * u), 0.15f * u, Tone(skin, -0.1f));
-        Circle(head + new Vector2(-0.06f * u, -0.08f * u), 0.07f * u, Tone(skin, 0.25f));
-        // Tuft of hair and a stitched scar make it read as a zombie at any size.
-        Triangle(head + new Vector2(0.02f * u, -0.2f * u), head + new Vector2(0.1f * u, -0.19f * u), head + new Vector2(0.08f * u, -0.3f * u), Ink);
-        Line(head + new Vector2(0.06f * u, -0.1f * u), head + new Vector2(0.14f * u, -0.02f * u), MathF.Max(1f, o * 0.6f), Tone(skin, -0.45f));
-        Eyeball(head + new Vector2(-0.11f * u, -0.02f * u), 0.06f * u, o);
-        Eyeball(head + new Vector2(0.01f * u, -0.03f * u), 0.05f * u, o);
-        var jaw = 0.02f * u + 0.05f * u * lunge;
-        OutlinedRoundRect(head.X - 0.14f * u, head.Y + 0.08f * u, 0.12f * u, jaw + 0.02f * u, 0.015f * u, Mouth, o * 0.6f);
-        Rect(head.X - 0.11f * u, head.Y + 0.08f * u, 0.03f * u, 0.025f * u, Eye);
-
-        OutlinedCapsule(shoulder, shoulder + new Vector2(-reach, 0.08f * u + sway), 0.055f * u, skin, o);
-    }
-
-    static void Leg(Vector2 foot, Vector2 hip, Color pants, Color shoe, float u, float o)
-    {
-        OutlinedCapsule(hip, foot + new Vector2(0, -0.05f * u), 0.068f * u, pants, o);
-        OutlinedEllipse(foot + new Vector2(-0.04f * u, -0.035f * u), 0.09f * u, 0.045f * u, shoe, o);
-    }
-
-    static void Eyeball(Vector2 at, float r, float o)
-    {
-        OutlinedCircle(at, r, Eye, o * 0.7f);
-        Circle(at + new Vector2(-r * 0.35f, r * 0.1f), r * 0.45f, Ink);
+        recipes.Add(PlantBadge, PlantArt.DrawBadge);
+        recipes.Add(BattlefieldBuilder.SpriteGrave, PropArt.DrawGrave);
+        recipes.Add(BattlefieldBuilder.SpriteTrash, PropArt.DrawTrash);
+        recipes.Add(BattlefieldBuilder.SpriteCellBorder, PropArt.DrawCellBorder);
+        recipes.Add(BattlePoolBuilder.SpriteHpFrame, PropArt.DrawHpFrame);
+        recipes.Add(BattlePoolBuilder.SpriteHpFillPlant, (Painter _, in SpriteDraw d) => PropArt.DrawHpFill(d, enemy: false));
+        recipes.Add(BattlePoolBuilder.SpriteHpFillEnemy, (Painter _, in SpriteDraw d) => PropArt.DrawHpFill(d, enemy: true));
+        recipes.Add(BattlePoolBuilder.SpriteBulletPlant, ShotArt.DrawPlantShot);
+        recipes.Add(BattlePoolBuilder.SpriteBulletThrough, ShotArt.DrawThrough);
+        recipes.Add(BattlePoolBuilder.SpriteBulletBuff, ShotArt.DrawBuff);
+        recipes.Add(BattlePoolBuilder.SpriteBulletMulti, ShotArt.DrawMulti);
+        recipes.Add(BattlePoolBuilder.SpriteBulletDizzy, ShotArt.DrawDizzy);
+        recipes.Add(BattlePoolBuilder.SpriteBomb, ShotArt.DrawBomb);
+        recipes.Add(BattlePoolBuilder.SpriteBolt, ShotArt.DrawBolt);
+        recipes.Add(BattlePoolBuilder.SpriteMarkerHeal, EffectArt.DrawHealMarker);
+        recipes.Add(BattlePoolBuilder.SpriteMarkerBuff, EffectArt.DrawPowerMarker);
+        recipes.Add(BattlePoolBuilder.SpriteMarkerStun, EffectArt.DrawStunMarker);
+        recipes.Add(BattlePoolBuilder.SpriteMarkerAngry, EffectArt.DrawRageMarker);
     }
 }
