@@ -16,6 +16,9 @@ public sealed class SpriteRecipes
         UnitArt.Register(recipes);
         UiArt.Register(recipes);
         HudArt.Register(recipes);
+        HeroArt.Register(recipes);
+        BossArt.Register(recipes);
+        SkillArt.Register(recipes);
         return recipes;
     }
 
