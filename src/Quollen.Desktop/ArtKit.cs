@@ -63,12 +63,11 @@ public static class ArtKit
 
     /// <summary>An outlined ellipse in three tones: its own colour, a shaded lower-right crescent
     /// and a highlight at the upper left.</summary>
-    public static void Blob(Vector2 c, float rx, float ry, Color fill, float o, float shine = 1f)
+    public static void Blob(Vector2 c, float rx, float ry, Color fill, float o)
     {
         OutlinedEllipse(c, rx, ry, Tone(fill, -0.24f), o);
         Ellipse(c + new Vector2(-rx * 0.1f, -ry * 0.1f), rx * 0.87f, ry * 0.87f, fill);
-        if (shine > 0f)
-            Ellipse(c + new Vector2(-rx * 0.38f, -ry * 0.42f), rx * 0.26f * shine, ry * 0.18f * shine, Tone(fill, 0.5f));
+        Ellipse(c + new Vector2(-rx * 0.38f, -ry * 0.42f), rx * 0.26f, ry * 0.18f, Tone(fill, 0.5f));
     }
 
     /// <summary>The top half of an ellipse standing on <paramref name="c"/> (caps, helmets, domes), outlined.</summary>
@@ -133,11 +132,7 @@ public static class ArtKit
             tips[k] = c + new Vector2(co, s) * (k % 2 == 0 ? r : r * 0.45f);
         }
         if (o > 0f)
-            for (var k = 0; k < 10; k++)
-            {
-                Capsule(tips[k], tips[(k + 1) % 10], o, Ink);
-                Triangle(c, tips[k], tips[(k + 1) % 10], Ink);
-            }
+            for (var k = 0; k < 10; k++) Capsule(tips[k], tips[(k + 1) % 10], o, Ink);
         for (var k = 0; k < 10; k++) Triangle(c, tips[k], tips[(k + 1) % 10], fill);
     }
 

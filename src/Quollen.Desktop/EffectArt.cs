@@ -151,25 +151,25 @@ public static class EffectArt
     public static void DrawHealMarker(Painter p, in SpriteDraw d)
     {
         var u = MathF.Min(d.Width, d.Height);
-        var o = MathF.Max(1f, u * 0.05f);
+        var o = MathF.Max(1f, u * 0.06f);
         var green = Paint(HealGreen, d.Tint);
-        Circle(Vector2.Zero, 0.45f * u, Alpha(green, 0.25f));
-        OutlinedRoundRect(-0.3f * u, -0.1f * u, 0.6f * u, 0.2f * u, 0.05f * u, green, o);
-        OutlinedRoundRect(-0.1f * u, -0.3f * u, 0.2f * u, 0.6f * u, 0.05f * u, green, o);
-        RoundRect(-0.3f * u, -0.1f * u, 0.6f * u, 0.2f * u, 0.05f * u, green);
-        Rect(-0.06f * u, -0.26f * u, 0.05f * u, 0.2f * u, Tone(green, 0.5f));
+        Circle(Vector2.Zero, 0.5f * u, Alpha(green, 0.28f));
+        OutlinedRoundRect(-0.42f * u, -0.14f * u, 0.84f * u, 0.28f * u, 0.07f * u, green, o);
+        OutlinedRoundRect(-0.14f * u, -0.42f * u, 0.28f * u, 0.84f * u, 0.07f * u, green, o);
+        RoundRect(-0.42f * u, -0.14f * u, 0.84f * u, 0.28f * u, 0.07f * u, green);
+        Rect(-0.08f * u, -0.36f * u, 0.07f * u, 0.26f * u, Tone(green, 0.5f));
     }
 
     /// <summary>The damage buff: two stacked orange chevrons pointing up.</summary>
     public static void DrawPowerMarker(Painter p, in SpriteDraw d)
     {
         var u = MathF.Min(d.Width, d.Height);
-        var o = MathF.Max(1f, u * 0.05f);
+        var o = MathF.Max(1f, u * 0.06f);
         var fill = Paint(Power, d.Tint);
         for (var k = 0; k < 2; k++)
         {
-            var y = (0.12f - 0.26f * k) * u;
-            OutlinedPolygon([new(-0.32f * u, y + 0.1f * u), new(0f, y - 0.2f * u), new(0.32f * u, y + 0.1f * u), new(0f, y - 0.04f * u)], k == 0 ? Tone(fill, -0.1f) : fill, o);
+            var y = (0.2f - 0.36f * k) * u;
+            OutlinedPolygon([new(-0.45f * u, y + 0.14f * u), new(0f, y - 0.28f * u), new(0.45f * u, y + 0.14f * u), new(0f, y - 0.06f * u)], k == 0 ? Tone(fill, -0.1f) : fill, o);
         }
     }
 
@@ -177,15 +177,17 @@ public static class EffectArt
     public static void DrawStunMarker(Painter p, in SpriteDraw d)
     {
         var u = MathF.Min(d.Width, d.Height);
-        var o = MathF.Max(1f, u * 0.03f);
+        var o = MathF.Max(1f, u * 0.04f);
         var star = Paint(StarYellow, d.Tint);
-        Raylib.DrawEllipseLines(0, 0, 0.4f * u, 0.13f * u, Alpha(star, 0.6f));
+        Push(Vector2.Zero, 0f, 1f, 0.32f);
+        Raylib.DrawRing(Vector2.Zero, 0.5f * u, 0.5f * u + MathF.Max(1.5f, o), 0f, 360f, 32, Alpha(star, 0.7f));
+        Pop();
         for (var i = 0; i < 3; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / 3f + 0.5f);
             // Stars on the far side of the ring are smaller and dimmer.
             var near = 0.75f + 0.25f * s;
-            Star(new Vector2(c * 0.4f * u, s * 0.13f * u), 0.14f * u * near, Tone(star, -0.35f * (1f - near) * 2f), o, i * 25f);
+            Star(new Vector2(c * 0.5f * u, s * 0.16f * u), 0.27f * u * near, Tone(star, -0.35f * (1f - near) * 2f), o, i * 25f);
         }
     }
 

@@ -104,7 +104,11 @@ public static class Gallery
         sheet.Plant(7, At(1), Constants.ATTACK_CHARACTER, PlantAttackPeak);
         sheet.Plant(27, At(2), Constants.INCOME_CHARACTER, 0.45f);
         sheet.Plant(38, At(3), Constants.IDLE_CHARACTER, 0f);
-        Sprite(sheet.Scene, sheet.Root, BattlePoolBuilder.SpriteMarkerStun, At(3) + new Vector2(0f, 1.0f), new Vector2(0.5f, 0.5f), OrderLabel);
+        // The markers stand where the battle's plant template puts them.
+        sheet.Marker(BattlePoolBuilder.SpriteMarkerAngry, At(1) + new Vector2(0f, 0.05f));
+        sheet.Marker(BattlePoolBuilder.SpriteMarkerBuff, At(1) + new Vector2(0.36f, 0.95f));
+        sheet.Marker(BattlePoolBuilder.SpriteMarkerStun, At(3) + new Vector2(0f, 1.2f));
+        sheet.Marker(BattlePoolBuilder.SpriteMarkerHeal, At(4) + new Vector2(-0.36f, 0.95f));
         sheet.Plant(55, At(4), Constants.IDLE_CHARACTER, 0f).Tint = new Rgba(1f, 0f, 0f);
         sheet.Zombie(4, At(5), Constants.RUN_ENEMY, 0.25f);
         sheet.Zombie(4, At(6), Constants.ATTACK_ENEMY, ZombieAttackPeak);
@@ -269,6 +273,8 @@ public static class Gallery
             anim.FindBone(GaugeBone)!.LocalPosition = new Vector2(0f, Wall.GaugeFull * (0.9f - 0.32f * look));
         }
 
+        public void Marker(string sprite, Vector2 at) => Sprite(scene, root, sprite, at, new Vector2(0.34f, 0.34f), OrderLabel);
+
         public void Effect(string name, Vector2 at, float scale, float phase, Rgba tint)
         {
             if (!effects.TryGetValue(name, out var data))
@@ -404,7 +410,7 @@ public static class Gallery
     sealed class Flight : Behaviour
     {
         const float Step = 0.07f;
-        public const int Steps = 12;
+        const int Steps = 12;
         int steps;
 
         protected override void Update()
