@@ -50,7 +50,9 @@ public static class ChapterBuilder
 
     // The strip: its items stand where the fill of their place ends.
     const float StripY = -310f;
-    const float TrackLeft = -520f;
+    const float TrackLeft = -540f;
+    // The widths of the fill are wider than a narrow screen: the strip is drawn a little smaller.
+    const float StripScale = 0.95f;
     const float TrackWidth = 970f;
     const float ItemSize = 104f;
     const float BossSize = 150f;
@@ -76,7 +78,8 @@ public static class ChapterBuilder
     public static LevelSlide BuildLevelSlide(Scene scene, SceneObject root)
     {
         var slide = new LevelSlide();
-        var holder = Element(scene, root, "LevelSlide", Top, new Vector2(0f, StripY), new Vector2(1060f, 240f));
+        var holder = Element(scene, root, "LevelSlide", Top, new Vector2(0f, StripY), new Vector2(1080f, 240f));
+        holder.Transform.LocalScale = new Vector3(StripScale, StripScale, 1f);
         var track = Image(scene, holder, "imgTrack", Centre, new Vector2(TrackLeft, 0f), new Vector2(TrackWidth, 46f), SpriteTrack);
         Quiet(track).GetComponent<RectTransform>()!.Pivot = Left;
         var fill = Image(scene, holder, "levelBarValue", Centre, new Vector2(TrackLeft, 0f), new Vector2(0f, 30f), SpriteFill);
@@ -120,7 +123,7 @@ public static class ChapterBuilder
         item.imgTextBoss = Quiet(Image(scene, obj, "imgTextBoss", Centre, new Vector2(0f, -size * 0.5f), new Vector2(150f, 50f), SpriteCaption)).GetComponent<UiImage>()!;
         if (bossSlot)
         {
-            var tab = Quiet(Image(scene, obj, "imgLevelTab", Centre, new Vector2(size * 0.4f, size * 0.38f), new Vector2(58f, 58f), SpriteLevelTab));
+            var tab = Quiet(Image(scene, obj, "imgLevelTab", Centre, new Vector2(-size * 0.42f, size * 0.36f), new Vector2(58f, 58f), SpriteLevelTab));
             item.txtLevel = Text(scene, tab, "txtLevel", Centre, Vector2.Zero, new Vector2(58f, 58f), "", 30f);
         }
         else
@@ -149,7 +152,7 @@ public static class ChapterBuilder
         panel.GetComponent<RectTransform>()!.FillParent();
         panel.GetComponent<UiImage>()!.Color = new Rgba(0f, 0f, 0f, 0.6f);
 
-        var popup = Image(scene, panel, "popup", Centre, new Vector2(0f, -30f), new Vector2(1020f, 1720f), SpritePanel);
+        var popup = Image(scene, panel, "popup", Centre, new Vector2(0f, 25f), new Vector2(1020f, 1630f), SpritePanel);
         popup.GetComponent<UiImage>()!.Color = Cream;
         var ribbon = Quiet(Image(scene, popup, "imgTitle", Top, new Vector2(0f, 0f), new Vector2(720f, 150f), SpriteRibbon));
         chapter.txtChapter = Text(scene, ribbon, "txtChapter", Centre, new Vector2(0f, 14f), new Vector2(560f, 100f), "", 68f);
@@ -159,8 +162,8 @@ public static class ChapterBuilder
         BuildMaps(scene, popup, chapter);
         BuildBar(scene, popup, chapter);
 
-        chapter.txtTopStage = Text(scene, popup, "txtTopStage", Bottom, new Vector2(0f, 250f), new Vector2(800f, 70f), "", 48f, Ink);
-        chapter.btnGo = Button(scene, popup, "btnGo", Bottom, new Vector2(0f, 120f), new Vector2(400f, 140f), "Play", out var go);
+        chapter.txtTopStage = Text(scene, popup, "txtTopStage", Bottom, new Vector2(-200f, 100f), new Vector2(520f, 70f), "", 46f, Ink);
+        chapter.btnGo = Button(scene, popup, "btnGo", Bottom, new Vector2(265f, 100f), new Vector2(340f, 130f), "Play", out var go);
         go.OnClick.AddListener(chapter.btnClose);
 
         panel.AddComponent(chapter);
@@ -226,7 +229,7 @@ public static class ChapterBuilder
     /// <summary>The chosen chapter's progress, its chest milestones above it and their levels below.</summary>
     static void BuildBar(Scene scene, SceneObject popup, Chapter chapter)
     {
-        var bar = Element(scene, popup, "Bar", Bottom, new Vector2(-20f, 380f), new Vector2(BarWidth, 160f));
+        var bar = Element(scene, popup, "Bar", Bottom, new Vector2(-20f, 300f), new Vector2(BarWidth, 160f));
         var track = Quiet(Image(scene, bar, "imgBar", Centre, new Vector2(chapter.posStartXBar, 0f), new Vector2(BarWidth, 40f), SpriteTrack));
         track.GetComponent<RectTransform>()!.Pivot = Left;
         var fill = Quiet(Image(scene, bar, "barValue", Centre, new Vector2(chapter.posStartXBar, 0f), new Vector2(0f, 28f), SpriteFill));

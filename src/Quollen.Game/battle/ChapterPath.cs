@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quollen.Game.Battle;
 
 /// <summary>
-/// The road across a chapter map: the levels climb the map in rows of fifteen, each row arching
+/// The road across a chapter map: the levels climb the map in rows of fifteen, each row waving
 /// a little and turning round at its end into the next. Positions are map units with the origin
 /// at the map's centre and y up; the level stones stand on the road, and the map picture draws
 /// the road through the same points.
@@ -17,7 +17,13 @@ public static class ChapterPath
     const float SideMargin = 80f;
     const float BottomMargin = 80f;
     const float TopMargin = 70f;
-    const float Arch = 16f;
+    const float Wave = 16f;
+
+    /// <summary>How far from the centre the rows reach before they turn.</summary>
+    public const float End = Width / 2f - SideMargin;
+
+    /// <summary>Every row of the road waves the same way across the map, level at both ends where it turns.</summary>
+    public static float Lift(float x) => Wave * MathF.Sin(MathF.PI * (x / End + 1f));
 
     public static int Rows(int levels) => (levels + PerRow - 1) / PerRow;
 
@@ -37,14 +43,13 @@ public static class ChapterPath
         var y = -Height / 2f + BottomMargin + row * step;
         // Even rows run left to right, odd rows back.
         var side = row % 2 == 0 ? 1f : -1f;
-        var end = Width / 2f - SideMargin;
         if (along <= PerRow - 1)
         {
-            var u = along / (PerRow - 1);
-            return new Vector2(side * (-end + 2f * end * u), y + Arch * MathF.Sin(MathF.PI * u));
+            var x = side * (-End + 2f * End * along / (PerRow - 1));
+            return new Vector2(x, y + Lift(x));
         }
         var angle = (along - (PerRow - 1)) * MathF.PI;
         var radius = step / 2f;
-        return new Vector2(side * (end + radius * MathF.Sin(angle)), y + radius - radius * MathF.Cos(angle));
+        return new Vector2(side * (End + radius * MathF.Sin(angle)), y + radius - radius * MathF.Cos(angle));
     }
 }
