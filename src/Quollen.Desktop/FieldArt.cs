@@ -36,7 +36,7 @@ public static class FieldArt
     }
 
     /// <summary>A fixed pseudo-random number in 0..1 for decorations, so they never move.</summary>
-    static float Hash(int a, int b)
+    internal static float Hash(int a, int b)
     {
         var h = (uint)(a * 73856093) ^ (uint)(b * 19349663);
         h ^= h >> 13;

@@ -15,6 +15,7 @@ public sealed class SpriteRecipes
         FieldArt.Register(recipes);
         UnitArt.Register(recipes);
         UiArt.Register(recipes);
+        MapArt.Register(recipes);
         HudArt.Register(recipes);
         HeroArt.Register(recipes);
         BossArt.Register(recipes);
