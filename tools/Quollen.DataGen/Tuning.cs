@@ -33,13 +33,18 @@ static class Tuning
     /// </summary>
     public static readonly (double level, double value)[] Pressure =
         [(1, 0.25), (10, 0.45), (50, 0.6), (150, 0.66), (300, 0.7)];
-    /// <summary>The same for a boss against its row: above 1 it always reaches the barrier. The first
-    /// bosses are gentler, so a player who merges well beats them before upgrading much.</summary>
-    public static readonly (double level, double value)[] BossPressure = [(5, 1.0), (25, 1.3), (100, 1.5)];
+    /// <summary>The same for a boss against its row: above 1 it always reaches the barrier. A player
+    /// moves the best plants into the boss's row, which holds about twice the fifth of the grid
+    /// reckoned here; at 1.0 to 1.5 the autoplay bot killed the first three bosses before they
+    /// reached the barrier, faster than the levels around them. From 1.8 every boss pounds the
+    /// barrier (the first takes half of it, the next ones break it) and is still beaten by a good
+    /// merger who has not upgraded, so each boss is a step up.</summary>
+    public static readonly (double level, double value)[] BossPressure = [(5, 1.8), (25, 2.4), (100, 2.6)];
     /// <summary>Hits of a same-era zombie the expected barrier takes before it breaks.</summary>
     public const double BarrierHoldHits = 40;
-    /// <summary>Seconds the expected barrier withstands a same-era boss.</summary>
-    public const double BarrierHoldBossSeconds = 14;
+    /// <summary>Seconds the expected barrier withstands a same-era boss. Raised from 14 with the boss
+    /// pressure, which keeps bosses pounding longer: the expected player's barrier still holds.</summary>
+    public const double BarrierHoldBossSeconds = 22;
     /// <summary>Hits of a same-era zombie that a plant survives.</summary>
     public const double PlantHitsToDie = 8;
     /// <summary>One skill strike takes this share of a same-era zombie's health.</summary>

@@ -11,9 +11,10 @@ namespace Quollen.Game.Debug;
 /// A sensible player, for balance runs and demos. Between frames it looks at the battle and does
 /// one thing at a time through the pointer, with a short pause after each as a person takes:
 /// it dismisses what blocks play (ads, lessons, panels, through their close or continue
-/// buttons), stands chosen heroes on free hero cells, shifts plants from quiet rows into a row
-/// whose zombies are near the barrier, merges twin plants (highest level first), buys plants
-/// while coins and cells allow, and opens pots.
+/// buttons), stands chosen heroes on free hero cells, fires a full skill when zombies press,
+/// upgrades the barrier when the barrier panel offers it (looking once a level), shifts plants
+/// from quiet rows into a row whose zombies are near the barrier, merges twin plants (highest
+/// level first), buys plants while coins and cells allow, and opens pots.
 /// Given a range of levels it plays each once from the first, reports every result, moves on
 /// after a loss as after a win, and stops after the last.
 /// </summary>
@@ -30,6 +31,8 @@ public sealed class AutoplayBot : IFrameDriver
     public const int ThinkFrames = 12;
     /// <summary>A zombie this far in front of the barrier presses on its row.</summary>
     public const float ThreatDistance = 3f;
+    /// <summary>Frames a panel takes to pop open before its buttons can be pressed.</summary>
+    public const int PopupFrames = 24;
     /// <summary>A plant moved within this many seconds stays where it is, so rows do not trade plants back and forth.</summary>
     public const float SettleSeconds = 3f;
 
@@ -46,6 +49,7 @@ public sealed class AutoplayBot : IFrameDriver
     readonly int[] rowPlants = new int[BattlefieldBuilder.RowCount];
     readonly float[] rowThreat = new float[BattlefieldBuilder.RowCount];
 
+    int barrierCheckedOn;
     int? playing;
     double startedAt;
     float failsBefore;
@@ -126,7 +130,50 @@ public sealed class AutoplayBot : IFrameDriver
             return [];
         if (PlaceChosenHero())
             return [null];
-        return Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+        return FireSkill() ?? CheckBarrier() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+    }
+
+    /// <summary>A full skill is fired once a zombie presses on a row or a boss is on the field.</summary>
+    IEnumerable<object?>? FireSkill()
+    {
+        if (SkillController.Instance is not { isCanPlay: true } skill || skill.curHit < skill.maxHit)
+            return null;
+        MeasureRows();
+        if (Battle.boss == null && Array.TrueForAll(rowThreat, t => t == 0f))
+            return null;
+        return pointer.Tap(skill.btnSkill.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>
+    /// Once a level, as a player looks between waves: opens the barrier panel (the skill button
+    /// does while the skill is charging) and upgrades as long as the panel offers it and it is
+    /// paid for. Whatever it leaves open, the panel rules close.
+    /// </summary>
+    IEnumerable<object?>? CheckBarrier()
+    {
+        if (barrierCheckedOn == StaticData.curLevel || SkillController.Instance is not { } skill || skill.curHit >= skill.maxHit)
+            return null;
+        barrierCheckedOn = StaticData.curLevel;
+        return UpgradeBarrier(skill);
+    }
+
+    IEnumerable<object?> UpgradeBarrier(SkillController skill)
+    {
+        foreach (var frame in pointer.Tap(skill.btnSkill.GetComponent<RectTransform>()!))
+            yield return frame;
+        while (true)
+        {
+            for (var i = 0; i < PopupFrames; i++)
+                yield return null;
+            if (PanelSkill.Instance is not { } panel || !panel.Owner.ActiveInHierarchy || !panel.btnUpgrade.Interactable || !panel.animArrow.ActiveSelf)
+                yield break;
+            var before = UserData.LevelBarrier;
+            foreach (var frame in pointer.Tap(panel.btnUpgrade.GetComponent<RectTransform>()!))
+                yield return frame;
+            // Short of water: the panel said so and nothing changed.
+            if (UserData.LevelBarrier == before)
+                yield break;
+        }
     }
 
     /// <summary>

@@ -196,7 +196,9 @@ public sealed class ScriptDriver : IFrameDriver
                 PlaceHero(line, battle);
                 break;
             case "skill":
-                throw line.Error("the active skill is not in the game yet");
+                var skill = SkillController.Instance ?? throw line.Error("the battle has no skill");
+                skill.SetSkill_Tut();
+                break;
             case "ad":
                 var answered = words[1] == "finish" ? world.AdNetwork.FinishCurrent() : world.AdNetwork.CloseCurrent();
                 if (!answered)

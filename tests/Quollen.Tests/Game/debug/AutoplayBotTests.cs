@@ -102,7 +102,9 @@ public sealed class AutoplayBotTests
         using var game = Quiet();
         UserData.Coin = 10_000;
 
-        Assert.True(PlayUntil(game, () => game.Battle.checkListBoxNomaFull() && game.Battle.listCurCharacter.TrueForAll(p => !p.isPot)), "the grid was not filled");
+        // Ten purchases fill the grid before the first pot opens and a merge frees a cell.
+        Assert.True(PlayUntil(game, game.Battle.checkListBoxNomaFull, 5f), "the grid was not filled");
+        Assert.Equal(10f, UserData.CountBuyCharacter);
     }
 
     [Fact]
@@ -137,6 +139,38 @@ public sealed class AutoplayBotTests
         Assert.Equal(3, UserData.getTypeHeroInGround(1));
         var hero = game.Battle.arrGroundBox[11].curCharacter as BaseHero;
         Assert.Equal((TypeHero.Dizzy, 2), (hero!.type, hero.id));
+    }
+
+    [Fact]
+    public void A_full_skill_is_fired_when_a_zombie_nears_the_barrier()
+    {
+        using var game = Quiet();
+        UserData.Coin = 0;
+        var skill = SkillController.Instance!;
+        skill.SetSkill_Tut();
+        Assert.False(PlayUntil(game, () => !skill.isCanPlay, 1f), "fired with nothing to hit");
+
+        var zombie = game.SpawnZombie(1);
+        var p = zombie.Transform.Position;
+        zombie.Transform.Position = new Vector3(game.Battle.wall.Transform.Position.X + 2f, p.Y, p.Z);
+
+        Assert.True(PlayUntil(game, () => !skill.isCanPlay, 2f), "the skill was not fired");
+        Assert.Equal(0, skill.curHit);
+    }
+
+    [Fact]
+    public void The_barrier_is_upgraded_as_far_as_cards_and_water_pay_and_the_panel_closed()
+    {
+        using var game = Quiet();
+        UserData.Coin = 0;
+        UserData.CardBarrier = 5;
+        UserData.Water = StaticData.barrierData.waterUpdrade[1] + StaticData.barrierData.waterUpdrade[2];
+
+        Assert.True(PlayUntil(game, () => UserData.LevelBarrier == 2 && !game.Hud.panelSkill.ActiveSelf, 10f), $"barrier level {UserData.LevelBarrier}");
+
+        Assert.Equal(1, UserData.CardBarrier);
+        Assert.Equal(0, UserData.Water);
+        Assert.Equal(Wall.getHp(2), game.Battle.wall.hpMax);
     }
 
     [Fact]

@@ -159,7 +159,6 @@ public sealed class ScriptDriverTests
     [InlineData("set Coin lots", "Coin takes a number, not 'lots'")]
     [InlineData("set NewUser 2", "NewUser takes 1 or 0")]
     [InlineData("ad finish", "no ad is on show")]
-    [InlineData("skill full", "not in the game yet")]
     public void A_line_that_cannot_run_stops_the_script_naming_it(string line, string reason)
     {
         using var game = new GameHarness(GameHarness.ReturningPlayer);
@@ -169,6 +168,19 @@ public sealed class ScriptDriverTests
 
         Assert.Equal(2, e.LineNumber);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void Skill_full_charges_the_skill()
+    {
+        using var game = new GameHarness(GameHarness.ReturningPlayer);
+        game.StartLevel();
+        var skill = Quollen.Game.Units.SkillController.Instance!;
+
+        Run(game, "skill full");
+
+        Assert.Equal(skill.maxHit, skill.curHit);
+        Assert.Equal(skill.maxHit, PrefStore.GetInt(PrefKeys.CountHitSkill));
     }
 
     [Fact]
