@@ -68,6 +68,11 @@ public sealed class GamePlayController : Behaviour
     public SceneObject? effectGroundTutMovePlant;
     public bool haveShowPopupLimitedSpecialOfferSession;
     public bool isLoadMap;
+    /// <summary>
+    /// The level just won was a boss level. The victory banner's follow-up reads this rather than
+    /// the level number, which stays put after the last level is won.
+    /// </summary>
+    public bool isWinLevelBoss;
 
     readonly List<Transform> layerBuffer = new(64);
     readonly int[] freePlantCells = new int[BattlefieldBuilder.PlantCellCount];
@@ -285,6 +290,7 @@ public sealed class GamePlayController : Behaviour
         stateGame = StateGame.end;
         GameLog.Info("==============Level Win================");
         var level = StaticData.curLevel;
+        isWinLevelBoss = level % 5 == 0;
         UserData.setCountWinLevel(level, UserData.countWinLevel(level) + 1);
         try
         {
@@ -297,7 +303,7 @@ public sealed class GamePlayController : Behaviour
         {
             GameLog.Error("Exception: " + e);
         }
-        if (level % 5 != 0)
+        if (!isWinLevelBoss)
         {
             var fromLevel = StaticData.dataConfig.adsConfig.stageStartShowAdsWin;
             if (fromLevel != 0 && level >= fromLevel)

@@ -100,8 +100,8 @@ public sealed class PanelNoti : Behaviour
         Owner.SetActive(false);
         GameLog.Info(" ========================Win StaticData.curLevel: " + StaticData.curLevel);
         var hud = HUDCanvas.Instance!;
-        // The level has moved on already: one past a boss level means a boss was beaten.
-        if (StaticData.curLevel % 5 == 1 && StaticData.curLevel > 4)
+        // The level has moved on already, or stays at the last one, so the battle says whether a boss was beaten.
+        if (GamePlayController.Instance is { isWinLevelBoss: true })
             hud.panelKeyChest.SetActive(true);
         else if (!StaticData.failOldStageBoss)
             hud.panelFindKey.SetActive(true);

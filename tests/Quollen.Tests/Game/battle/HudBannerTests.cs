@@ -15,7 +15,6 @@ public sealed class HudBannerTests
     }
 
     [Theory]
-    // The level has already moved on: one past a boss level means a boss was beaten.
     [InlineData(11, false, true, false)]
     [InlineData(6, false, true, false)]
     [InlineData(11, true, true, false)]
@@ -28,6 +27,8 @@ public sealed class HudBannerTests
         var sounds = HudPlay.Sounds();
         StaticData.curLevel = levelNow;
         StaticData.failOldStageBoss = failOldStageBoss;
+        // As the win left it: one past a boss level means a boss was beaten.
+        game.Battle.isWinLevelBoss = levelNow % 5 == 1;
 
         Play(game, TypeNoti.Win);
         game.Seconds(1f);

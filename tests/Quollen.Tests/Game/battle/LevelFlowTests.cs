@@ -116,7 +116,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void Winning_the_last_level_stays_at_the_last_level()
+    public void Winning_the_last_level_stays_at_the_last_level_through_the_boss_rewards_and_plays_it_again()
     {
         using var game = AtLevel(Configs.levelMax);
 
@@ -124,6 +124,15 @@ public sealed class LevelFlowTests
 
         Assert.Equal(Configs.levelMax, StaticData.curLevel);
         Assert.Equal(Configs.levelMax, UserData.NextLevel);
+        Assert.False(StaticData.isPlay);
+        Assert.True(game.RunUntil(() => game.Hud.panelKeyChest.ActiveSelf, 5f), "the key chest did not open after the last boss");
+        Assert.False(game.Hud.panelFindKey.ActiveSelf);
+
+        game.Tap("btnClose");
+        Assert.True(StaticData.isPlay);
+        game.StartLevel();
+        Assert.Equal(Configs.levelMax, game.Spawner.curLevel);
+        Assert.False(game.Battle.btnBoss.ActiveSelf);
     }
 
     [Fact]
