@@ -1,10 +1,12 @@
 using Quollen.Bench;
 
-// Each bench prints its own figures; run them all, or name some: ./bench.sh scene profile
+// Each bench prints its own figures; run them all, or name some: ./bench.sh battle levelsim
 var benches = new Dictionary<string, Action>
 {
     ["scene"] = SceneTickBench.Run,
     ["profile"] = ProfileWriteBench.Run,
+    ["battle"] = BattleFrameBench.Run,
+    ["levelsim"] = LevelSimBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)
