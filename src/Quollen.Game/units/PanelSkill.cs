@@ -72,6 +72,7 @@ public sealed class PanelSkill : Behaviour
         btnClose.Owner.SetActive(true);
         SetPanel();
         upgrading = false;
+        HUDCanvas.Instance?.SwitchHeader();
     }
 
     static BarrierData Data => StaticData.barrierData;
@@ -195,6 +196,7 @@ public sealed class PanelSkill : Behaviour
         var upgraded = upgrading;
         Commons.HidePopup(popup, Owner, () =>
         {
+            HUDCanvas.Instance?.SwitchHeader();
             if (upgraded)
                 AdsController.Instance?.ShowInterstitial(0, null);
         });

@@ -107,6 +107,36 @@ public sealed class SkillTests
     }
 
     [Fact]
+    public void The_panel_shows_water_in_the_header_while_it_is_open()
+    {
+        using var game = UnitFixture.Quiet();
+        var hud = game.Hud;
+
+        game.Tap("btnSkill");
+        Assert.Equal((false, true), (hud.btnCoin.ActiveSelf, hud.btnWater.ActiveSelf));
+
+        Panel.btnClose_Onclick();
+        Assert.True(game.RunUntil(() => !hud.panelSkill.ActiveSelf, 1f));
+        Assert.Equal((true, false), (hud.btnCoin.ActiveSelf, hud.btnWater.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_full_charge_fires_from_the_panel_and_closes_it()
+    {
+        using var game = UnitFixture.Quiet();
+        Full(game);
+        OpenPanel(game);
+        Assert.False(Panel.btnActiveNowGem.Owner.ActiveSelf);
+        Assert.False(Panel.btnActiveNowAds.Owner.ActiveSelf);
+
+        game.Tap("btnActiveNow");
+
+        Assert.False(Skill.isCanPlay);
+        Assert.Equal(0, Skill.curHit);
+        Assert.True(game.RunUntil(() => !game.Hud.panelSkill.ActiveSelf, 1f));
+    }
+
+    [Fact]
     public void A_full_charge_rains_strikes_inside_the_field_for_five_seconds_and_empties_the_charge()
     {
         using var game = UnitFixture.Quiet();
