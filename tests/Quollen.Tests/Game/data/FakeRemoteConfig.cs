@@ -13,6 +13,7 @@ sealed class FakeRemoteConfig : IRemoteConfig
     public Dictionary<string, string> Server = [];
     public RemoteFetchInfo Outcome = new(LastFetchStatus.Success, FetchFailureReason.Invalid, default, new DateTime(2024, 5, 1, 8, 30, 0));
     public TaskStatus FetchEnds = TaskStatus.RanToCompletion;
+    public bool ActivationFails;
 
     Dictionary<string, string> defaults = [];
     Dictionary<string, string> active = [];
@@ -50,7 +51,11 @@ sealed class FakeRemoteConfig : IRemoteConfig
         }, cancel.Token);
     }
 
-    public Task ActivateAsync() => Task.Run(() => { active = Server; });
+    public Task ActivateAsync() => Task.Run(() =>
+    {
+        if (ActivationFails) throw new InvalidOperationException("activation refused");
+        active = Server;
+    });
 
     public string GetValue(string key)
     {

@@ -108,6 +108,22 @@ public sealed class RemoteConfigLoaderTests : IDisposable
     }
 
     [Fact]
+    public void AFetchWhoseValuesCannotBeActivatedPlaysTheShippedTables()
+    {
+        var levels = ShippedConfig.Parse().levelConfig;
+        levels.arrTimeDelayWave1[0] = 9.5f;
+        remote.Server["LevelConfig"] = Json(levels);
+        remote.ActivationFails = true;
+        var loader = Start();
+
+        LoaderRun.PumpUntilPlay(loader);
+
+        AssertTablesAreShipped();
+        Assert.Contains("[error] Activating the fetched configuration failed: activation refused", log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("[info] Remote data loaded and ready"));
+    }
+
+    [Fact]
     public void ARemoteDocumentThatDoesNotParseFallsBackToTheShippedOne()
     {
         var heroes = ShippedConfig.Parse().heroData;
