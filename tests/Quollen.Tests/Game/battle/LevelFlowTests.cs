@@ -182,10 +182,15 @@ public sealed class LevelFlowTests
     {
         using var game = AtLevel(10);
 
+        StaticData.failOldStageBoss = true;
+
         game.Battle.Win();
         Assert.False(StaticData.isPlay);
         Assert.True(game.RunUntil(() => game.Hud.panelKeyChest.ActiveSelf, 5f));
         Assert.Equal(11, StaticData.curLevel);
+        Assert.Equal(11, UserData.NextLevel);
+        Assert.Equal(1, UserData.getIndexTypeBossSpawn);
+        Assert.False(StaticData.failOldStageBoss);
 
         game.Tap("btnClose");
         Assert.True(StaticData.isPlay);
@@ -206,6 +211,50 @@ public sealed class LevelFlowTests
         game.Tap("btnClose");
         game.StartLevel();
         Assert.Equal(4, game.Spawner.curLevel);
+    }
+
+    [Theory]
+    [InlineData(12, true)]
+    [InlineData(11, false)]
+    // A boss win leads to the boss rewards, never to an interstitial.
+    [InlineData(15, false)]
+    public void A_win_asks_for_an_interstitial_from_the_configured_level_except_after_a_boss(int level, bool asked)
+    {
+        using var game = AtLevel(level);
+        StaticData.dataConfig.adsConfig.stageStartShowAdsWin = 12;
+        var before = UserData.countShowAdsInter;
+
+        game.Battle.Win();
+
+        Assert.Equal(asked ? before + 1 : before, UserData.countShowAdsInter);
+        Assert.Equal(asked, game.World.AdNetwork.FinishCurrent());
+    }
+
+    [Fact]
+    public void Clearing_a_wave_starts_the_next_with_its_banner_and_clearing_the_third_wins()
+    {
+        using var game = AtLevel(7);
+        GameHarness.Waves(1, 0.5f);
+        game.Battle.StartSequence(game.Battle.GameStart());
+        game.StartLevel();
+
+        for (var wave = 1; wave <= 3; wave++)
+        {
+            Assert.True(game.RunUntil(() => game.Battle.listEnemyInWave.Count == 1 && game.Spawner.isNext, 5f), $"wave {wave} did not come");
+            Assert.Equal("Wave: " + wave, game.Battle.txtWave.Text);
+            game.Battle.listEnemyInWave[0].HitDame(1e12, false);
+            if (wave < 3)
+            {
+                Assert.Equal(wave, game.Battle.countWaveComplete);
+                Assert.True(game.Hud.panelNoti.ActiveSelf);
+                Assert.Equal(PanelNoti.ClipHighWave, game.Hud.noti.anim.ClipName);
+                Assert.Equal(7, StaticData.curLevel);
+            }
+        }
+
+        Assert.Equal(GamePlayController.StateGame.end, game.Battle.stateGame);
+        Assert.Equal(8, StaticData.curLevel);
+        Assert.Equal(PanelNoti.ClipWin, game.Hud.noti.anim.ClipName);
     }
 
     [Fact]
