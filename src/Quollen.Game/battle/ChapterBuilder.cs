@@ -64,6 +64,8 @@ public static class ChapterBuilder
     const float StoneSize = 32f;
     const float BossStoneSize = 64f;
     const float BarWidth = 820f;
+    const float PopupY = -22f;
+    const float PopupScale = 0.94f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
@@ -118,7 +120,7 @@ public static class ChapterBuilder
         item.valueStage.FillMethod = ImageFillMethod.Radial;
         item.valueStage.FillAmount = 0f;
         item.imgBadge = Quiet(Image(scene, obj, "imgBadge", Centre, Vector2.Zero, new Vector2(size, size), SpriteBadge)).GetComponent<UiImage>()!;
-        var portrait = size * 0.8f;
+        var portrait = size * 0.68f;
         item.imgItemBoss = Quiet(Image(scene, obj, "imgItemBoss", Centre, new Vector2(0f, 4f), new Vector2(portrait, portrait), BossBuilder.IconName(0))).GetComponent<UiImage>()!;
         item.imgTextBoss = Quiet(Image(scene, obj, "imgTextBoss", Centre, new Vector2(0f, -size * 0.5f), new Vector2(150f, 50f), SpriteCaption)).GetComponent<UiImage>()!;
         if (bossSlot)
@@ -152,7 +154,9 @@ public static class ChapterBuilder
         panel.GetComponent<RectTransform>()!.FillParent();
         panel.GetComponent<UiImage>()!.Color = new Rgba(0f, 0f, 0f, 0.6f);
 
-        var popup = Image(scene, panel, "popup", Centre, new Vector2(0f, 25f), new Vector2(1020f, 1630f), SpritePanel);
+        // Below the currency header, which stays on top, and clear of an ad banner at the bottom.
+        var popup = Image(scene, panel, "popup", Centre, new Vector2(0f, PopupY), new Vector2(1020f, 1630f), SpritePanel);
+        popup.Transform.LocalScale = new Vector3(PopupScale, PopupScale, 1f);
         popup.GetComponent<UiImage>()!.Color = Cream;
         var ribbon = Quiet(Image(scene, popup, "imgTitle", Top, new Vector2(0f, 0f), new Vector2(720f, 150f), SpriteRibbon));
         chapter.txtChapter = Text(scene, ribbon, "txtChapter", Centre, new Vector2(0f, 14f), new Vector2(560f, 100f), "", 68f);
