@@ -35,7 +35,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         painter = new Painter();
         renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
+        // Raylib reports a missing sound card on standard output, where scripts print their
+        // states; the audio device says so in the game's log instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         audio = new AudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
