@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quollen.Game;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
@@ -87,25 +89,70 @@ public sealed class LevelStartTests
     }
 
     [Theory]
-    [InlineData(TutID.Tut_ActiveHero, 2, 1f, 0)]
-    [InlineData(TutID.Tut_UpgradeHero, 11, 2f, 0)]
-    [InlineData(TutID.Tut_UpgradePlant, 3, 0f, 5)]
-    [InlineData(TutID.Tut_UsedLab, 12, 0f, 0)]
-    public void A_level_start_offers_the_first_lesson_whose_moment_has_come(TutID lesson, int level, float heroCards, int plantCards)
+    [InlineData(TutID.Tut_ActiveHero, 2, 1f, 0, 0f, false, null)]
+    [InlineData(TutID.Tut_UpgradeHero, 11, 2f, 0, 0f, false, null)]
+    [InlineData(TutID.Tut_UpgradePlant, 3, 0f, 5, 0f, false, null)]
+    [InlineData(TutID.Tut_UsedLab, 12, 0f, 0, 0f, false, null)]
+    [InlineData(TutID.Tut_X2Coin, 3, 0f, 0, 1f, false, null)]
+    [InlineData(TutID.Tut_OpenChest, 16, 0f, 0, 0f, true, null)]
+    // Where two lessons are due, the earlier rule wins and the other waits.
+    [InlineData(TutID.Tut_Angry, 12, 0f, 0, 1f, false, TutID.Tut_UsedLab)]
+    [InlineData(TutID.Tut_ActiveHero, 2, 1f, 5, 0f, false, TutID.Tut_UpgradePlant)]
+    [InlineData(TutID.Tut_OpenChest, 16, 0f, 0, 0f, true, TutID.Tut_UsedLab)]
+    public void A_level_start_offers_the_first_lesson_whose_moment_has_come(TutID lesson, int level, float heroCards, int plantCards, float fails, bool lostLast, TutID? alsoDue)
     {
         using var game = new GameHarness(store =>
         {
             GameHarness.ReturningPlayer(store);
             store.SetInt(PrefKeys.HaveShowTut((int)lesson), 0);
+            if (alsoDue is { } other)
+                store.SetInt(PrefKeys.HaveShowTut((int)other), 0);
             store.SetInt(PrefKeys.NextLevel, level);
             store.SetFloat(PrefKeys.HeroCard(0, 0), heroCards);
             store.SetFloat(PrefKeys.CardCharacter, plantCards);
         });
         StaticData.characterData.cardUpgrade[0] = 5;
+        UserData.countFail = fails;
+        StaticData.failOldStage = lostLast;
         game.Step();
 
         Assert.True(game.Tutorials.IsVisible(lesson));
         Assert.Single(game.Tutorials.tuts, t => t.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1080f, 1920f, 0.9f)]
+    [InlineData(1080f, 2340f, 0.8f)]
+    public void The_battlefield_is_drawn_smaller_on_screens_taller_than_16_by_9(float width, float height, float scale)
+    {
+        var store = new MemoryPrefStore();
+        PrefStore.Current = store;
+        GameHarness.ReturningPlayer(store);
+        using var world = new GameWorld(new GameServices
+        {
+            Store = store,
+            Clock = new ManualClock(ProfileWorld.Start),
+            Random = new SeededRandomService(1),
+            Analytics = new MemoryAnalyticsService(),
+            ScreenSize = new Vector2(width, height),
+        });
+
+        Assert.Equal(new Vector3(scale, scale, 1f), world.Battle.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_free_gem_shortcut_shows_past_level_5(int level, bool shown)
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.NextLevel, level);
+        });
+        game.Step();
+
+        Assert.Equal(shown, game.Hud.itemGetFreeGem.ActiveSelf);
     }
 
     [Fact]
