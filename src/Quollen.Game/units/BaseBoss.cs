@@ -388,7 +388,9 @@ public abstract class BaseBoss : BaseEnemy
 
     /// <summary>
     /// The end of a boss: the battle lets it go, it disappears and the boss level is won once the
-    /// field is clear. A boss pays no coins.
+    /// field is clear. A boss pays no coins. Nothing holds a fallen boss any more (the next level
+    /// start only clears a living one), so it is destroyed rather than left among the battle's
+    /// children level after level.
     /// </summary>
     public void Die()
     {
@@ -400,6 +402,7 @@ public abstract class BaseBoss : BaseEnemy
         if (GameCanvas.Instance is { } canvas)
             canvas.txtCoin.Text = Commons.GetFriendlyShortNumber(UserData.Coin);
         Owner.SetActive(false);
+        Scene.Destroy(Owner);
         var pool = GamePool.Instance;
         pool?.GetPooledObject(pool.effectEnemyDie, Transform.Position, 0f, false);
         gameplay.CheckNextWaveOrWin();

@@ -270,6 +270,19 @@ public sealed class BossTests
     }
 
     [Fact]
+    public void A_fallen_boss_is_destroyed_so_boss_levels_leave_nothing_behind()
+    {
+        using var game = AtLevel(5);
+        var boss = game.Battle.boss!;
+
+        boss.HitDame(boss.maxHp);
+        game.Step();
+
+        Assert.True(boss.Owner.IsDestroyed);
+        Assert.DoesNotContain(game.Battle.Transform.Children, t => t.Owner.GetComponent<BaseBoss>() != null);
+    }
+
+    [Fact]
     public void A_slowed_boss_walks_at_half_speed_for_the_slow_and_a_panel_holds_it_once_the_slow_is_over()
     {
         using var game = AtLevel(5);
