@@ -253,6 +253,49 @@ public sealed class GridTests
         Assert.Equal(GroundBox.StateGroundBox.Null, game.Battle.arrGroundBox[12].state);
     }
 
+    [Theory]
+    [InlineData(false)]
+    // The level banner counts as an open panel though it takes no touches: the press is ignored.
+    [InlineData(true)]
+    public void A_held_plant_is_drawn_over_everything_and_lights_the_cell_under_it_but_not_while_a_panel_shows(bool bannerOn)
+    {
+        using var game = Quiet();
+        var plant = game.Plant(2, 1);
+        if (bannerOn)
+            game.Hud.panelNoti.SetActive(true);
+
+        game.PressAndMove(1, game.ScreenOfCell(7));
+
+        Assert.Equal(!bannerOn, plant.dragging);
+        Assert.Equal(bannerOn ? 20 : 202, plant.skeletonRenderer.SortingOrder);
+        Assert.Equal(bannerOn ? 20 : 202, plant.potRenderer.SortingOrder);
+        int[] lit = bannerOn ? [] : [7];
+        Assert.Equal(lit, Enumerable.Range(0, BattlefieldBuilder.CellCount).Where(c => game.Battle.arrGroundBox[c].itemBoder.ActiveSelf));
+
+        game.Release();
+
+        Assert.DoesNotContain(game.Battle.arrGroundBox, c => c.itemBoder.ActiveSelf);
+        Assert.Same(plant, game.PlantOn(bannerOn ? 1 : 7));
+        Assert.Equal(bannerOn ? 20 : 30, plant.skeletonRenderer.SortingOrder);
+    }
+
+    [Fact]
+    public void A_plant_given_while_the_battle_is_paused_starts_paused_and_wakes_with_the_rest()
+    {
+        using var game = Quiet();
+        game.Hud.panelShop.SetActive(true);
+        game.Battle.PauseGamePlay();
+
+        game.Battle.SpawnCharacter(3, -1, false);
+
+        var plant = Assert.Single(game.Battle.listCurCharacter);
+        Assert.Equal(0f, plant.firerate);
+        Assert.Equal(3, UserData.GetCharacterInGround(plant.curGround));
+        game.Hud.panelShop.SetActive(false);
+        game.Step();
+        Assert.Equal(plant.startSpeed, plant.firerate);
+    }
+
     [Fact]
     public void A_plant_held_three_quarters_of_a_second_shows_the_trash_and_is_thrown_away_there()
     {
