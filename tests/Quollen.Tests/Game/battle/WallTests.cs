@@ -87,16 +87,40 @@ public sealed class WallTests
         using var game = AtLevel(level, store => store.SetInt(PrefKeys.HaveShowTut((int)TutID.Tut_UsedSkill), 0));
         var wall = game.Battle.wall;
         var charged = SkillController.Instance!.curHit;
+        var sounds = HudPlay.Sounds();
 
         wall.HitDame(wall.hpMax * 2);
         Assert.Equal(0, wall.hp);
         Assert.Equal(Wall.StateWall.die, wall.state);
         Assert.True(wall.Owner.ActiveSelf);
+        Assert.True(wall.effectWallDestroy!.IsAlive);
         game.Step(2);
 
         Assert.False(wall.Owner.ActiveSelf);
+        Assert.Equal(["damage", "Explosion_new_01"], sounds);
         Assert.Equal(shown, game.Tutorials.IsVisible(TutID.Tut_UsedSkill));
         Assert.Equal(charged + 1, SkillController.Instance.curHit);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_upgrade_effect_plays_a_moment_after_the_upgrade_and_never_on_a_broken_barrier(bool broken)
+    {
+        using var game = AtLevel(2);
+        var wall = game.Battle.wall;
+        if (broken)
+        {
+            wall.HitDame(wall.hpMax * 2);
+            game.Step(2);
+        }
+
+        wall.Upgrade();
+        game.Seconds(0.65f);
+        Assert.False(wall.effectWallUpgrade!.IsAlive);
+        game.Seconds(0.1f);
+
+        Assert.Equal(!broken, wall.effectWallUpgrade.IsAlive);
     }
 
     [Fact]
