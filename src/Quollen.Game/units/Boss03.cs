@@ -18,11 +18,11 @@ public sealed class Boss03 : BaseBoss
 
     public void SetInfoEnemySpawn() => enemySpawnInfo = new EnemySkillSpawn(hp / 5, dame / 5, speed, skeletonBoss.Data);
 
-    /// <summary>A hit that also kills calls no one: the boss is gone before its call could end.</summary>
+    /// <summary>A hit that also kills still starts the call, but calls no one: the boss is gone before its call could end.</summary>
     public override void HitDame(double deltaDame)
     {
         base.HitDame(deltaDame);
-        if (CheckDie() || isUserSkill || hp > maxHp * 0.5)
+        if (isUserSkill || hp > maxHp * 0.5)
             return;
         isUserSkill = true;
         SwitchState(StateBoss.spawn_start);

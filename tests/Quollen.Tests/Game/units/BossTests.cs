@@ -2,6 +2,7 @@ using System.Numerics;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
+using Quollen.Game.Shell;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 
@@ -156,12 +157,16 @@ public sealed class BossTests
     {
         using var game = AtLevel(15);
         var boss = Boss<Boss03>(game);
+        var sounds = new List<string>();
+        SoundController.Instance!.SfxPlayed += (clip, _) => sounds.Add(clip);
 
         boss.HitDame(boss.maxHp * 2);
         game.Seconds(3f);
 
         Assert.False(boss.Owner.ActiveSelf);
         Assert.Empty(game.Battle.listEnemyInWave);
+        // The call starts on that hit all the same; it just never ends.
+        Assert.Equal(["z_die1", "recover"], sounds.Where(c => c is "z_die1" or "recover"));
     }
 
     [Theory]
