@@ -509,7 +509,7 @@ public static class BattleHudBuilder
     }
 
     /// <summary>Presses go through: decoration never takes a tap from what lies below.</summary>
-    static SceneObject Passive(SceneObject obj)
+    internal static SceneObject Passive(SceneObject obj)
     {
         obj.GetComponent<UiImage>()!.RaycastTarget = false;
         return obj;
