@@ -49,7 +49,6 @@ public static class ChapterBuilder
     const int Milestones = 6;
 
     // The strip: its items stand where the fill of their place ends.
-    const float StripY = -310f;
     const float TrackLeft = -540f;
     // The widths of the fill are wider than a narrow screen: the strip is drawn a little smaller.
     const float StripScale = 0.95f;
@@ -76,17 +75,17 @@ public static class ChapterBuilder
 
     // ---- the level strip -------------------------------------------------------------------------
 
-    /// <summary>The strip with its five items, on the battle buttons' layer.</summary>
-    public static LevelSlide BuildLevelSlide(Scene scene, SceneObject root)
+    /// <summary>The strip with its five items, centred on <paramref name="parent"/>; the caller places it.</summary>
+    public static LevelSlide BuildLevelSlide(Scene scene, SceneObject parent)
     {
         var slide = new LevelSlide();
-        var holder = Element(scene, root, "LevelSlide", Top, new Vector2(0f, StripY), new Vector2(1080f, 240f));
+        var holder = Element(scene, parent, "LevelSlide", Centre, Vector2.Zero, new Vector2(1080f, 240f));
         holder.Transform.LocalScale = new Vector3(StripScale, StripScale, 1f);
         var track = Image(scene, holder, "imgTrack", Centre, new Vector2(TrackLeft, 0f), new Vector2(TrackWidth, 46f), SpriteTrack);
-        Quiet(track).GetComponent<RectTransform>()!.Pivot = Left;
+        Passive(track).GetComponent<RectTransform>()!.Pivot = Left;
         var fill = Image(scene, holder, "levelBarValue", Centre, new Vector2(TrackLeft, 0f), new Vector2(0f, 30f), SpriteFill);
         fill.GetComponent<RectTransform>()!.Pivot = Left;
-        slide.levelBarValue = Quiet(fill).GetComponent<UiImage>()!;
+        slide.levelBarValue = Passive(fill).GetComponent<UiImage>()!;
 
         var map = Image(scene, holder, "btnChapter", Centre, new Vector2(TrackLeft + 60f, 0f), new Vector2(120f, 120f), SpriteMapButton);
         map.AddComponent<UiButton>().OnClick.AddListener(Chapter.Open);
@@ -115,24 +114,24 @@ public static class ChapterBuilder
         var obj = Element(scene, holder, "ItemLevel" + index, Centre, at, new Vector2(size, size));
         var item = new ItemLevel();
 
-        item.itemCurStage = Quiet(Image(scene, obj, "itemCurStage", Centre, Vector2.Zero, new Vector2(size + 36f, size + 36f), SpriteHalo));
-        item.valueStage = Quiet(Image(scene, obj, "valueStage", Centre, Vector2.Zero, new Vector2(size + 26f, size + 26f), SpriteRing)).GetComponent<UiImage>()!;
+        item.itemCurStage = Passive(Image(scene, obj, "itemCurStage", Centre, Vector2.Zero, new Vector2(size + 36f, size + 36f), SpriteHalo));
+        item.valueStage = Passive(Image(scene, obj, "valueStage", Centre, Vector2.Zero, new Vector2(size + 26f, size + 26f), SpriteRing)).GetComponent<UiImage>()!;
         item.valueStage.FillMethod = ImageFillMethod.Radial;
         item.valueStage.FillAmount = 0f;
-        item.imgBadge = Quiet(Image(scene, obj, "imgBadge", Centre, Vector2.Zero, new Vector2(size, size), SpriteBadge)).GetComponent<UiImage>()!;
+        item.imgBadge = Passive(Image(scene, obj, "imgBadge", Centre, Vector2.Zero, new Vector2(size, size), SpriteBadge)).GetComponent<UiImage>()!;
         var portrait = size * 0.68f;
-        item.imgItemBoss = Quiet(Image(scene, obj, "imgItemBoss", Centre, new Vector2(0f, 4f), new Vector2(portrait, portrait), BossBuilder.IconName(0))).GetComponent<UiImage>()!;
-        item.imgTextBoss = Quiet(Image(scene, obj, "imgTextBoss", Centre, new Vector2(0f, -size * 0.5f), new Vector2(150f, 50f), SpriteCaption)).GetComponent<UiImage>()!;
+        item.imgItemBoss = Passive(Image(scene, obj, "imgItemBoss", Centre, new Vector2(0f, 4f), new Vector2(portrait, portrait), BossBuilder.IconName(0))).GetComponent<UiImage>()!;
+        item.imgTextBoss = Passive(Image(scene, obj, "imgTextBoss", Centre, new Vector2(0f, -size * 0.5f), new Vector2(150f, 50f), SpriteCaption)).GetComponent<UiImage>()!;
         if (bossSlot)
         {
-            var tab = Quiet(Image(scene, obj, "imgLevelTab", Centre, new Vector2(-size * 0.42f, size * 0.36f), new Vector2(58f, 58f), SpriteLevelTab));
+            var tab = Passive(Image(scene, obj, "imgLevelTab", Centre, new Vector2(-size * 0.42f, size * 0.36f), new Vector2(58f, 58f), SpriteLevelTab));
             item.txtLevel = Text(scene, tab, "txtLevel", Centre, Vector2.Zero, new Vector2(58f, 58f), "", 30f);
         }
         else
         {
             item.txtLevel = Text(scene, obj, "txtLevel", Centre, new Vector2(0f, 2f), new Vector2(size, size), "", 50f, Ink);
         }
-        item.itemWave = Quiet(Image(scene, obj, "itemWave", Centre, new Vector2(0f, -size * 0.5f - 34f), new Vector2(112f, 46f), SpriteWavePill));
+        item.itemWave = Passive(Image(scene, obj, "itemWave", Centre, new Vector2(0f, -size * 0.5f - 34f), new Vector2(112f, 46f), SpriteWavePill));
         item.txtWave = Text(scene, item.itemWave, "txtWave", Centre, Vector2.Zero, new Vector2(112f, 46f), "", 32f);
 
         item.skeletonAnim = obj.AddComponent(new SkeletonAnim { Data = badge });
@@ -158,7 +157,7 @@ public static class ChapterBuilder
         var popup = Image(scene, panel, "popup", Centre, new Vector2(0f, PopupY), new Vector2(1020f, 1630f), SpritePanel);
         popup.Transform.LocalScale = new Vector3(PopupScale, PopupScale, 1f);
         popup.GetComponent<UiImage>()!.Color = Cream;
-        var ribbon = Quiet(Image(scene, popup, "imgTitle", Top, new Vector2(0f, 0f), new Vector2(720f, 150f), SpriteRibbon));
+        var ribbon = Passive(Image(scene, popup, "imgTitle", Top, new Vector2(0f, 0f), new Vector2(720f, 150f), SpriteRibbon));
         chapter.txtChapter = Text(scene, ribbon, "txtChapter", Centre, new Vector2(0f, 14f), new Vector2(560f, 100f), "", 68f);
         var close = Image(scene, popup, "btnClose", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f), SpriteClose);
         close.AddComponent<UiButton>().OnClick.AddListener(chapter.btnClose);
@@ -199,7 +198,7 @@ public static class ChapterBuilder
             var at = new Vector2((ViewWidth - ChapterPath.Width) / 2f + ChapterPath.Width / 2f + k * pitch, 0f);
             var obj = Element(scene, content, "Map" + (k + 1), Left, at, new Vector2(ChapterPath.Width, ChapterPath.Height));
             chapter.Maps[k] = BuildMap(scene, obj, k);
-            chapter.boders[k] = Quiet(Image(scene, obj, "boder", Centre, Vector2.Zero, new Vector2(ChapterPath.Width + 20f, ChapterPath.Height + 20f), SpriteBorder));
+            chapter.boders[k] = Passive(Image(scene, obj, "boder", Centre, Vector2.Zero, new Vector2(ChapterPath.Width + 20f, ChapterPath.Height + 20f), SpriteBorder));
         }
     }
 
@@ -217,14 +216,14 @@ public static class ChapterBuilder
         {
             var boss = l % 5 == 0;
             var size = boss ? BossStoneSize : StoneSize;
-            var stone = Quiet(Image(scene, obj, "Level" + l, Centre, ChapterPath.Level(l, levels), new Vector2(size, size), SpriteStone + MapItem.StateLocked));
+            var stone = Passive(Image(scene, obj, "Level" + l, Centre, ChapterPath.Level(l, levels), new Vector2(size, size), SpriteStone + MapItem.StateLocked));
             map.imgLevels[l - 1] = stone.GetComponent<UiImage>()!;
             if (boss)
-                map.imgBosses[l / 5 - 1] = Quiet(Image(scene, stone, "imgBoss", Centre, Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f), SpriteBossUnknown)).GetComponent<UiImage>()!;
+                map.imgBosses[l / 5 - 1] = Passive(Image(scene, stone, "imgBoss", Centre, Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f), SpriteBossUnknown)).GetComponent<UiImage>()!;
         }
 
-        map.objLock = Quiet(Image(scene, obj, "objLock", Centre, Vector2.Zero, new Vector2(260f, 300f), SpriteLock));
-        var pin = Quiet(Image(scene, obj, "pin", Centre, Vector2.Zero, new Vector2(84f, 100f), SpritePin));
+        map.objLock = Passive(Image(scene, obj, "objLock", Centre, Vector2.Zero, new Vector2(260f, 300f), SpriteLock));
+        var pin = Passive(Image(scene, obj, "pin", Centre, Vector2.Zero, new Vector2(84f, 100f), SpritePin));
         map.pin = pin.GetComponent<RectTransform>()!;
         map.txtPin = Text(scene, pin, "txtPin", Centre, new Vector2(0f, 10f), new Vector2(84f, 60f), "", 34f);
         return obj.AddComponent(map);
@@ -234,13 +233,13 @@ public static class ChapterBuilder
     static void BuildBar(Scene scene, SceneObject popup, Chapter chapter)
     {
         var bar = Element(scene, popup, "Bar", Bottom, new Vector2(-20f, 300f), new Vector2(BarWidth, 160f));
-        var track = Quiet(Image(scene, bar, "imgBar", Centre, new Vector2(chapter.posStartXBar, 0f), new Vector2(BarWidth, 40f), SpriteTrack));
+        var track = Passive(Image(scene, bar, "imgBar", Centre, new Vector2(chapter.posStartXBar, 0f), new Vector2(BarWidth, 40f), SpriteTrack));
         track.GetComponent<RectTransform>()!.Pivot = Left;
-        var fill = Quiet(Image(scene, bar, "barValue", Centre, new Vector2(chapter.posStartXBar, 0f), new Vector2(0f, 28f), SpriteFill));
+        var fill = Passive(Image(scene, bar, "barValue", Centre, new Vector2(chapter.posStartXBar, 0f), new Vector2(0f, 28f), SpriteFill));
         fill.GetComponent<RectTransform>()!.Pivot = Left;
         chapter.barValue = fill.GetComponent<UiImage>()!;
 
-        var flag = Quiet(Image(scene, bar, "imgFlag", Centre, new Vector2(chapter.posEndXBar + 44f, 18f), new Vector2(76f, 96f), SpriteFlag));
+        var flag = Passive(Image(scene, bar, "imgFlag", Centre, new Vector2(chapter.posEndXBar + 44f, 18f), new Vector2(76f, 96f), SpriteFlag));
         chapter.txtMaxState = Text(scene, flag, "txtMaxState", Centre, new Vector2(0f, -74f), new Vector2(120f, 50f), "", 34f, Ink);
 
         chapter.transChests = new RectTransform[Milestones];
@@ -250,16 +249,9 @@ public static class ChapterBuilder
         {
             var marker = Element(scene, bar, "Chest" + j, Centre, new Vector2(0f, 0f), new Vector2(84f, 160f));
             chapter.transChests[j] = marker.GetComponent<RectTransform>()!;
-            Quiet(Image(scene, marker, "imgChest", Centre, new Vector2(0f, 50f), new Vector2(84f, 72f), SpriteChest));
-            chapter.arrItemPassChest[j] = Quiet(Image(scene, marker, "itemPass", Centre, new Vector2(0f, 50f), new Vector2(84f, 72f), SpriteChestOpen));
+            Passive(Image(scene, marker, "imgChest", Centre, new Vector2(0f, 50f), new Vector2(84f, 72f), SpriteChest));
+            chapter.arrItemPassChest[j] = Passive(Image(scene, marker, "itemPass", Centre, new Vector2(0f, 50f), new Vector2(84f, 72f), SpriteChestOpen));
             chapter.txtValueState[j] = Text(scene, marker, "txtValueState", Centre, new Vector2(0f, -50f), new Vector2(100f, 50f), "", 34f, Ink);
         }
-    }
-
-    /// <summary>Pictures that only show: presses go through them to the list or the panel.</summary>
-    static SceneObject Quiet(SceneObject obj)
-    {
-        obj.GetComponent<UiImage>()!.RaycastTarget = false;
-        return obj;
     }
 }
