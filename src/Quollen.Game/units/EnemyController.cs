@@ -65,8 +65,10 @@ public sealed class EnemyController : BaseEnemy
     // Channels above 1 are saturated by the renderer, as the look asks for.
     public Rgba colorBlue = new(0f, 190f, 255f, 1f);
 
-    // The red hit flash runs on a timer, not a sequence, so a hit allocates nothing.
-    float flashLeft;
+    // Every hit's red flash ends 0.1 s after that hit, whatever hits came between, so the
+    // tint returns to its default at each end time. A queue of end times does this without a
+    // sequence (and an allocation) per hit.
+    readonly Queue<double> flashEnds = new(8);
     readonly Action<string, string> onClipEvent;
     readonly Action<string> onClipCompleted;
 
@@ -121,7 +123,6 @@ public sealed class EnemyController : BaseEnemy
         Subscribe();
         skeletonEnemy.Tint = Rgba.White;
         colorDefaul = Rgba.White;
-        flashLeft = 0f;
         if (txtHp != null)
             txtHp.Text = Math.Round(hp, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
         UpdateHPBar();
@@ -168,6 +169,7 @@ public sealed class EnemyController : BaseEnemy
     {
         skeletonEnemy.ClipEvent -= onClipEvent;
         skeletonEnemy.ClipCompleted -= onClipCompleted;
+        flashEnds.Clear();
     }
 
     /// <summary>Scale and draw order by row: lower rows are nearer, so larger and in front.</summary>
@@ -242,11 +244,10 @@ public sealed class EnemyController : BaseEnemy
         }
         hpBar.SetActive(hp < maxHp);
         timeDelayShowTextDameHit -= Time.DeltaTime;
-        if (flashLeft > 0f)
+        while (flashEnds.Count > 0 && Time.Time >= flashEnds.Peek())
         {
-            flashLeft -= Time.DeltaTime;
-            if (flashLeft <= 0f)
-                skeletonEnemy.Tint = colorDefaul;
+            flashEnds.Dequeue();
+            skeletonEnemy.Tint = colorDefaul;
         }
     }
 
@@ -355,7 +356,7 @@ public sealed class EnemyController : BaseEnemy
         if (Owner.ActiveInHierarchy)
         {
             skeletonEnemy.Tint = colorRed;
-            flashLeft = FlashSeconds;
+            flashEnds.Enqueue(Time.Time + FlashSeconds);
         }
         UpdateHPBar();
         if (!isPlantAtk)

@@ -164,4 +164,75 @@ public sealed class EnemyTests
         Assert.Equal(start - 3 * zombie.dame, wall.hp, 3);
         Assert.Same(wall.Owner, zombie.targetAtk);
     }
+
+    [Theory]
+    [InlineData(0, 0.23f, 0.26f, 10)]
+    [InlineData(1, 0.235f, 0.27f, 20)]
+    [InlineData(2, 0.24f, 0.28f, 30)]
+    [InlineData(3, 0.245f, 0.29f, 40)]
+    [InlineData(4, 0.25f, 0.3f, 50)]
+    public void A_zombie_is_scaled_and_drawn_by_its_row_and_no_other_row_changes_that(int row, float s, float z, int order)
+    {
+        using var game = UnitFixture.Quiet();
+        var zombie = game.SpawnZombie(row);
+
+        zombie.SetScaleEnemy(zombie.Owner, 5);
+
+        var scale = zombie.Transform.LocalScale;
+        Assert.Equal(s, scale.X, 5);
+        Assert.Equal(s, scale.Y, 5);
+        Assert.Equal(z, scale.Z, 5);
+        Assert.Equal(order, zombie.skeletonRenderer.SortingOrder);
+        Assert.Equal(order + 1, zombie.hpBarFrame.SortingOrder);
+        Assert.Equal(order + 2, zombie.hpBarValue.SortingOrder);
+    }
+
+    [Fact]
+    public void Each_hit_flashes_red_for_a_tenth_of_a_second_counted_from_that_hit()
+    {
+        using var game = UnitFixture.Quiet();
+        var zombie = UnitFixture.Zombie(game, 2, 3f);
+        zombie.maxHp = zombie.hp = 1e6;
+
+        zombie.HitDame(1, false);
+        game.Step(3);
+        zombie.HitDame(1, false);
+        game.Step(2);
+        Assert.Equal(zombie.colorRed, zombie.skeletonEnemy.Tint);
+
+        // The first hit's flash runs out and takes the tint back, though the second hit is recent.
+        game.Step(2);
+        Assert.Equal(Rgba.White, zombie.skeletonEnemy.Tint);
+        game.Step(3);
+        Assert.Equal(Rgba.White, zombie.skeletonEnemy.Tint);
+    }
+
+    [Fact]
+    public void A_minion_makes_its_first_strike_when_its_appearance_ends_and_only_then_attacks()
+    {
+        using var game = UnitFixture.Quiet();
+        var plant = game.Plant(0, 2);
+        plant.maxHp = plant.curHp = 1e9;
+        game.Seconds(1f);
+        // Held while the contact begins, the plant is no target then; it is let go in place.
+        game.PressAndMove(2, game.ScreenOfCell(2), 1);
+        var minion = game.SpawnZombie(2);
+        minion.SetEnemySpawnSkill(2, new EnemySkillSpawn(100, 7, 0.3f, SkeletonAnimController.Instance!.dataEnmy[0]));
+        var p = minion.Transform.Position;
+        minion.Transform.Position = new Vector3(plant.Transform.Position.X + 0.5f, p.Y, p.Z);
+        game.Step(3);
+        Assert.Null(minion.targetAtk);
+        game.Release();
+
+        game.Seconds(0.4f);
+        Assert.False(plant.dragging);
+        Assert.Same(plant.Owner, minion.targetAtk);
+        Assert.Equal(EnemyController.StateEnemy.startSpawn, minion.state);
+        Assert.Equal(plant.maxHp, plant.curHp);
+
+        Assert.True(game.RunUntil(() => !minion.spawning, 0.5f));
+        Assert.Equal(plant.maxHp - 7, plant.curHp);
+        Assert.True(game.RunUntil(() => minion.state == EnemyController.StateEnemy.attack, 0.1f));
+        Assert.Equal(Constants.ATTACK_BOSS, minion.skeletonEnemy.ClipName);
+    }
 }
