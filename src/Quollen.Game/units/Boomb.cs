@@ -40,7 +40,7 @@ public sealed class Boomb : Behaviour
     {
         if (!isExplode)
             Transform.Position += Vector3.UnitX * speed * Time.DeltaTime;
-        if (Scene.MainCamera is { } camera && Transform.Position.X >= camera.ViewportToWorld(Vector2.One).X)
+        if (Bullet.IsPastRightEdge(this))
             Owner.SetActive(false);
     }
 
@@ -61,9 +61,5 @@ public sealed class Boomb : Behaviour
         Owner.SetActive(false);
     }
 
-    protected override void OnDisable()
-    {
-        if (GamePool.Instance is { } pool)
-            Transform.Position = pool.Transform.Position;
-    }
+    protected override void OnDisable() => Bullet.ParkInPool(Transform);
 }

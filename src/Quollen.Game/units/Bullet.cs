@@ -14,8 +14,18 @@ public abstract class Bullet : Behaviour
     public float speed = 1f;
 
     /// <summary>Past the right edge of the view a shot is of no more use.</summary>
-    protected bool IsPastRightEdge() =>
-        Scene.MainCamera is { } camera && Transform.Position.X >= camera.ViewportToWorld(Vector2.One).X;
+    protected bool IsPastRightEdge() => IsPastRightEdge(this);
+
+    /// <summary>The same test for the bomb, which flies like a shot without being one.</summary>
+    internal static bool IsPastRightEdge(Behaviour shot) =>
+        shot.Scene.MainCamera is { } camera && shot.Transform.Position.X >= camera.ViewportToWorld(Vector2.One).X;
+
+    /// <summary>A shot back in the pool waits at the pool's position.</summary>
+    internal static void ParkInPool(Transform shot)
+    {
+        if (GamePool.Instance is { } pool)
+            shot.Position = pool.Transform.Position;
+    }
 
     /// <summary>One frame of flight along the shot's own x axis.</summary>
     protected void Fly(Vector3 direction)
@@ -26,10 +36,5 @@ public abstract class Bullet : Behaviour
         Transform.Position += world * speed * Time.DeltaTime;
     }
 
-    // A shot back in the pool waits at the pool's position.
-    protected override void OnDisable()
-    {
-        if (GamePool.Instance is { } pool)
-            Transform.Position = pool.Transform.Position;
-    }
+    protected override void OnDisable() => ParkInPool(Transform);
 }
