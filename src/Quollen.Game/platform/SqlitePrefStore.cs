@@ -8,7 +8,8 @@ namespace Quollen.Game.Platform;
 /// committed at once through one prepared statement. WAL with synchronous=NORMAL: a commit
 /// survives a killed process (the OS flushes it to disk later).
 /// A file that cannot be read as this store's database is moved aside, never overwritten,
-/// and a fresh profile starts.
+/// and a fresh profile starts. A file that cannot be opened for another reason (a full disk,
+/// failed I/O, permissions, another process) is left where it is and the store refuses to open.
 /// </summary>
 public sealed class SqlitePrefStore : IPrefStore, IDisposable
 {
@@ -52,6 +53,11 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
                 Close();
                 throw new IOException($"Cannot create the profile database {this.path}: {Describe(again)}", again);
             }
+        }
+        catch (SqliteException e)
+        {
+            Close();
+            throw new IOException($"Cannot open the profile database {this.path}: {Describe(e)}", e);
         }
     }
 
@@ -220,11 +226,13 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
                header.SequenceEqual("SQLite format 3\0"u8);
     }
 
-    /// <summary>Busy and locked mean another process holds a healthy file: that is not a
-    /// reason to move it aside.</summary>
+    /// <summary>Errors of the machine rather than of the file say nothing against a profile that
+    /// may be healthy: moving it aside on a full disk would leave the player a fresh one.</summary>
     static bool IsUnreadableFile(Exception e) => e switch
     {
-        SqliteException s => s.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED),
+        SqliteException s => s.SqliteErrorCode is not (SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED
+            or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_CANTOPEN
+            or SQLitePCL.raw.SQLITE_NOMEM or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM),
         InvalidDataException => true,
         _ => false,
     };

@@ -84,6 +84,22 @@ public sealed class SqlitePrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_that_cannot_be_opened_is_left_alone_and_the_store_says_so()
+    {
+        // Like a full disk or a missing permission: nothing is wrong with what the path holds.
+        Directory.CreateDirectory(DbPath);
+        File.WriteAllText(Path.Combine(DbPath, "inside"), "kept");
+        using var log = new LogCapture();
+
+        var error = Assert.Throws<IOException>(() => new SqlitePrefStore(DbPath));
+
+        Assert.StartsWith($"Cannot open the profile database {DbPath}: ", error.Message);
+        Assert.Empty(log.Lines);
+        Assert.Equal([DbPath], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(DbPath, "inside")));
+    }
+
+    [Fact]
     public void A_healthy_file_logs_nothing()
     {
         using (var store = new SqlitePrefStore(DbPath)) store.SetInt("Coin", 1);
