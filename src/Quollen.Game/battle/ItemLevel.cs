@@ -36,6 +36,7 @@ public sealed class ItemLevel : Behaviour
     public void SetItem(int lv)
     {
         level = lv;
+        // Giving the badge its data again starts it afresh: first skin, no clip.
         skeletonAnim.Data = skeletonAnim.Data;
         // Numbers restart in every chapter; the chapter is the current level's.
         var chapterStart = StaticData.curLevel - Commons.getLevelInMap();
