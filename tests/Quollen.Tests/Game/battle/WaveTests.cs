@@ -3,6 +3,7 @@ using Quollen.Game.Data;
 using Quollen.Game.Shell;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
+using Quollen.Tests.Game.Platform;
 
 namespace Quollen.Tests.Game.Battle;
 
@@ -175,5 +176,67 @@ public sealed class WaveTests
 
         Assert.Equal(1f, game.Spawner.countCurNumE);
         Assert.Equal(0.5f, item.valueStage.FillAmount);
+    }
+
+    [Fact]
+    public void A_boss_level_brings_its_boss_at_once_and_its_zombies_one_delay_apart()
+    {
+        using var game = AtLevel(10);
+        GameHarness.Waves(2, 1f);
+        using var log = new LogCapture();
+
+        game.Step();
+        Assert.IsType<Boss02>(game.Battle.boss);
+        Assert.Contains("[info] Spawn Boss 2", log.Lines);
+        Assert.Empty(game.Battle.listEnemyInWave);
+
+        game.Seconds(1.05f);
+        Assert.Single(game.Battle.listEnemyInWave);
+        game.Seconds(0.9f);
+        Assert.Single(game.Battle.listEnemyInWave);
+        game.Seconds(0.2f);
+        Assert.Equal(2, game.Battle.listEnemyInWave.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 5, 3)]
+    [InlineData(4, -1, -1)]
+    public void Waves_and_boss_kinds_out_of_range_do_nothing_and_count_no_zombies(int wave, int bossKind, int waveIndex)
+    {
+        using var game = AtLevel(6);
+        GameHarness.Waves(1, 60f);
+        game.StartLevel();
+        using var log = new LogCapture();
+
+        game.Spawner.StartNextWave(wave);
+        game.Spawner.SpawnBoss(bossKind);
+
+        Assert.Equal(1, StaticData.curWaveInLevel);
+        Assert.Null(game.Battle.boss);
+        Assert.Empty(log.Lines);
+        Assert.Equal(0f, game.Spawner.getCountEnemesInWave(waveIndex));
+    }
+
+    [Fact]
+    public void The_wave_label_reads_1_of_2_in_waves_1_and_2_and_2_of_2_in_wave_3()
+    {
+        using var game = AtLevel(2);
+        GameHarness.Waves(1, 0.5f);
+        game.Step();
+        var item = game.Spawner.curItemLevel!;
+        void KillTheZombie()
+        {
+            Assert.True(game.RunUntil(() => game.Battle.listEnemyInWave.Count == 1, 10f));
+            game.Battle.listEnemyInWave[0].HitDame(1e12, false);
+        }
+
+        Assert.Equal("1/2", item.txtWave.Text);
+        KillTheZombie();
+        Assert.Equal(2, StaticData.curWaveInLevel);
+        Assert.Equal("1/2", item.txtWave.Text);
+        KillTheZombie();
+        Assert.Equal(3, StaticData.curWaveInLevel);
+        Assert.Equal("2/2", item.txtWave.Text);
+        Assert.Equal(1f, game.Spawner.numEnemyInStage);
     }
 }
