@@ -95,6 +95,40 @@ public sealed class BossTests
         Assert.Equal(GamePlayController.Instance!.wall.Owner, boss.targetAtk);
     }
 
+    [Theory]
+    [InlineData(5, BaseBoss.StateBoss.attack, "unEquip")]
+    [InlineData(10, BaseBoss.StateBoss.attack, "BasicAtk")]
+    [InlineData(10, BaseBoss.StateBoss.portal_in, "sfx_droneAppear")]
+    [InlineData(15, BaseBoss.StateBoss.attack, "unEquip")]
+    [InlineData(15, BaseBoss.StateBoss.spawn_start, "recover")]
+    [InlineData(20, BaseBoss.StateBoss.attack, "unEquip")]
+    [InlineData(25, BaseBoss.StateBoss.attack, "laser_gun")]
+    public void Each_kind_sounds_its_attack_and_its_special_move(int level, BaseBoss.StateBoss state, string clip)
+    {
+        using var game = AtLevel(level);
+        var boss = game.Battle.boss!;
+        var sounds = new List<string>();
+        SoundController.Instance!.SfxPlayed += (c, _) => sounds.Add(c);
+
+        boss.SwitchState(state);
+        game.Step();
+
+        Assert.Contains(clip, sounds);
+    }
+
+    [Fact]
+    public void A_boss_reaching_the_fail_line_loses_the_level()
+    {
+        using var game = AtLevel(5);
+        var boss = game.Battle.boss!;
+        Assert.True(game.RunUntil(() => boss.state == BaseBoss.StateBoss.run, 3f));
+
+        Place(boss, boss.curRow, BattlefieldBuilder.FailLineX);
+        game.Step(2);
+
+        Assert.True(game.Hud.panelDefeat.ActiveSelf);
+    }
+
     [Fact]
     public void The_teleporting_boss_first_leaves_3_s_after_it_appears_and_never_for_its_own_row()
     {
