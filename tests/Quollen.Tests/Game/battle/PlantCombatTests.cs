@@ -180,4 +180,27 @@ public sealed class PlantCombatTests
         Assert.False(game.Hud.panelDefeat.ActiveSelf);
         Assert.Equal(0f, UserData.countFail);
     }
+
+    [Theory]
+    [InlineData(true, 50, false, 100)]
+    [InlineData(false, 50, true, 50)]
+    [InlineData(false, 1e9, true, 0)]
+    public void A_hit_shows_the_bar_a_potted_plant_takes_none_and_hp_stops_at_0(bool potted, double damage, bool barShown, double hpLeft)
+    {
+        using var game = Quiet();
+        game.Battle.SpawnCharacter(0, 2, !potted);
+        var plant = game.PlantOn(2)!;
+        Assert.Equal(potted, plant.isPot);
+        plant.maxHp = plant.curHp = 100;
+
+        plant.HitDame(damage);
+
+        Assert.Equal(hpLeft, plant.curHp, 6);
+        Assert.Equal(barShown, plant.hpBar.ActiveSelf);
+        Assert.Equal((float)(2.2 * hpLeft / 100), plant.hpBarValue.Size.X, 4);
+        var died = hpLeft == 0;
+        Assert.Equal(died, plant.state == CharacterBase.StateCharacter.die);
+        Assert.Equal(died, game.Battle.arrGroundBox[2].state == GroundBox.StateGroundBox.RIP);
+        Assert.Equal(died, !game.Battle.listCurCharacter.Contains(plant));
+    }
 }
