@@ -215,6 +215,25 @@ public sealed class HeroTests
         Assert.All(starts.Zip(starts.Skip(1), (a, b) => b - a), gap => Assert.True(gap >= least - 0.02f, $"gap {gap} < {least}"));
     }
 
+    [Fact]
+    public void A_hero_is_set_up_at_its_stored_level_with_its_bar_hidden_until_it_is_hit()
+    {
+        using var game = WithHeroes((TypeHero.Dizzy, 1, 3, 2));
+        var hero = HeroOn(game, 2);
+        var model = Commons.getHeroModel((int)TypeHero.Dizzy, 1)!;
+
+        Assert.Equal((1, 3, 2), (hero.id, hero.level, hero.curGround));
+        Assert.Equal("Lv.3", hero.txtName!.Text);
+        Assert.Equal(Math.Truncate(model.defaultHp * Math.Pow(model.multiplierHp, 2)), hero.maxHp);
+        Assert.Equal(hero.maxHp, hero.curHp);
+        Assert.Equal((model.firerate, model.speedBullet), (hero.startSpeed, hero.speedBullet));
+        Assert.False(hero.hpBar.ActiveSelf);
+
+        hero.HitDame(1);
+
+        Assert.True(hero.hpBar.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 1000)]
     [InlineData(3, 1210)]
@@ -256,6 +275,39 @@ public sealed class HeroTests
         HeroOn(game, 1).HitDame(1e12);
 
         Assert.True(game.Hud.panelDefeat.ActiveSelf);
+    }
+
+    // (variant, cells with a healing buff, cells with a damage buff, the percentage), for a support hero in row 4.
+    [Theory]
+    [InlineData(0, new[] { 4, 9 }, new int[0], 10f)]
+    [InlineData(1, new int[0], new[] { 4, 9 }, 10f)]
+    [InlineData(2, new[] { 13 }, new int[0], 50f)]
+    [InlineData(3, new int[0], new[] { 13 }, 10f)]
+    [InlineData(4, new int[0], new[] { 4, 9, 13 }, 10f)]
+    [InlineData(5, new int[0], new[] { 4, 9, 13 }, 15f)]
+    public void Each_support_variant_writes_its_buffs_and_clears_every_other_cell(int variant, int[] healed, int[] strengthened, float percent)
+    {
+        using var game = WithHeroes((TypeHero.Buff, variant, 1, 4));
+        var cells = game.Battle.arrGroundBox;
+
+        for (var c = 0; c < cells.Length; c++)
+        {
+            Assert.Equal(healed.Contains(c) ? percent : 0f, cells[c].hpPercentBuff);
+            Assert.Equal(strengthened.Contains(c) ? percent : 0f, cells[c].dameBuff);
+        }
+    }
+
+    [Fact]
+    public void Of_two_support_heroes_only_the_buffs_of_the_one_that_wrote_last_hold()
+    {
+        using var game = WithHeroes((TypeHero.Buff, 1, 1, 0), (TypeHero.Buff, 1, 1, 2));
+        var cells = game.Battle.arrGroundBox;
+        // The slots are filled in order, so the hero of row 2 wrote last.
+        Assert.Equal([0f, 0f, 10f, 10f], new[] { cells[0].dameBuff, cells[5].dameBuff, cells[2].dameBuff, cells[7].dameBuff });
+
+        ((Hero05)HeroOn(game, 0)).SetSkillBuff();
+
+        Assert.Equal([10f, 10f, 0f, 0f], new[] { cells[0].dameBuff, cells[5].dameBuff, cells[2].dameBuff, cells[7].dameBuff });
     }
 
     [Fact]
