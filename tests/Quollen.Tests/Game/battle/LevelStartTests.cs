@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quollen.Game;
+using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
@@ -153,6 +154,28 @@ public sealed class LevelStartTests
         game.Step();
 
         Assert.Equal(shown, game.Hud.itemGetFreeGem.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    public void From_the_configured_level_the_banner_ad_comes_once_the_stage_banner_is_gone(int level, bool shown)
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.NextLevel, level);
+        });
+        StaticData.dataConfig.adsConfig.stageShowBanerAds = 8;
+        var asked = 0;
+        game.Step();
+        AdMediationController.Instance!.BannerSpaceChanged += on => asked += on ? 1 : 0;
+        Assert.True(game.Hud.panelNoti.ActiveSelf);
+
+        game.StartLevel();
+        game.Step();
+
+        Assert.Equal(shown ? 1 : 0, asked);
     }
 
     [Fact]
