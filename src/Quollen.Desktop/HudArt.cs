@@ -503,15 +503,9 @@ public static class HudArt
         if (kind == Banner.Win) Rays(u, t, face);
         if (kind == Banner.Boss) Glow(u, t, face);
 
-        // Tails behind the ribbon's ends, folded back.
+        // Swallowtails behind the ribbon's ends, a little lower, as if the ribbon were folded back.
         for (var side = -1; side <= 1; side += 2)
-        {
-            var x = side * (w / 2f - 10f * u);
-            var tail = new Vector2(x + side * 90f * u, 30f * u);
-            Triangle(new Vector2(x, -h * 0.2f), tail + new Vector2(side * 10f * u, -h * 0.5f - o), tail + new Vector2(side * 10f * u, h * 0.5f + o), Ink);
-            Triangle(new Vector2(x, -h * 0.2f + o), tail + new Vector2(0f, -h * 0.5f), tail + new Vector2(0f, h * 0.5f), deep);
-            Triangle(tail + new Vector2(0f, -h * 0.5f), tail + new Vector2(0f, h * 0.5f), tail + new Vector2(side * 70f * u, 0f), Tone(deep, -0.15f));
-        }
+            Tail(side, w, h, u, o, Tone(deep, -0.12f));
         OutlinedRoundRect(-w / 2f, -h / 2f, w, h, 26f * u, deep, o);
         RoundRect(-w / 2f, -h / 2f, w, h * 0.84f, 26f * u, face);
         RoundRect(-w / 2f + 30f * u, -h / 2f + 12f * u, w - 60f * u, h * 0.2f, 12f * u, Tone(face, 0.3f));
@@ -543,6 +537,29 @@ public static class HudArt
                     Star(new Vector2((i - 1) * 120f * u, -h / 2f - (i == 1 ? 60f : 38f) * u), size, o);
                 }
                 break;
+        }
+    }
+
+    static void Tail(int side, float w, float h, float u, float o, Color shade)
+    {
+        var drop = 30f * u;
+        var inner = side * (w / 2f - 40f * u);
+        var outer = side * (w / 2f + 80f * u);
+        var top = -h * 0.36f + drop;
+        var bottom = h * 0.36f + drop;
+        var notch = new Vector2(outer - side * 36f * u, drop);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var g = pass == 0 ? o : 0f;
+            var c = pass == 0 ? Ink : shade;
+            var a = new Vector2(inner, top - g);
+            var b = new Vector2(outer + side * g * 1.6f, top - g);
+            var e = new Vector2(outer + side * g * 1.6f, bottom + g);
+            var f = new Vector2(inner, bottom + g);
+            var n = notch + new Vector2(side * g, 0f);
+            Triangle(a, b, n, c);
+            Triangle(a, n, f, c);
+            Triangle(f, n, e, c);
         }
     }
 

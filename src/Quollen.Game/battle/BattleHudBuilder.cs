@@ -74,7 +74,7 @@ public static class BattleHudBuilder
     // The bottom bar: buttons of the lower row stand on the cream bar, the upper row above it.
     const float BarHeight = 380f;
     const float LowerRowY = 112f;
-    const float UpperRowY = 300f;
+    const float UpperRowY = 320f;
     const float RoundSize = 132f;
     const float FarX = 440f;
     const float NearX = 288f;
@@ -176,9 +176,10 @@ public static class BattleHudBuilder
         var team = RoundButton(scene, bar, "btnTeam", Bottom, new Vector2(-FarX, LowerRowY), RoundSize, SpriteTeam, "Team", Ink);
         team.OnClick.AddListener(() => HUDCanvas.Instance?.btnTeam_Onclick());
         game.transBtnTeam = team.Transform;
-        game.itemNotiTeam = Hidden(Image(scene, team.Owner, "itemNotiTeam", Centre, new Vector2(24f, 78f), new Vector2(250f, 50f), SpriteBadgePill));
+        // A ribbon over the bar's edge, clear of the labels of the row above.
+        game.itemNotiTeam = Hidden(Image(scene, team.Owner, "itemNotiTeam", Centre, new Vector2(50f, 74f), new Vector2(236f, 48f), SpriteBadgePill));
         Passive(game.itemNotiTeam);
-        game.txtNotiTeam = Text(scene, game.itemNotiTeam, "txtNotiTeam", Centre, Vector2.Zero, new Vector2(250f, 50f), "Upgrade Hero", 25f);
+        game.txtNotiTeam = Text(scene, game.itemNotiTeam, "txtNotiTeam", Centre, Vector2.Zero, new Vector2(236f, 48f), "Upgrade Hero", 24f);
 
         var lab = RoundButton(scene, bar, "btnLab", Bottom, new Vector2(-NearX, LowerRowY), RoundSize, SpriteLab, "Lab", Ink);
         lab.OnClick.AddListener(() => HUDCanvas.Instance?.btnLab_Onclick());
