@@ -246,6 +246,45 @@ public sealed class SkillTests
         Assert.True(Panel.upgrading);
     }
 
+    [Fact]
+    public void Closing_the_panel_after_an_upgrade_asks_for_an_interstitial_and_closing_without_one_does_not()
+    {
+        using var game = UnitFixture.Quiet(store =>
+        {
+            store.SetInt(PrefKeys.CardBarrier, 10);
+            store.SetFloat(PrefKeys.Water, 1000f);
+            store.SetInt(PrefKeys.NewCharacterLock, 40);
+        });
+        var network = game.World.AdNetwork;
+        OpenPanel(game);
+        Panel.btnClose_Onclick();
+        Assert.True(game.RunUntil(() => !game.Hud.panelSkill.ActiveSelf, 1f));
+        Assert.Equal(LocalAdNetwork.AdKind.None, network.CurrentAd);
+
+        OpenPanel(game);
+        game.Tap("btnUpgrade");
+        Panel.btnClose_Onclick();
+        Assert.Equal(LocalAdNetwork.AdKind.None, network.CurrentAd);
+
+        Assert.True(game.RunUntil(() => network.CurrentAd == LocalAdNetwork.AdKind.Interstitial, 1f));
+        Assert.False(game.Hud.panelSkill.ActiveSelf);
+    }
+
+    [Fact]
+    public void Firing_again_during_a_rain_starts_a_new_five_seconds()
+    {
+        using var game = UnitFixture.Quiet();
+        Skill.StartSkill(SkillController.TypeSkill.skill_1);
+        game.Seconds(3f);
+
+        Skill.StartSkill(SkillController.TypeSkill.skill_1);
+        game.Seconds(4.5f);
+        Assert.False(Skill.isCanPlay);
+
+        // Each wait ends on the first frame after its time, so a rain runs a little over five seconds.
+        Assert.True(game.RunUntil(() => Skill.isCanPlay, 1.5f));
+    }
+
     [Theory]
     [InlineData(0, 1000f, Constants.MESS_ENOUGH_CARD)]
     [InlineData(10, 0f, Constants.MESS_ENOUGH_WATER)]
