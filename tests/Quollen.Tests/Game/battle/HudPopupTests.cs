@@ -164,6 +164,19 @@ public sealed class HudPopupTests
     }
 
     [Fact]
+    public void A_chest_opens_its_panel_over_the_battle()
+    {
+        using var game = HudPlay.At(3);
+        var chest = StaticData.shopData.chestShop.datas[0][1];
+
+        game.Hud.ShowOpenChest(chest, false);
+
+        Assert.True(game.Hud.panelOpenChest.ActiveSelf);
+        game.Step();
+        Assert.True(game.Battle.isPanelShow());
+    }
+
+    [Fact]
     public void The_dialog_runs_the_chosen_action_then_closes()
     {
         using var game = HudPlay.At(3);
