@@ -228,7 +228,7 @@ public abstract class CharacterBase : Behaviour
             if (!input.PointerDown || input.PressTakenByUi)
                 return;
             var press = ToWorld(camera, input.PointerPosition);
-            if (Scene.Physics.OverlapPoint(press, BattleLayers.UnitMask) != collider || gameplay.isPanelShow())
+            if (!IsOwnColliderAt(press) || gameplay.isPanelShow())
                 return;
             dragging = true;
             canMove = true;
@@ -268,7 +268,10 @@ public abstract class CharacterBase : Behaviour
         SetLayerSkeleton(curGround);
     }
 
-    static Vector2 ToWorld(Engine.Rendering.Camera2D camera, Vector2 screen)
+    /// <summary>True when this unit's collider is the first one found at the world point.</summary>
+    protected bool IsOwnColliderAt(Vector2 world) => Scene.Physics.OverlapPoint(world, BattleLayers.UnitMask) == collider;
+
+    protected static Vector2 ToWorld(Engine.Rendering.Camera2D camera, Vector2 screen)
     {
         var w = camera.ScreenToWorld(screen);
         return new Vector2(w.X, w.Y);

@@ -170,10 +170,7 @@ public sealed class CharacterController : CharacterBase
     bool IsTappedOnPot()
     {
         var input = Scene.Input;
-        if (!input.PointerUp || Scene.MainCamera is not { } camera)
-            return false;
-        var w = camera.ScreenToWorld(input.PointerPosition);
-        return Scene.Physics.OverlapPoint(new Vector2(w.X, w.Y), BattleLayers.UnitMask) == collider;
+        return input.PointerUp && Scene.MainCamera is { } camera && IsOwnColliderAt(ToWorld(camera, input.PointerPosition));
     }
 
     protected override void SetBodyOrder(int order)
