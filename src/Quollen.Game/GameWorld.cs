@@ -36,6 +36,8 @@ public sealed class GameWorld : IDisposable
         GameClock.Current = services.Clock;
         GameRandom.Current = services.Random;
         GameAnalytics.Current = services.Analytics;
+        GameHttp.Current = http;
+        DownloadedPictures.Clear();
         Configs.ApplySettings(services.Settings);
         StaticData.Reset();
         UserData.RecheckNotiTeam = null;
@@ -64,6 +66,8 @@ public sealed class GameWorld : IDisposable
     }
 
     readonly string? ownedFolder;
+    // Picture downloads; the remote configuration keeps its own client with its own time-out.
+    readonly HttpClientService http = new(TimeSpan.FromSeconds(10));
     readonly HttpRemoteConfig? offlineRemote;
 
     public string DataFolder { get; }
@@ -90,6 +94,7 @@ public sealed class GameWorld : IDisposable
             Scene.DestroyImmediate(root);
         if (StaticData.scene == Scene) StaticData.scene = null;
         offlineRemote?.Dispose();
+        http.Dispose();
         if (ownedFolder != null)
         {
             try { Directory.Delete(ownedFolder, true); }

@@ -18,7 +18,6 @@ public sealed class AdsController : Behaviour
     /// <summary>After this long since the last view a placement's count starts over (18 hours).</summary>
     const double CountWindowSeconds = 64800;
 
-    static readonly DateTime QuotaEpoch = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Interstitial totals at which the HUD offers to remove ads.</summary>
     static readonly float[] RemoveAdsPromptCounts = [20f, 50f, 100f, 200f];
@@ -174,7 +173,7 @@ public sealed class AdsController : Behaviour
     AdsData GetAdsDataByName(string name) =>
         adsDataCollection.adsCollection.LastOrDefault(d => d.adsName == name) ?? new AdsData { adsName = "default" };
 
-    static double Now() => (GameClock.UtcNow - QuotaEpoch).TotalSeconds;
+    static double Now() => Utils.ConvertToUnixTime(GameClock.UtcNow);
 
     void LoadAdsData()
     {
