@@ -88,6 +88,8 @@ public sealed class CharacterController : CharacterBase
         id = level - 1;
         curGround = cell;
         timeDizzy = 0f;
+        // A plant that died while held comes back from the pool with its old drag time.
+        timeDrag = 0f;
         nonNewBuffHp = false;
         exploding = false;
 

@@ -320,6 +320,25 @@ public sealed class GridTests
     }
 
     [Fact]
+    public void A_plant_that_died_while_held_comes_back_from_the_pool_with_a_fresh_drag_time()
+    {
+        using var game = Quiet(store => store.SetInt(PrefKeys.NextLevel, 2));
+        var plant = game.Plant(2, 3);
+        game.PressAndMove(3, game.ScreenOfCell(4));
+        game.Seconds(0.5f);
+        plant.HitDame(1e9);
+        game.Release();
+        Assert.False(plant.Owner.ActiveSelf);
+
+        var again = game.Plant(2, 5);
+        Assert.Same(plant, again);
+        game.PressAndMove(5, game.ScreenOfCell(6));
+        game.Seconds(0.5f);
+        Assert.False(game.Battle.trash.ActiveSelf);
+        game.Release();
+    }
+
+    [Fact]
     public void On_level_1_the_trash_never_appears()
     {
         using var game = Quiet();
