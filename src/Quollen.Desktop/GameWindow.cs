@@ -24,7 +24,8 @@ public sealed class GameWindow : IDisposable
     readonly Painter painter;
     readonly SceneRenderer renderer;
     readonly AudioDevice audio;
-    bool minimized;
+    bool inBackground;
+    bool hadFocus;
     string? pendingShot;
 
     GameWindow()
@@ -84,7 +85,7 @@ public sealed class GameWindow : IDisposable
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            TrackMinimized(scene);
+            TrackBackground(scene);
             Feed(scene, area, driver == null);
             try
             {
@@ -130,12 +131,15 @@ public sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) OnBack?.Invoke();
     }
 
-    // A minimised window is the desktop's app in the background.
-    void TrackMinimized(Scene scene)
+    // A minimised window, or one that lost the focus it had, is the desktop's app in the
+    // background. A window that never had focus (no window manager) is not.
+    void TrackBackground(Scene scene)
     {
-        var now = Raylib.IsWindowMinimized();
-        if (now == minimized) return;
-        minimized = now;
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        var now = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        if (now == inBackground) return;
+        inBackground = now;
         scene.ApplicationPause(now);
     }
 
