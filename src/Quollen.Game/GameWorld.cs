@@ -22,6 +22,8 @@ public sealed class GameServices
     public Vector2 ScreenSize { get; init; } = new(1080, 1920);
     /// <summary>Where the game keeps its working files (ad quotas, reminders); none gives the world a temporary folder of its own.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>The shipped documents by name; the game's own resources unless a test gives its own.</summary>
+    public Func<string, string?>? ShippedDocuments { get; init; }
 }
 
 /// <summary>
@@ -53,7 +55,7 @@ public sealed class GameWorld : IDisposable
         // Without a service the loader never asks one; it still wants something to hold.
         if (remote == null)
             offlineRemote = new HttpRemoteConfig("");
-        Loader = new RemoteConfigLoader(remote ?? offlineRemote!, () => remote != null);
+        Loader = new RemoteConfigLoader(remote ?? offlineRemote!, () => remote != null, services.ShippedDocuments);
         Loader.Start();
         Battle = BattleSceneBuilder.Build(Scene);
         AdNetwork = LocalAdNetworkBuilder.Build(Scene, services.Settings.NoAdReady);
