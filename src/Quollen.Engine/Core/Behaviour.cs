@@ -73,7 +73,7 @@ public abstract class Behaviour
 
     public void StopSequence(Sequence? sequence)
     {
-        if (sequence != null && sequence.Owner == this) Owner.Scene.Sequences.Stop(sequence);
+        if (sequence is { } s && s.Owner == this) Owner.Scene.Sequences.Stop(s);
     }
 
     public void StopAllSequences() => Owner.Scene.Sequences.StopAll(this);

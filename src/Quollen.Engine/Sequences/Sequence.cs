@@ -1,25 +1,27 @@
-using System.Collections;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Sequences;
 
-/// <summary>A running routine. Yield it from another sequence to wait until it ends.</summary>
-public sealed class Sequence
+/// <summary>
+/// A handle on a running routine; it stops running when the routine ends or is stopped, and
+/// stays so after the runner reuses its record. Yield it from another sequence to wait until it ends.
+/// </summary>
+public readonly struct Sequence
 {
-    internal readonly IEnumerator[] stack = new IEnumerator[8];
-    internal int depth;
-    internal object? wait;
-    internal double resumeAt;
-    internal int yieldFrame;
+    readonly SequenceRun? run;
+    readonly int version;
 
-    internal Sequence(Behaviour owner, IEnumerator routine)
+    internal Sequence(SequenceRun run)
     {
-        Owner = owner;
-        stack[0] = routine;
-        depth = 1;
+        this.run = run;
+        version = run.version;
+        Owner = run.owner;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour? Owner { get; }
 
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => Run != null;
+
+    /// <summary>The record while this run is going on, else null.</summary>
+    internal SequenceRun? Run => run != null && run.version == version && run.running ? run : null;
 }

@@ -6,11 +6,14 @@ namespace Quollen.Engine.Sequences;
 /// <summary>
 /// Runs every sequence once a frame. A wait that is yielded in a frame is over at the earliest
 /// in the next frame; yielding an IEnumerator runs it nested, yielding a Sequence waits for it.
+/// The records of runs are pooled, so starting a routine object that is kept and started again
+/// allocates nothing once warm.
 /// </summary>
 public sealed class SequenceRunner
 {
     readonly Scene scene;
-    readonly List<Sequence> running = new(64);
+    readonly List<SequenceRun> running = new(64);
+    readonly Stack<SequenceRun> free = new();
     bool stepping;
 
     internal SequenceRunner(Scene scene) => this.scene = scene;
@@ -19,27 +22,33 @@ public sealed class SequenceRunner
 
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
-        var seq = new Sequence(owner, routine);
-        running.Add(seq);
-        Advance(seq);
-        return seq;
+        var run = free.Count > 0 ? free.Pop() : new SequenceRun();
+        run.Begin(owner, routine);
+        running.Add(run);
+        var sequence = new Sequence(run);
+        Advance(run);
+        return sequence;
     }
 
-    internal void Stop(Sequence seq)
+    internal void Stop(Sequence sequence)
     {
-        if (!seq.IsRunning) return;
-        seq.IsRunning = false;
-        if (!stepping) running.Remove(seq);
+        if (sequence.Run is not { } run) return;
+        run.running = false;
+        if (stepping) return;
+        running.Remove(run);
+        Recycle(run);
     }
 
     internal void StopAll(Behaviour owner)
     {
         for (var i = running.Count - 1; i >= 0; i--)
         {
-            var s = running[i];
-            if (s.Owner != owner || !s.IsRunning) continue;
-            s.IsRunning = false;
-            if (!stepping) running.RemoveAt(i);
+            var run = running[i];
+            if (run.owner != owner || !run.running) continue;
+            run.running = false;
+            if (stepping) continue;
+            running.RemoveAt(i);
+            Recycle(run);
         }
     }
 
@@ -52,29 +61,42 @@ public sealed class SequenceRunner
             var count = running.Count;
             for (var i = 0; i < count; i++)
             {
-                var seq = running[i];
-                if (seq.IsRunning && Ready(seq)) Advance(seq);
+                var run = running[i];
+                if (run.running && Ready(run)) Advance(run);
             }
         }
         finally
         {
             stepping = false;
         }
-        running.RemoveAll(static s => !s.IsRunning);
+        var w = 0;
+        for (var r = 0; r < running.Count; r++)
+        {
+            var run = running[r];
+            if (run.running) running[w++] = run;
+            else Recycle(run);
+        }
+        running.RemoveRange(w, running.Count - w);
     }
 
-    bool Ready(Sequence seq)
+    void Recycle(SequenceRun run)
     {
-        if (seq.yieldFrame >= scene.Time.FrameCount) return false;
-        switch (seq.wait)
+        run.Release();
+        free.Push(run);
+    }
+
+    bool Ready(SequenceRun run)
+    {
+        if (run.yieldFrame >= scene.Time.FrameCount) return false;
+        switch (run.wait)
         {
             case null:
                 return true;
             case Wait w:
                 return w.kind switch
                 {
-                    Wait.Kind.Seconds => scene.Time.Time >= seq.resumeAt,
-                    Wait.Kind.Realtime => scene.Time.UnscaledTime >= seq.resumeAt,
+                    Wait.Kind.Seconds => scene.Time.Time >= run.resumeAt,
+                    Wait.Kind.Realtime => scene.Time.UnscaledTime >= run.resumeAt,
                     Wait.Kind.Until => w.condition!(),
                     _ => !w.condition!(),
                 };
@@ -85,33 +107,37 @@ public sealed class SequenceRunner
         }
     }
 
-    void Advance(Sequence seq)
+    void Advance(SequenceRun run)
     {
-        while (seq.IsRunning)
+        var version = run.version;
+        while (run.running)
         {
-            if (!seq.Owner.live) { seq.IsRunning = false; return; }
-            var top = seq.stack[seq.depth - 1];
-            if (!top.MoveNext())
+            if (!run.owner.live) { run.running = false; return; }
+            var top = run.stack[run.depth - 1];
+            var more = top.MoveNext();
+            // Stopped while it ran: outside a step its record may already serve another run.
+            if (run.version != version || !run.running) return;
+            if (!more)
             {
-                seq.depth--;
-                seq.stack[seq.depth] = null!;
-                if (seq.depth == 0) { seq.IsRunning = false; return; }
+                run.depth--;
+                run.stack[run.depth] = null!;
+                if (run.depth == 0) { run.running = false; return; }
                 continue;
             }
             var y = top.Current;
             if (y is IEnumerator nested)
             {
-                if (seq.depth == seq.stack.Length)
+                if (run.depth == run.stack.Length)
                     throw new InvalidOperationException("Sequences nested too deeply.");
-                seq.stack[seq.depth++] = nested;
+                run.stack[run.depth++] = nested;
                 continue;
             }
-            seq.wait = y;
-            seq.yieldFrame = scene.Time.FrameCount;
+            run.wait = y;
+            run.yieldFrame = scene.Time.FrameCount;
             if (y is Wait w)
             {
-                if (w.kind == Wait.Kind.Seconds) seq.resumeAt = scene.Time.Time + w.seconds;
-                else if (w.kind == Wait.Kind.Realtime) seq.resumeAt = scene.Time.UnscaledTime + w.seconds;
+                if (w.kind == Wait.Kind.Seconds) run.resumeAt = scene.Time.Time + w.seconds;
+                else if (w.kind == Wait.Kind.Realtime) run.resumeAt = scene.Time.UnscaledTime + w.seconds;
             }
             return;
         }

@@ -97,6 +97,81 @@ public class SequenceTests
         Assert.Equal(new[] { "inner", "inner done", "outer", "inner", "inner done", "after other" }, log);
     }
 
+    /// <summary>A routine object kept and started again: it waits one frame, then counts a run.</summary>
+    sealed class KeptRoutine : IEnumerator
+    {
+        public int runs;
+        bool waited;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return true;
+            }
+            runs++;
+            return false;
+        }
+
+        public void Reset() => waited = false;
+    }
+
+    [Fact]
+    public void Starting_a_kept_routine_allocates_nothing_once_warm()
+    {
+        var (scene, host) = NewHost();
+        var routine = new KeptRoutine();
+        void Frame()
+        {
+            routine.Reset();
+            host.StartSequence(routine);
+            scene.Tick(1 / 60f);
+        }
+        for (var i = 0; i < 120; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(240, routine.runs);
+    }
+
+    [Fact]
+    public void A_handle_stays_stopped_when_its_record_serves_a_later_run()
+    {
+        var (scene, host) = NewHost();
+        var marks = new List<int>();
+        var first = host.StartSequence(WaitThenMark(null, marks));
+        scene.Tick(1 / 60f);
+        var second = host.StartSequence(WaitThenMark(Wait.Seconds(1f), marks));
+        Assert.False(first.IsRunning);
+        Assert.True(second.IsRunning);
+        host.StopSequence(first);
+        Assert.True(second.IsRunning);
+        for (var i = 0; i < 70; i++) scene.Tick(1 / 60f);
+        Assert.Equal(new[] { 1, 1 }, marks);
+    }
+
+    [Fact]
+    public void A_routine_that_disables_its_object_at_once_ends_and_later_ones_run()
+    {
+        var (scene, host) = NewHost();
+        IEnumerator DisableOwner()
+        {
+            host.Owner.SetActive(false);
+            yield break;
+        }
+        var gone = host.StartSequence(DisableOwner());
+        Assert.False(gone.IsRunning);
+        host.Owner.SetActive(true);
+        var marks = new List<int>();
+        host.StartSequence(WaitThenMark(null, marks));
+        host.StartSequence(WaitThenMark(null, marks));
+        scene.Tick(1 / 60f);
+        Assert.Equal(new[] { 1, 1 }, marks);
+    }
+
     [Fact]
     public void Starting_on_an_inactive_object_is_refused()
     {
