@@ -50,6 +50,9 @@ public sealed class Wall : Behaviour
     public StateWall state;
     public TextRenderer txtHp = null!;
 
+    // Set on every hit; a new string only when what it reads changes.
+    readonly ShortNumberText hpText = new();
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -68,7 +71,7 @@ public sealed class Wall : Behaviour
         animWall.Data = dataAnimWall[0];
         state = StateWall.living;
         hpMax = hp = getHp(UserData.LevelBarrier);
-        txtHp.Text = Commons.GetFriendlyShortNumber(hp);
+        txtHp.Text = hpText.Of(hp);
         SetGaugeHeight(GaugeFull);
         UpdateGauge();
         animWall.Reinitialize();
@@ -114,7 +117,7 @@ public sealed class Wall : Behaviour
     public void HitDame(double deltaDame)
     {
         hp = Math.Max(0, hp - deltaDame);
-        txtHp.Text = Commons.GetFriendlyShortNumber(Math.Floor(hp));
+        txtHp.Text = hpText.Of(Math.Floor(hp));
         UpdateGauge();
         if (hp <= 0)
         {

@@ -190,6 +190,16 @@ public static class Commons
     /// </summary>
     public static string GetFriendlyShortNumber(double x)
     {
+        Span<char> shown = stackalloc char[ShortNumberMaxLength];
+        return new string(shown[..WriteFriendlyShortNumber(x, shown)]);
+    }
+
+    /// <summary>Room for any short number: -double.MaxValue takes 310 characters, a suffix one more.</summary>
+    public const int ShortNumberMaxLength = 311;
+
+    /// <summary>Writes the short form of <paramref name="x"/> into <paramref name="destination"/>; returns its length.</summary>
+    public static int WriteFriendlyShortNumber(double x, Span<char> destination)
+    {
         var (value, suffix) = x switch
         {
             < 1_000 => (x, ""),
@@ -197,9 +207,16 @@ public static class Commons
             < 1_000_000_000 => (x / 1_000_000, "M"),
             _ => (x / 1_000_000_000, "B"),
         };
-        var digits = value.ToString("0.##", CultureInfo.InvariantCulture);
+        if (!value.TryFormat(destination, out var length, "0.##", CultureInfo.InvariantCulture))
+            throw new ArgumentException($"Short numbers need room for {ShortNumberMaxLength} characters.", nameof(destination));
         // Tiny negatives round to "-0"; a label never shows a signed zero.
-        return (digits == "-0" ? "0" : digits) + suffix;
+        if (destination[..length] is "-0")
+        {
+            destination[0] = '0';
+            length = 1;
+        }
+        suffix.CopyTo(destination[length..]);
+        return length + suffix.Length;
     }
 
     /// <summary>Hours, minutes and seconds of a span as "hh:mm:ss"; whole days are not shown.</summary>

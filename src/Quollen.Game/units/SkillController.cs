@@ -29,6 +29,9 @@ public sealed class SkillController : Behaviour
     /// <summary>Hits for a full charge when the barrier has reached no entry of the table.</summary>
     const int MaxHitBeyondTable = 100;
 
+    // Set on every barrier hit; the charge reads 0 … 100 %, whose texts are made once.
+    static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(PercentText).ToArray();
+
     public static SkillController? Instance { get; private set; }
 
     /// <summary>Covers the button; 1 is an empty charge, 0 a full one.</summary>
@@ -97,9 +100,12 @@ public sealed class SkillController : Behaviour
     {
         var fill = 1f - (float)curHit / maxHit;
         imgMask.FillAmount = fill;
-        txtRatioSkill.Text = (int)(100f - fill * 100f) + "%";
+        var percent = (int)(100f - fill * 100f);
+        txtRatioSkill.Text = (uint)percent < (uint)PercentTexts.Length ? PercentTexts[percent] : PercentText(percent);
         effectSkillFull.SetActive(fill <= 0f);
     }
+
+    static string PercentText(int percent) => percent + "%";
 
     /// <summary>The skill button: fires a full charge, else opens the barrier panel.</summary>
     public void CheckPlaySkill(TypeSkill typeSkill)

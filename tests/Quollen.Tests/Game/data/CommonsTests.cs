@@ -54,6 +54,14 @@ public sealed class CommonsTests : IDisposable
         Assert.Equal(shown, Commons.GetFriendlyShortNumber(value));
 
     [Fact]
+    public void The_longest_short_numbers_are_written_whole()
+    {
+        Assert.Equal((-double.MaxValue).ToString("0.##", CultureInfo.InvariantCulture), Commons.GetFriendlyShortNumber(-double.MaxValue));
+        Assert.Equal((double.MaxValue / 1e9).ToString("0.##", CultureInfo.InvariantCulture) + "B", Commons.GetFriendlyShortNumber(double.MaxValue));
+        Assert.Equal(Commons.ShortNumberMaxLength, Commons.GetFriendlyShortNumber(-double.MaxValue).Length + 1);
+    }
+
+    [Fact]
     public void Short_numbers_keep_the_point_whatever_the_culture()
     {
         var previous = CultureInfo.CurrentCulture;
