@@ -15,13 +15,25 @@ public sealed class ItemCoin : Behaviour
 
     public TextRenderer txtCoin = null!;
 
+    // Made once, and the text only for an amount other than this label's last, so a label
+    // taken again from the pool for the same coins allocates nothing.
+    readonly Action hide;
+    float shownAmount = float.NaN;
+
+    public ItemCoin() => hide = () => Owner.SetActive(false);
+
     public void SetItem(float amount, float x, float y)
     {
-        txtCoin.Text = amount.ToString(CultureInfo.InvariantCulture);
+        // Bits, not value: 0 and -0 read differently.
+        if (BitConverter.SingleToInt32Bits(amount) != BitConverter.SingleToInt32Bits(shownAmount))
+        {
+            shownAmount = amount;
+            txtCoin.Text = amount.ToString(CultureInfo.InvariantCulture);
+        }
         Transform.KillTweens();
         Transform.Position = new Vector3(x, y, Transform.Position.Z);
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(EndScale, RiseSeconds);
-        Transform.MoveTo(new Vector3(x, y + Rise, Transform.Position.Z), RiseSeconds).WhenComplete(() => Owner.SetActive(false));
+        Transform.MoveTo(new Vector3(x, y + Rise, Transform.Position.Z), RiseSeconds).WhenComplete(hide);
     }
 }

@@ -18,14 +18,21 @@ public sealed class ItemHpEnemy : Behaviour
 
     public TextRenderer txtHp = null!;
 
+    // Made once, so a number shown again from the pool allocates only its text, and that only
+    // when it differs from the one this label showed last.
+    readonly Action hide;
+    readonly ShortNumberText damageText = new("-");
+
+    public ItemHpEnemy() => hide = () => Owner.SetActive(false);
+
     public void SetItem(double damage, float x, float y, bool isPlantAtk)
     {
         txtHp.Size = (isPlantAtk ? 5 : 6) * LetterPerFontSize;
-        txtHp.Text = "-" + Commons.GetFriendlyShortNumber(Math.Truncate(Math.Abs(damage)));
+        txtHp.Text = damageText.Of(Math.Truncate(Math.Abs(damage)));
         Transform.KillTweens();
         Transform.Position = new Vector3(x, y, -10f);
         Transform.LocalScale = StartScale;
         Transform.ScaleTo(EndScale, RiseSeconds);
-        Transform.MoveTo(new Vector3(x, y + Rise, -10f), RiseSeconds).WhenComplete(() => Owner.SetActive(false));
+        Transform.MoveTo(new Vector3(x, y + Rise, -10f), RiseSeconds).WhenComplete(hide);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
@@ -64,5 +66,43 @@ public sealed class WarmAllocationTests
         Assert.Equal(0, Allocated(game, EveryCharge));
         for (var hit = 0; hit <= maxHit; hit++)
             Assert.Equal((int)(100f - (1f - (float)hit / maxHit) * 100f) + "%", texts[hit]);
+    }
+
+    [Fact]
+    public void A_coin_label_taken_again_from_the_pool_for_the_same_coins_allocates_nothing()
+    {
+        using var game = UnitFixture.Quiet();
+        var pool = GamePool.Instance!;
+        ItemCoin? coin = null;
+        void Drop()
+        {
+            coin = pool.GetPooledObject(pool.itemCoin, Vector3.Zero, 0f, false)!.GetComponent<ItemCoin>()!;
+            coin.SetItem(12f, 1f, 0.5f);
+        }
+
+        // A label rises for 1.2 s; the next coin comes once it is back in the pool.
+        Assert.Equal(0, Allocated(game, Drop, frames: 75));
+        Assert.Equal("12", coin!.txtCoin.Text);
+        Assert.Equal(1, UnitFixture.ActiveCopies(pool.itemCoin));
+        game.Seconds(1.25f);
+        Assert.Equal(0, UnitFixture.ActiveCopies(pool.itemCoin));
+    }
+
+    [Fact]
+    public void A_damage_number_taken_again_from_the_pool_for_the_same_damage_allocates_nothing()
+    {
+        using var game = UnitFixture.Quiet();
+        var pool = GamePool.Instance!;
+        ItemHpEnemy? number = null;
+        void Show()
+        {
+            number = pool.GetPooledObject(pool.itemHpEnemy, Vector3.Zero, 0f, false)!.GetComponent<ItemHpEnemy>()!;
+            number.SetItem(-1500, 1f, 0.5f, true);
+        }
+
+        Assert.Equal(0, Allocated(game, Show));
+        Assert.Equal("-1.5K", number!.txtHp.Text);
+        game.Seconds(0.55f);
+        Assert.Equal(0, UnitFixture.ActiveCopies(pool.itemHpEnemy));
     }
 }
