@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
@@ -25,6 +24,9 @@ public sealed class Boomb : Behaviour
     public bool isExplode;
     public CircleCollider2D collider = null!;
 
+    // Burst and waiting for its effect to end; a frame timer rather than a sequence per burst.
+    bool bursting;
+
     public void SetBoomb(double dame, float speed, float radius, int indexRow, int indexSprite)
     {
         this.dame = dame;
@@ -41,25 +43,34 @@ public sealed class Boomb : Behaviour
         if (!isExplode)
             Transform.Position += Vector3.UnitX * speed * Time.DeltaTime;
         if (Bullet.IsPastRightEdge(this))
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        if (bursting && !BlastShowing)
             Owner.SetActive(false);
     }
 
+    bool BlastShowing => particleBoombExplode != null && particleBoombExplode.IsAlive;
+
+    /// <summary>Every enemy the bomb or its blast touches bursts it again.</summary>
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.Tag == Constants.ENEMY_TAG)
-            StartSequence(StartBoomb());
-    }
-
-    IEnumerator StartBoomb()
-    {
+        if (other.Tag != Constants.ENEMY_TAG)
+            return;
         isExplode = true;
         collider.Radius = radius;
         particleBoomb?.SetActive(false);
         particleBoombExplode?.Play();
-        while (particleBoombExplode != null && particleBoombExplode.IsAlive)
-            yield return null;
-        Owner.SetActive(false);
+        if (BlastShowing)
+            bursting = true;
+        else
+            Owner.SetActive(false);
     }
 
-    protected override void OnDisable() => Bullet.ParkInPool(Transform);
+    protected override void OnDisable()
+    {
+        bursting = false;
+        Bullet.ParkInPool(Transform);
+    }
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Quollen.Engine.Physics;
-using Quollen.Engine.Sequences;
 
 namespace Quollen.Game.Units;
 
@@ -17,7 +15,7 @@ public sealed class BulletDizzy : Bullet
 
     const float HitRadius = 0.2f;
     // After its first hit the shot flies on this long, slowing without damage.
-    static readonly Wait LingerAfterHit = Wait.Seconds(0.1f);
+    const float LingerAfterHit = 0.1f;
 
     /// <summary>Damaging hits left.</summary>
     public int countHit;
@@ -25,6 +23,10 @@ public sealed class BulletDizzy : Bullet
     /// <summary>Seconds of slow given to each target touched.</summary>
     public float timeSkill;
     public CircleCollider2D collider = null!;
+
+    // A frame timer rather than a sequence per hit.
+    bool lingering;
+    double lingerEnds;
 
     public void SetBullet(TypeBulletDizzy typeBullet, double dame, float timeSkill, float speed, int row)
     {
@@ -38,14 +40,14 @@ public sealed class BulletDizzy : Bullet
     }
 
     /// <summary>Called by the target that took the damage.</summary>
-    public void StartHit() => StartSequence(Hit());
-
-    IEnumerator Hit()
+    public void StartHit()
     {
         countHit--;
         collider.Radius = HitRadius;
-        yield return LingerAfterHit;
-        Owner.SetActive(false);
+        if (lingering)
+            return;
+        lingering = true;
+        lingerEnds = Time.Time + LingerAfterHit;
     }
 
     protected override void Update()
@@ -56,5 +58,13 @@ public sealed class BulletDizzy : Bullet
             return;
         }
         Fly(Vector3.UnitX);
+        if (lingering && Time.Time >= lingerEnds)
+            Owner.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        lingering = false;
+        base.OnDisable();
     }
 }

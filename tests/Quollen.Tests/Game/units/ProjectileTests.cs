@@ -244,6 +244,41 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void A_dizzy_shot_is_gone_on_the_first_frame_a_tenth_of_a_second_after_its_hit()
+    {
+        using var game = UnitFixture.Quiet();
+        var zombie = Zombie(game, 2);
+        var shot = UnitFixture.Shot<BulletDizzy>(Pool.bulletDizzy, Spot);
+        shot.SetBullet(BulletDizzy.TypeBulletDizzy.Type1, 10, 2f, 0f, 2);
+
+        game.Step();
+        Assert.True(Hurt(zombie));
+        var hitAt = game.Scene.Time.Time;
+        while (game.Scene.Time.Time + GameHarness.Frame < hitAt + 0.1f)
+        {
+            game.Step();
+            Assert.True(shot.Owner.ActiveSelf);
+        }
+        game.Step();
+        Assert.False(shot.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_burst_bomb_is_gone_on_the_frame_after_its_blast_effect_ends()
+    {
+        using var game = UnitFixture.Quiet();
+        Zombie(game, 2);
+        var bomb = UnitFixture.Shot<Boomb>(Pool.boomb, Spot);
+        bomb.SetBoomb(10, 0f, 0.5f, 2, 0);
+
+        Assert.True(game.RunUntil(() => bomb.isExplode, 1f));
+        Assert.True(game.RunUntil(() => !bomb.particleBoombExplode!.IsAlive, 5f));
+        Assert.True(bomb.Owner.ActiveSelf);
+        game.Step();
+        Assert.False(bomb.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void A_bomb_that_touches_nothing_leaves_at_the_right_edge_without_exploding()
     {
         using var game = UnitFixture.Quiet();
