@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
@@ -411,27 +410,20 @@ public abstract class BaseBoss : BaseEnemy
 
     // ---- slow ------------------------------------------------------------------------------
 
-    public override void Dizzy(int typeDizzy, float time) => StartSequence(Slow(typeDizzy, time));
-
-    IEnumerator Slow(int typeDizzy, float time)
+    protected override void StartSlow(float time)
     {
-        var slows = typeDizzy == (int)BulletDizzy.TypeBulletDizzy.Type1;
-        if (slows)
-        {
-            skeletonBoss.Tint = colorBlue;
-            colorDefaul = colorBlue;
-            speed = startSpeed * 0.5f;
-            isDizzy = true;
-            timeDizzy = time;
-            SwitchAnim(state);
-        }
-        while (timeDizzy > 0f)
-        {
-            timeDizzy -= Time.DeltaTime;
-            yield return null;
-        }
-        if (!slows)
-            yield break;
+        skeletonBoss.Tint = colorBlue;
+        colorDefaul = colorBlue;
+        speed = startSpeed * 0.5f;
+        isDizzy = true;
+        timeDizzy = time;
+        SwitchAnim(state);
+    }
+
+    protected override bool SlowLasts => timeDizzy > 0f;
+
+    protected override void EndSlow()
+    {
         // A slow that runs out behind a panel leaves the boss held until play resumes.
         speed = GamePlayController.Instance?.stateGame == GamePlayController.StateGame.pause ? 0f : startSpeed;
         colorDefaul = Rgba.White;

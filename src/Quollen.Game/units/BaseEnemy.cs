@@ -1,5 +1,7 @@
+using System.Collections;
 using Quollen.Engine.Core;
 using Quollen.Engine.Physics;
+using Quollen.Engine.Sequences;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 
@@ -18,12 +20,40 @@ public abstract class BaseEnemy : Behaviour
     /// <summary>Seconds of slow left.</summary>
     public float timeDizzy;
 
+    // Kept and started again; a second one is made only while slows overlap.
+    readonly List<Slow> slows = new(1);
+
+    protected BaseEnemy() => slows.Add(new Slow(this));
+
     public abstract void Pause();
 
     public abstract void Continue();
 
-    /// <summary>Starts the slow of a dizzy shot.</summary>
-    public abstract void Dizzy(int typeDizzy, float time);
+    /// <summary>
+    /// Starts the slow of a dizzy shot. A first-type shot tints and slows the enemy; every slow
+    /// running counts the slow time down once a frame while the slow lasts.
+    /// </summary>
+    public virtual void Dizzy(int typeDizzy, float time)
+    {
+        var slow = slows.Find(static s => !s.IsRunning);
+        if (slow == null)
+        {
+            slow = new Slow(this);
+            slows.Add(slow);
+        }
+        slow.Start(typeDizzy == (int)BulletDizzy.TypeBulletDizzy.Type1, time);
+    }
+
+    /// <summary>A first-type slow begins: tint, half speed, and <paramref name="time"/> seconds of it.</summary>
+    protected abstract void StartSlow(float time);
+
+    /// <summary>A running slow goes on in a new frame, before it tests whether it lasts.</summary>
+    protected virtual void SlowResumes() { }
+
+    protected abstract bool SlowLasts { get; }
+
+    /// <summary>A first-type slow is over.</summary>
+    protected abstract void EndSlow();
 
     /// <summary>True for a boss: plant damage is shown at once and split bullets may hit its row.</summary>
     protected abstract bool IsBoss { get; }
@@ -102,5 +132,54 @@ public abstract class BaseEnemy : Behaviour
         }
         var pool = GamePool.Instance;
         pool?.GetPooledObject(pool.dizzy_explode, dizzy.Transform.Position, 0f, false);
+    }
+
+    /// <summary>
+    /// One slow as a routine object that its enemy keeps and starts again, so a dizzy hit
+    /// allocates nothing. It stays a sequence (begun at the hit, then stepped once a frame after
+    /// the updates) so that it sees the panels the frame's updates and earlier sequences open.
+    /// </summary>
+    sealed class Slow(BaseEnemy enemy) : IEnumerator
+    {
+        bool freezes;
+        float seconds;
+        bool begun;
+        Sequence sequence;
+
+        public bool IsRunning => sequence.IsRunning;
+
+        public object? Current => null;
+
+        public void Start(bool freezing, float time)
+        {
+            freezes = freezing;
+            seconds = time;
+            Reset();
+            sequence = enemy.StartSequence(this);
+        }
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                if (freezes)
+                    enemy.StartSlow(seconds);
+            }
+            else
+            {
+                enemy.SlowResumes();
+            }
+            if (enemy.SlowLasts)
+            {
+                enemy.timeDizzy -= enemy.Time.DeltaTime;
+                return true;
+            }
+            if (freezes)
+                enemy.EndSlow();
+            return false;
+        }
+
+        public void Reset() => begun = false;
     }
 }

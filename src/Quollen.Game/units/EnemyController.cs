@@ -382,33 +382,29 @@ public sealed class EnemyController : BaseEnemy
 
     public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarLength / maxHp), HpBarHeight);
 
-    public override void Dizzy(int typeDizzy, float time) => StartSequence(Slow(typeDizzy, time));
-
-    IEnumerator Slow(int typeDizzy, float time)
+    protected override void StartSlow(float time)
     {
-        var freezes = typeDizzy == (int)BulletDizzy.TypeBulletDizzy.Type1;
-        if (freezes)
-        {
-            skeletonEnemy.Tint = colorBlue;
-            colorDefaul = colorBlue;
-            speed = startSpeed * 0.5f;
-            isDizzy = true;
-            timeDizzy = time;
-            SwitchAnim(state);
-        }
-        while (timeDizzy > 0f || IsPanelShown())
-        {
-            timeDizzy -= Time.DeltaTime;
-            yield return null;
-            // A panel keeps the zombie frozen, and the slow waits until the panel is gone.
-            if (IsPanelShown())
-            {
-                speed = 0f;
-                SwitchAnim(state);
-            }
-        }
-        if (!freezes)
-            yield break;
+        skeletonEnemy.Tint = colorBlue;
+        colorDefaul = colorBlue;
+        speed = startSpeed * 0.5f;
+        isDizzy = true;
+        timeDizzy = time;
+        SwitchAnim(state);
+    }
+
+    // A panel keeps the zombie frozen, and the slow waits until the panel is gone.
+    protected override void SlowResumes()
+    {
+        if (!IsPanelShown())
+            return;
+        speed = 0f;
+        SwitchAnim(state);
+    }
+
+    protected override bool SlowLasts => timeDizzy > 0f || IsPanelShown();
+
+    protected override void EndSlow()
+    {
         speed = startSpeed;
         colorDefaul = Rgba.White;
         skeletonEnemy.Tint = Rgba.White;

@@ -69,6 +69,19 @@ public sealed class WarmAllocationTests
     }
 
     [Fact]
+    public void A_dizzy_hit_on_a_zombie_allocates_nothing_once_warm()
+    {
+        using var game = UnitFixture.Quiet();
+        var zombie = UnitFixture.Zombie(game, 2, 3f);
+
+        // The slow lasts 3 frames; the next hit comes once it is over.
+        Assert.Equal(0, Allocated(game, () => zombie.Dizzy(0, 0.05f), frames: 6));
+        Assert.True(zombie.isDizzy);
+        game.Step(4);
+        Assert.False(zombie.isDizzy);
+    }
+
+    [Fact]
     public void A_coin_label_taken_again_from_the_pool_for_the_same_coins_allocates_nothing()
     {
         using var game = UnitFixture.Quiet();

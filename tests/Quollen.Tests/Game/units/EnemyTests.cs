@@ -113,6 +113,26 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void Two_slows_at_once_each_count_the_slow_time_down_every_frame()
+    {
+        using var game = UnitFixture.Quiet();
+        var zombie = UnitFixture.Zombie(game, 3, 3f);
+        zombie.Continue();
+
+        zombie.Dizzy(0, 1f);
+        zombie.Dizzy(0, 1f);
+        game.Seconds(0.45f);
+        Assert.True(zombie.isDizzy);
+        game.Seconds(0.1f);
+        Assert.False(zombie.isDizzy);
+        Assert.Equal(zombie.startSpeed, zombie.speed);
+
+        zombie.Dizzy(0, 1f);
+        game.Seconds(0.9f);
+        Assert.True(zombie.isDizzy);
+    }
+
+    [Fact]
     public void A_slow_that_ends_behind_an_open_panel_waits_for_it_to_close()
     {
         using var game = UnitFixture.Quiet();
