@@ -170,8 +170,8 @@ public static class BattlePoolBuilder
         var body = Child(scene, root, "Body", new Vector3(0f, 0.6f, 0f));
         enemy.skeletonEnemy = body.AddComponent<SkeletonAnim>();
         enemy.skeletonRenderer = body.AddComponent(new SpriteRenderer { Sprite = SpriteZombie, Size = ZombieBody, FlipX = true });
-        HpBar(scene, root, new Vector3(0f, 3.6f, 0f), SpriteHpFillEnemy, out enemy.hpBar, out enemy.hpBarFrame, out enemy.hpBarValue);
-        enemy.hpBar.Transform.LocalScale = new Vector3(2.4f, 2.4f, 1f);
+        HpBar(scene, root, new Vector3(0f, 3.3f, 0f), SpriteHpFillEnemy, out enemy.hpBar, out enemy.hpBarFrame, out enemy.hpBarValue);
+        enemy.hpBar.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         enemy.posAtk = Child(scene, root, "posAtk", new Vector3(-1.6f, 0.8f, 0f)).Transform;
         root.AddComponent(enemy);
     }
