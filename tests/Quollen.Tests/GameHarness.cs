@@ -56,6 +56,23 @@ public sealed class GameHarness : IDisposable
         store.SetInt(PrefKeys.CountDeltaShowRate, -1);
     }
 
+    /// <summary>
+    /// A returning player at <paramref name="level"/> with every wave emptied and the level
+    /// started: nothing comes unless the test sends it. <paramref name="profile"/> runs last.
+    /// </summary>
+    public static GameHarness QuietAt(int level, Action<MemoryPrefStore>? profile = null)
+    {
+        var game = new GameHarness(store =>
+        {
+            ReturningPlayer(store);
+            store.SetInt(PrefKeys.NextLevel, level);
+            profile?.Invoke(store);
+        });
+        Waves(0, 1f);
+        game.StartLevel();
+        return game;
+    }
+
     // ---- time ----------------------------------------------------------------------------------
 
     public void Step(int frames = 1)

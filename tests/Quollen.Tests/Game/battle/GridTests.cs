@@ -11,18 +11,12 @@ public sealed class GridTests
 {
     /// <summary>A returning player on a level with no zombies, past the level banner.</summary>
     static GameHarness Quiet(Action<MemoryPrefStore>? profile = null)
-    {
-        var game = new GameHarness(store =>
+        => GameHarness.QuietAt(1, store =>
         {
-            GameHarness.ReturningPlayer(store);
             // Merges up to this plant id are old news: no new-plant panel interrupts the test.
             store.SetInt(PrefKeys.NewCharacterLock, 58);
             profile?.Invoke(store);
         });
-        GameHarness.Waves(0, 1f);
-        game.StartLevel();
-        return game;
-    }
 
     static void FillPlantCells(GameHarness game, params int[] except)
     {

@@ -10,18 +10,8 @@ namespace Quollen.Tests.Game.Battle;
 [Collection(ProfileWorld.Collection)]
 public sealed class PlantCombatTests
 {
-    static GameHarness Quiet()
-    {
-        var game = new GameHarness(store =>
-        {
-            GameHarness.ReturningPlayer(store);
-            // Level 1 always sends one zombie; level 2 follows the tables, which send none.
-            store.SetInt(PrefKeys.NextLevel, 2);
-        });
-        GameHarness.Waves(0, 1f);
-        game.StartLevel();
-        return game;
-    }
+    // Level 1 always sends one zombie; level 2 follows the tables, which send none.
+    static GameHarness Quiet() => GameHarness.QuietAt(2);
 
     static int FlyingBullets(GameHarness game) =>
         game.Scene.Find("GamePool")!.Transform.Children.Count(t => t.Owner.ActiveSelf && t.Owner.GetComponent<BulletCharacter>() != null);

@@ -10,18 +10,7 @@ namespace Quollen.Tests.Game.Battle;
 [Collection(ProfileWorld.Collection)]
 public sealed class WallTests
 {
-    static GameHarness AtLevel(int level, Action<MemoryPrefStore>? profile = null)
-    {
-        var game = new GameHarness(store =>
-        {
-            GameHarness.ReturningPlayer(store);
-            store.SetInt(PrefKeys.NextLevel, level);
-            profile?.Invoke(store);
-        });
-        GameHarness.Waves(0, 1f);
-        game.StartLevel();
-        return game;
-    }
+    static GameHarness AtLevel(int level, Action<MemoryPrefStore>? profile = null) => GameHarness.QuietAt(level, profile);
 
     static float Gauge(Wall wall) => wall.wallHp1.FindBone(wall.boneName)!.LocalPosition.Y;
 

@@ -37,17 +37,7 @@ public sealed class AutoplayBotTests
     }
 
     /// <summary>A returning player with no coins, no zombies coming and no new-plant panel to interrupt.</summary>
-    static GameHarness Quiet()
-    {
-        var game = new GameHarness(store =>
-        {
-            GameHarness.ReturningPlayer(store);
-            store.SetInt(PrefKeys.NewCharacterLock, 58);
-        });
-        GameHarness.Waves(0, 1f);
-        game.StartLevel();
-        return game;
-    }
+    static GameHarness Quiet() => GameHarness.QuietAt(1, store => store.SetInt(PrefKeys.NewCharacterLock, 58));
 
     [Fact]
     public void From_a_fresh_profile_the_bot_wins_the_first_level_by_buying_and_reports_it()

@@ -14,14 +14,7 @@ public sealed class BossTests
     /// <summary>A boss level with no zombies: only the boss of the level's kind comes.</summary>
     static GameHarness AtLevel(int level, Action<MemoryPrefStore>? profile = null)
     {
-        var game = new GameHarness(store =>
-        {
-            GameHarness.ReturningPlayer(store);
-            store.SetInt(PrefKeys.NextLevel, level);
-            profile?.Invoke(store);
-        });
-        GameHarness.Waves(0, 1f);
-        game.StartLevel();
+        var game = GameHarness.QuietAt(level, profile);
         Assert.NotNull(game.Battle.boss);
         return game;
     }

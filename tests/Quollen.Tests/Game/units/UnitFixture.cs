@@ -9,18 +9,8 @@ namespace Quollen.Tests.Game.Units;
 static class UnitFixture
 {
     public static GameHarness Quiet(Action<Quollen.Game.Platform.MemoryPrefStore>? profile = null)
-    {
-        var game = new GameHarness(store =>
-        {
-            GameHarness.ReturningPlayer(store);
-            // Level 1 always sends one zombie; level 2 follows the tables, which send none.
-            store.SetInt(Quollen.Game.Data.PrefKeys.NextLevel, 2);
-            profile?.Invoke(store);
-        });
-        GameHarness.Waves(0, 1f);
-        game.StartLevel();
-        return game;
-    }
+        // Level 1 always sends one zombie; level 2 follows the tables, which send none.
+        => GameHarness.QuietAt(2, profile);
 
     /// <summary>A zombie of a row standing still at world x.</summary>
     public static EnemyController Zombie(GameHarness game, int row, float x)
