@@ -73,6 +73,10 @@ public sealed class ScriptDriver : IFrameDriver
     static readonly Dictionary<string, string> handlerButtons = new()
     {
         ["btnBuyCharacter_Onclick"] = "btnPriceCharacter",
+        ["btnPanelSkill_Onclick"] = "btnBarrier",
+        // The header's gem and water pills are the shop's shortcuts.
+        ["btnShowBuyGemInShop"] = "btnDiamond",
+        ["btnShowBuyWaterInShop"] = "btnWater",
     };
 
     const string HandlerSuffix = "_Onclick";
@@ -211,11 +215,15 @@ public sealed class ScriptDriver : IFrameDriver
     RectTransform UiTarget(Line line, string name)
     {
         var target = name;
-        if (name.EndsWith(HandlerSuffix, StringComparison.Ordinal))
+        if (handlerButtons.TryGetValue(name, out var button))
+        {
+            target = button;
+        }
+        else if (name.EndsWith(HandlerSuffix, StringComparison.Ordinal))
         {
             if (!handlers.Contains(name))
                 throw line.Error($"no component has a handler {name}");
-            target = handlerButtons.GetValueOrDefault(name) ?? name[..^HandlerSuffix.Length];
+            target = name[..^HandlerSuffix.Length];
         }
         var obj = world.Scene.Find(target) ?? throw line.Error($"no active UI element '{target}'");
         return obj.GetComponent<RectTransform>() ?? throw line.Error($"'{target}' is not on the UI");

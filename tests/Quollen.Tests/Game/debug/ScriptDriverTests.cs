@@ -57,6 +57,29 @@ public sealed class ScriptDriverTests
             Assert.Equal(0, merged.GetProperty(currency).GetDouble());
     }
 
+    [Theory]
+    [InlineData("btnTeam_Onclick", "panelTeam")]
+    [InlineData("btnShop_Onclick", "panelShop")]
+    [InlineData("btnX2Gold_Onclick", "panelX2Gold")]
+    [InlineData("btnX2ATK_Onclick", "panelX2ATK")]
+    [InlineData("btnSetting_Onclick", "panelSetting")]
+    [InlineData("btnPanelSkill_Onclick", "panelSkill")]
+    [InlineData("btnLab_Onclick", "panelLab")]
+    [InlineData("btnShowBuyGemInShop", "panelShop")]
+    // The water pill shows only on the water screens, the team panel among them.
+    [InlineData("btnTeam_Onclick\ntap btnShowBuyWaterInShop", "panelShop")]
+    [InlineData("btnChapter", "panelChapter")]
+    public void A_hud_button_tapped_by_its_handler_or_name_opens_its_panel(string name, string panel)
+    {
+        using var game = new GameHarness(GameHarness.ReturningPlayer);
+        game.StartLevel();
+        game.Seconds(3f);
+
+        var state = Run(game, $"tap {name}\nwait 0.5\nstate")[0];
+
+        Assert.Contains(panel, state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+    }
+
     [Fact]
     public void Zombies_are_reported_with_their_row_place_and_health()
     {
