@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Quollen.Game.Platform;
 
@@ -18,14 +21,19 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     // The value column has no declared type, so SQLite keeps what it is given: ints and float
     // bit patterns as INTEGER, strings as TEXT.
     const string CreateTable = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)";
-    const string Upsert = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+    const string UpsertSql = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
                           "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
     readonly string path;
     readonly MemoryPrefStore cache = new();
     SqliteConnection connection = null!;
-    SqliteCommand write = null!;
-    SqliteParameter writeKey = null!, writeKind = null!, writeValue = null!;
+    // Stepped through SQLitePCLRaw: a command's execution allocates on every call, and the
+    // boost timers write every frame.
+    sqlite3_stmt write = null!;
+    int writeKey, writeKind, writeValue;
+    // The key set is bounded, so each key is encoded once.
+    readonly Dictionary<string, byte[]> keyBytes = new(StringComparer.Ordinal);
+    byte[] textBytes = new byte[256];
     SqliteCommand delete = null!;
     SqliteParameter deleteKey = null!;
     bool writeFailing;
@@ -83,11 +91,56 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     {
         // Unchanged values are already on disk; the boost timers rewrite 0 every frame.
         if (!cache.Put(key, entry)) return;
-        writeKey.Value = key;
-        writeKind.Value = (int)entry.Kind;
-        writeValue.Value = entry.Text ?? (object)entry.Number;
-        Execute(write, key);
+        try
+        {
+            Upsert(key, entry);
+            writeFailing = false;
+        }
+        catch (SqliteException e)
+        {
+            Failed(key, e);
+        }
     }
+
+    void Upsert(string key, MemoryPrefStore.Entry entry)
+    {
+        if (!keyBytes.TryGetValue(key, out byte[]? keyUtf8))
+            keyBytes.Add(key, keyUtf8 = Encoding.UTF8.GetBytes(key));
+        Check(raw.sqlite3_bind_text(write, writeKey, keyUtf8));
+        Check(raw.sqlite3_bind_int64(write, writeKind, (int)entry.Kind));
+        if (entry.Text is { } text)
+        {
+            // The same UTF-8 conversion Microsoft.Data.Sqlite makes, into a buffer kept for the next.
+            int length = Encoding.UTF8.GetByteCount(text);
+            if (textBytes.Length < length) textBytes = new byte[Math.Max(length, textBytes.Length * 2)];
+            int used = Encoding.UTF8.GetBytes(text, textBytes);
+            Check(raw.sqlite3_bind_text(write, writeValue, textBytes.AsSpan(0, used)));
+        }
+        else
+        {
+            Check(raw.sqlite3_bind_int64(write, writeValue, entry.Number));
+        }
+
+        // Busy and locked are retried as SqliteCommand retries them, for as long as its timeout.
+        long start = Stopwatch.GetTimestamp();
+        int rc;
+        while (((rc = raw.sqlite3_step(write)) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_LOCKED_SHAREDCACHE) &&
+               (connection.DefaultTimeout == 0 || Stopwatch.GetElapsedTime(start).TotalSeconds < connection.DefaultTimeout))
+        {
+            raw.sqlite3_reset(write);
+            Thread.Sleep(150);
+        }
+        try
+        {
+            Check(rc);
+        }
+        finally
+        {
+            raw.sqlite3_reset(write);
+        }
+    }
+
+    void Check(int rc) => SqliteException.ThrowExceptionForRC(rc, connection.Handle);
 
     /// <summary>A failed write (disk full, say) must not stop the game: the session goes on
     /// from the in-memory copy, and the problem is logged once until writes work again.</summary>
@@ -100,10 +153,15 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         }
         catch (SqliteException e)
         {
-            if (!writeFailing)
-                GameLog.Error($"Could not save '{key}' to the profile database {path}: {e.Message}");
-            writeFailing = true;
+            Failed(key, e);
         }
+    }
+
+    void Failed(string key, SqliteException e)
+    {
+        if (!writeFailing)
+            GameLog.Error($"Could not save '{key}' to the profile database {path}: {e.Message}");
+        writeFailing = true;
     }
 
     void Open()
@@ -127,13 +185,11 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
         EnsureTable();
 
-        write = connection.CreateCommand();
-        write.CommandText = Upsert;
-        writeKey = write.Parameters.Add("$key", SqliteType.Text);
-        writeKind = write.Parameters.Add("$kind", SqliteType.Integer);
-        // No fixed type: the value binds as INTEGER or TEXT after what it holds.
-        writeValue = write.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        write.Prepare();
+        // No fixed type for the value: it binds as INTEGER or TEXT after what it holds.
+        Check(raw.sqlite3_prepare_v2(connection.Handle, UpsertSql, out write));
+        writeKey = raw.sqlite3_bind_parameter_index(write, "$key");
+        writeKind = raw.sqlite3_bind_parameter_index(write, "$kind");
+        writeValue = raw.sqlite3_bind_parameter_index(write, "$value");
 
         delete = connection.CreateCommand();
         delete.CommandText = "DELETE FROM prefs WHERE key = $key";
@@ -198,7 +254,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     void Close()
     {
-        write?.Dispose();
+        // Finalized before the connection closes, which would otherwise leave it open.
+        if (write != null) raw.sqlite3_finalize(write);
+        write = null!;
         delete?.Dispose();
         connection?.Dispose();
     }

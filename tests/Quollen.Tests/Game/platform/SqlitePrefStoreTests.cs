@@ -37,6 +37,81 @@ public sealed class SqlitePrefStoreTests : IDisposable
         Assert.False(next.HasKey("Gone"));
     }
 
+    [Fact]
+    public void A_warm_int_or_float_write_allocates_nothing()
+    {
+        // The boost timers write a changed float every frame.
+        using var store = new SqlitePrefStore(DbPath);
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetInt("Coin", i);
+            store.SetFloat("TimeX2ATK", i * 0.5f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            store.SetInt("Coin", 1000 + i);
+            store.SetFloat("TimeX2ATK", 1000 - i / 60f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        store.Dispose();
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal(1299, reopened.GetInt("Coin"));
+        Assert.Equal(1000 - 299 / 60f, reopened.GetFloat("TimeX2ATK"));
+    }
+
+    [Fact]
+    public void Strings_of_any_length_in_turn_read_back_after_a_restart()
+    {
+        // One text buffer serves every write, growing when a longer string comes.
+        using (var store = new SqlitePrefStore(DbPath))
+        {
+            store.SetString("Long", new string('y', 5000));
+            store.SetString("Short", "ab");
+            store.SetString("Longer", "漢" + new string('z', 20_000));
+            store.SetString("Long", "ünï");
+        }
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal("ab", reopened.GetString("Short"));
+        Assert.Equal("漢" + new string('z', 20_000), reopened.GetString("Longer"));
+        Assert.Equal("ünï", reopened.GetString("Long"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_and_the_game_goes_on_from_memory()
+    {
+        using var store = new SqlitePrefStore(DbPath);
+        store.SetInt("Coin", 1);
+        using var log = new LogCapture();
+        using var other = OpenRaw(DbPath);
+        Exec(other, "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END");
+
+        store.SetInt("Coin", 2);
+        store.SetFloat("TimeX2ATK", 3f);
+        Assert.Equal(2, store.GetInt("Coin"));
+        Assert.Equal(3f, store.GetFloat("TimeX2ATK"));
+        string line = Assert.Single(log.Lines);
+        Assert.Contains("[error]", line);
+        Assert.Contains("'Coin'", line);
+        Assert.Contains(DbPath, line);
+
+        // Once writes work again, the next failure is logged again.
+        Exec(other, "DROP TRIGGER refuse");
+        store.SetInt("Coin", 4);
+        Exec(other, "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END");
+        store.SetInt("Coin", 5);
+        Assert.Equal(2, log.Lines.Count);
+        Exec(other, "DROP TRIGGER refuse");
+
+        store.Dispose();
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal(4, reopened.GetInt("Coin"));
+        Assert.False(reopened.HasKey("TimeX2ATK"));
+    }
+
     public static TheoryData<string> UnreadableFiles => ["garbage", "wrong columns", "foreign tables", "bad kind", "bad value"];
 
     [Theory, MemberData(nameof(UnreadableFiles))]
@@ -142,6 +217,13 @@ public sealed class SqlitePrefStoreTests : IDisposable
         var bytes = new byte[length];
         new Random(length).NextBytes(bytes);
         return bytes;
+    }
+
+    static void Exec(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     static SqliteConnection OpenRaw(string path)
