@@ -11,13 +11,17 @@ namespace Quollen.Bench;
 static class LevelSimBench
 {
     const float Frame = 1f / 60f;
+    const int WarmupRounds = 4;
 
     public static void Run()
     {
         // The game's log lines would time the console, not the game.
         GameLog.Sink = static _ => { };
-        foreach (var level in (int[])[1, 10])
-            Play(level, warmup: true);
+        // A long bot run plays many levels; a few rounds first let the runtime finish optimising
+        // the hot code, so the figure is the steady one rather than the first level's.
+        for (var round = 0; round < WarmupRounds; round++)
+            foreach (var level in (int[])[1, 10])
+                Play(level, warmup: true);
         foreach (var level in (int[])[1, 10])
             Play(level, warmup: false);
     }
