@@ -18,6 +18,27 @@ public abstract class Behaviour
     internal bool destroyed;
     internal int updateIndex = -1;
     internal bool startQueued;
+    // Most components leave Update and LateUpdate empty; the frame loop skips those calls.
+    internal readonly bool hasUpdate;
+    internal readonly bool hasLateUpdate;
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
+
+    protected Behaviour()
+    {
+        (hasUpdate, hasLateUpdate) = overrides.GetOrAdd(GetType(), static t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var m in t.GetMethods(flags))
+                if (m.Name == name && m.IsVirtual && m.GetParameters().Length == 0 && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    return true;
+        return false;
+    }
 
     public SceneObject Owner { get; internal set; } = null!;
 

@@ -76,7 +76,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = updates[i];
-            if (b != null && b.live) b.Update();
+            if (b != null && b.live && b.hasUpdate) b.Update();
         }
         Sequences.Step();
         Animations.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -86,7 +86,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = updates[i];
-            if (b != null && b.live) b.LateUpdate();
+            if (b != null && b.live && b.hasLateUpdate) b.LateUpdate();
         }
         ProcessDestroys();
         CompactUpdates();

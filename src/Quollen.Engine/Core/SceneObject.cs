@@ -6,6 +6,10 @@ public sealed class SceneObject
     internal readonly List<Behaviour> components = new(2);
     bool activeSelf = true;
     internal bool refreshQueued;
+    // First component of each UI kind, as GetComponent would find it (components are never removed).
+    internal UI.RectTransform? rectTransform;
+    internal UI.UiCanvas? uiCanvas;
+    internal UI.UiGraphic? uiGraphic;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -55,6 +59,9 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("Component already belongs to an object.");
         component.Owner = this;
         components.Add(component);
+        if (component is UI.RectTransform r) rectTransform ??= r;
+        else if (component is UI.UiCanvas c) uiCanvas ??= c;
+        else if (component is UI.UiGraphic g) uiGraphic ??= g;
         Scene.OnComponentAdded(component);
         return component;
     }

@@ -62,7 +62,12 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = parent == null ? world : parent.InverseTransformPoint(world);
+        return InverseStep(parent == null ? world : parent.InverseTransformPoint(world));
+    }
+
+    /// <summary>Maps a point from the parent's space into this one (one step of <see cref="InverseTransformPoint"/>).</summary>
+    internal Vector3 InverseStep(Vector3 p)
+    {
         p -= LocalPosition;
         if (LocalRotation != 0f) p = Rotate(p, -LocalRotation);
         return new Vector3(Safe(p.X, LocalScale.X), Safe(p.Y, LocalScale.Y), Safe(p.Z, LocalScale.Z));

@@ -92,7 +92,7 @@ public sealed class RectTransform : Behaviour
         {
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var c = t.Owner.GetComponent<UiCanvas>();
+                var c = t.Owner.uiCanvas;
                 if (c != null) return c;
             }
             return null;
@@ -163,19 +163,17 @@ public sealed class RectTransform : Behaviour
     {
         get
         {
-            var own = Owner.GetComponent<UiCanvas>();
+            var own = Owner.uiCanvas;
             return own != null ? own.Size : SizeIn(ParentSize(out _));
         }
     }
 
-    internal UiRect LocalRect
+    internal UiRect LocalRect => LocalRectOfSize(CurrentSize);
+
+    internal UiRect LocalRectOfSize(Vector2 s)
     {
-        get
-        {
-            var s = CurrentSize;
-            var p = Owner.GetComponent<UiCanvas>() != null ? Half : pivot;
-            return new UiRect(-p.X * s.X, -p.Y * s.Y, s.X, s.Y);
-        }
+        var p = Owner.uiCanvas != null ? Half : pivot;
+        return new UiRect(-p.X * s.X, -p.Y * s.Y, s.X, s.Y);
     }
 
     internal Vector2 SizeIn(Vector2 parentSize) => (anchorMax - anchorMin) * parentSize + sizeDelta;
@@ -186,9 +184,9 @@ public sealed class RectTransform : Behaviour
         parentPivot = Half;
         var parent = Transform.Parent;
         if (parent == null) return Vector2.Zero;
-        var canvas = parent.Owner.GetComponent<UiCanvas>();
+        var canvas = parent.Owner.uiCanvas;
         if (canvas != null) return canvas.Size;
-        var rect = parent.Owner.GetComponent<RectTransform>();
+        var rect = parent.Owner.rectTransform;
         if (rect == null) return Vector2.Zero;
         parentPivot = rect.pivot;
         return rect.CurrentSize;
@@ -201,11 +199,11 @@ public sealed class RectTransform : Behaviour
         var parent = Transform.Parent;
         if (parent != null)
         {
-            var canvas = parent.Owner.GetComponent<UiCanvas>();
+            var canvas = parent.Owner.uiCanvas;
             if (canvas != null) canvas.ApplyRoot();
-            else parent.Owner.GetComponent<RectTransform>()?.SyncChain();
+            else parent.Owner.rectTransform?.SyncChain();
         }
-        var own = Owner.GetComponent<UiCanvas>();
+        var own = Owner.uiCanvas;
         if (own != null)
         {
             own.ApplyRoot();
@@ -234,7 +232,7 @@ public sealed class RectTransform : Behaviour
     {
         var size = CurrentSize;
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].Owner.GetComponent<RectTransform>()?.Sync(size, pivot);
+        for (var i = 0; i < children.Count; i++) children[i].Owner.rectTransform?.Sync(size, pivot);
     }
 
     /// <summary>Folds a move made through the transform into the anchored position.</summary>
@@ -321,7 +319,7 @@ public sealed class RectTransform : Behaviour
     void Write()
     {
         if (Owner == null) return;
-        if (Owner.GetComponent<UiCanvas>() != null) return;
+        if (Owner.uiCanvas != null) return;
         WriteLocal(ParentSize(out var parentPivot), parentPivot);
     }
 

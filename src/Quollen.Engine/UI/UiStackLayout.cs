@@ -35,7 +35,7 @@ public sealed class UiStackLayout : Behaviour
         {
             var child = children[i].Owner;
             if (!child.ActiveSelf) continue;
-            var childRect = child.GetComponent<RectTransform>();
+            var childRect = child.rectTransform;
             if (childRect == null) continue;
             var size = childRect.SizeIn(selfSize);
             childRect.PlaceInStack(Axis, offset, size);

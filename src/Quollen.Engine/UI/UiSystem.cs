@@ -203,7 +203,7 @@ public sealed class UiSystem
         {
             var child = children[i];
             if (!child.Owner.ActiveInHierarchy) continue;
-            var rect = child.Owner.GetComponent<RectTransform>();
+            var rect = child.Owner.rectTransform;
             if (rect != null) LayoutChildren(child, rect.Sync(parentSize, parentPivot), rect.Pivot);
         }
     }
@@ -215,10 +215,15 @@ public sealed class UiSystem
         {
             canvas = ordered[i];
             var world = canvas.ScreenToWorld(screen);
-            var children = canvas.Transform.Children;
+            // The point, scale and size are carried down the tree rather than rebuilt per node from the root.
+            var t = canvas.Transform;
+            var local = t.InverseTransformPoint(world);
+            var lossy = t.LossyScale;
+            var size = (canvas.Owner.uiCanvas ?? canvas).Size;
+            var children = t.Children;
             for (var c = children.Count - 1; c >= 0; c--)
             {
-                var g = HitNode(children[c], world);
+                var g = HitNode(children[c], local, lossy, size);
                 if (g != null) return g;
             }
         }
@@ -226,22 +231,26 @@ public sealed class UiSystem
         return null;
     }
 
-    static UiGraphic? HitNode(Transform t, Vector3 world)
+    static UiGraphic? HitNode(Transform t, Vector3 parentLocal, Vector3 parentLossy, Vector2 parentSize)
     {
         var obj = t.Owner;
         if (!obj.ActiveInHierarchy) return null;
-        var rect = obj.GetComponent<RectTransform>();
+        var rect = obj.rectTransform;
         if (rect == null) return null;
-        var inside = rect.ContainsWorld(world);
+        // Same test as RectTransform.ContainsWorld, from the parent's values.
+        var local = t.InverseStep(parentLocal);
+        var lossy = parentLossy * t.LocalScale;
+        var size = obj.uiCanvas != null ? obj.uiCanvas.Size : rect.SizeIn(parentSize);
+        var inside = lossy.X != 0f && lossy.Y != 0f && rect.LocalRectOfSize(size).Contains(new Vector2(local.X, local.Y));
         if (rect.ClipsChildren && !inside) return null;
         var children = t.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var g = HitNode(children[i], world);
+            var g = HitNode(children[i], local, lossy, size);
             if (g != null) return g;
         }
         if (!inside) return null;
-        var graphic = obj.GetComponent<UiGraphic>();
+        var graphic = obj.uiGraphic;
         return graphic != null && graphic.IsActiveAndEnabled && graphic.RaycastTarget ? graphic : null;
     }
 
@@ -252,10 +261,10 @@ public sealed class UiSystem
         {
             var obj = children[i].Owner;
             if (!obj.ActiveInHierarchy) continue;
-            var rect = obj.GetComponent<RectTransform>();
+            var rect = obj.rectTransform;
             if (rect == null) continue;
             rect.ScreenGeometry(canvas, out var screenRect, out var pivot, out var pixelsPerUnit, out var rotation);
-            var graphic = obj.GetComponent<UiGraphic>();
+            var graphic = obj.uiGraphic;
             if (graphic != null && graphic.IsActiveAndEnabled)
                 items.Add(new UiDrawItem(graphic, screenRect, pivot, rotation, pixelsPerUnit, hasClip, clip));
             var childClip = clip;

@@ -104,4 +104,33 @@ public class FrameOrderTests
         obj.SetActive(true);
         Assert.Equal(new[] { "x:Awake", "x:OnEnable" }, r.Log);
     }
+    abstract class UpdatesInBase : Behaviour
+    {
+        public readonly List<string> Log = new();
+        protected override void Update() => Log.Add("base:Update");
+    }
+
+    sealed class InheritsUpdate : UpdatesInBase
+    {
+        protected override void LateUpdate() => Log.Add("derived:LateUpdate");
+    }
+
+    sealed class HidesUpdate : Behaviour
+    {
+        public readonly List<string> Log = new();
+        // Not an override: the frame loop never calls it.
+        public new void Update() => Log.Add("hidden:Update");
+    }
+
+    [Fact]
+    public void Update_and_late_update_run_when_declared_anywhere_below_the_base()
+    {
+        var scene = new Scene();
+        var a = scene.CreateObject("a").AddComponent(new InheritsUpdate());
+        var h = scene.CreateObject("h").AddComponent(new HidesUpdate());
+        scene.Tick(1 / 60f);
+        scene.Tick(1 / 60f);
+        Assert.Equal(new[] { "base:Update", "derived:LateUpdate", "base:Update", "derived:LateUpdate" }, a.Log);
+        Assert.Empty(h.Log);
+    }
 }
