@@ -87,21 +87,10 @@ public sealed class GameWindow : IDisposable
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             TrackBackground(scene);
             Feed(scene, area, driver == null);
-            try
-            {
-                if (driver != null && !driver.BeforeFrame()) break;
-                tick(driver != null ? HeadlessRunner.StepSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine("quollen: script " + e.Message);
-                return Program.ExitUsage;
-            }
-            catch (Exception e)
-            {
-                GameLog.Error($"Frame {frame}: unhandled exception, the game stops: {e}");
-                return Program.ExitFailure;
-            }
+            var seconds = driver != null ? HeadlessRunner.StepSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            var stop = FrameStep.Run(driver, tick, seconds, frame);
+            if (stop == FrameStep.Done) break;
+            if (stop is { } code) return code;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             renderer.Draw(scene, area);

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Quollen.Game;
 using Quollen.Game.Debug;
-using Quollen.Game.Platform;
 
 namespace Quollen.Desktop;
 
@@ -30,24 +29,13 @@ public static class HeadlessRunner
     {
         var pace = Stopwatch.StartNew();
         var paced = 0L;
+        Action<float> tick = world.Tick;
         for (var frame = 1; frames is not { } n || frame <= n; frame++)
         {
             if (cancel.IsCancellationRequested) break;
-            try
-            {
-                if (driver != null && !driver.BeforeFrame()) break;
-                world.Tick(StepSeconds);
-            }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine("quollen: script " + e.Message);
-                return Program.ExitUsage;
-            }
-            catch (Exception e)
-            {
-                GameLog.Error($"Frame {frame}: unhandled exception, the game stops: {e}");
-                return Program.ExitFailure;
-            }
+            var stop = FrameStep.Run(driver, tick, StepSeconds, frame);
+            if (stop == FrameStep.Done) break;
+            if (stop is { } code) return code;
             if (fast) continue;
             paced++;
             var ahead = paced * (double)StepSeconds - pace.Elapsed.TotalSeconds;
