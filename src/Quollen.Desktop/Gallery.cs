@@ -206,7 +206,7 @@ public static class Gallery
     {
         var data = new SkeletonData(UnitArt.PlantLook(id));
         data.AddClip(Constants.IDLE_CHARACTER, 1.4f, loop: true);
-        data.AddClip(Constants.ATTACK_CHARACTER, PlantAttackSeconds, loop: true).AddEvent(CharacterController.EventAttack, PlantAttackSeconds * PlantAttackPeak);
+        data.AddClip(Constants.ATTACK_CHARACTER, PlantAttackSeconds, loop: true).AddEvent(Constants.EVENT_ATTACK, PlantAttackSeconds * PlantAttackPeak);
         data.AddClip(Constants.INCOME_CHARACTER, 0.5f);
         return data;
     }
@@ -215,7 +215,7 @@ public static class Gallery
     {
         var data = new SkeletonData(UnitArt.ZombieLook(look));
         data.AddClip(Constants.RUN_ENEMY, 0.9f, loop: true);
-        data.AddClip(Constants.ATTACK_ENEMY, 1f, loop: true).AddEvent(EnemyController.EventAttack, ZombieAttackPeak);
+        data.AddClip(Constants.ATTACK_ENEMY, 1f, loop: true).AddEvent(Constants.EVENT_ATTACK, ZombieAttackPeak);
         data.AddClip(UnitArt.ClipDie, 0.8f);
         data.AddClip(EnemyController.SpawnEndClip, 0.8f);
         return data;

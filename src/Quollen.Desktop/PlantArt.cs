@@ -99,7 +99,7 @@ public static class PlantArt
         switch (d.Clip)
         {
             case Constants.ATTACK_CHARACTER:
-                var lunge = Lunge(d.Phase, EventPhase(d, CharacterController.EventAttack, 0.5f));
+                var lunge = Lunge(d.Phase, EventPhase(d, Constants.EVENT_ATTACK, 0.5f));
                 lean = lunge * 0.07f * u;
                 sx = 1f + 0.07f * lunge;
                 sy = 1f - 0.06f * lunge;

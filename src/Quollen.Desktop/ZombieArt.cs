@@ -118,7 +118,7 @@ public static class ZombieArt
         var walking = !attack && !dying && !rising;
         var swing = walking ? MathF.Sin(angle) : 0f;
         var lift = walking ? MathF.Cos(angle) : 0f;
-        var lunge = attack ? Lunge(d.Phase, EventPhase(d, EnemyController.EventAttack, 0.5f)) : 0f;
+        var lunge = attack ? Lunge(d.Phase, EventPhase(d, Constants.EVENT_ATTACK, 0.5f)) : 0f;
         var bob = walking ? MathF.Abs(swing) * 0.035f * u : 0f;
 
         var shadow = dying ? 1f - 0.6f * d.Phase : 1f;

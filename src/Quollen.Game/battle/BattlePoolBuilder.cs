@@ -109,16 +109,16 @@ public static class BattlePoolBuilder
     static void PlantSkeleton(SkeletonData data)
     {
         data.AddClip(Constants.IDLE_CHARACTER, 1.2f, true);
-        data.AddClip(Constants.ATTACK_CHARACTER, PlantAttackSeconds, true).AddEvent(CharacterController.EventAttack, PlantAttackSeconds / 2f);
+        data.AddClip(Constants.ATTACK_CHARACTER, PlantAttackSeconds, true).AddEvent(Constants.EVENT_ATTACK, PlantAttackSeconds / 2f);
         data.AddClip(Constants.INCOME_CHARACTER, 0.5f);
     }
 
     static void ZombieSkeleton(SkeletonData data)
     {
         data.AddClip(Constants.RUN_ENEMY, 1f, true);
-        data.AddClip(Constants.ATTACK_ENEMY, EnemyAttackSeconds, true).AddEvent(EnemyController.EventAttack, 0.6f * EnemyAttackSeconds);
+        data.AddClip(Constants.ATTACK_ENEMY, EnemyAttackSeconds, true).AddEvent(Constants.EVENT_ATTACK, 0.6f * EnemyAttackSeconds);
         // Minions of the spawning boss strike with the boss's clip name.
-        data.AddClip(Constants.ATTACK_BOSS, EnemyAttackSeconds, true).AddEvent(EnemyController.EventAttack, 0.6f * EnemyAttackSeconds);
+        data.AddClip(Constants.ATTACK_BOSS, EnemyAttackSeconds, true).AddEvent(Constants.EVENT_ATTACK, 0.6f * EnemyAttackSeconds);
         data.AddClip(EnemyController.SpawnEndClip, 0.8f);
     }
 

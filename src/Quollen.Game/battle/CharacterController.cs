@@ -18,7 +18,6 @@ namespace Quollen.Game.Battle;
 /// </summary>
 public sealed class CharacterController : CharacterBase
 {
-    public const string EventAttack = "onatk";
     public const string PotFall = "fall";
     public const string PotIdle = "idle";
     public const string PotExplode = "explode";
@@ -48,7 +47,7 @@ public sealed class CharacterController : CharacterBase
         typeChacacter = TypeCharacter.Plant;
         onClipEvent = (_, name) =>
         {
-            if (name == EventAttack)
+            if (name == Constants.EVENT_ATTACK)
                 Shoot();
         };
         onClipCompleted = clip =>

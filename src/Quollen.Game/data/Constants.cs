@@ -24,6 +24,9 @@ public static class Constants
     public const string ATTACK_CHARACTER = "atkL";
     public const string INCOME_CHARACTER = "income";
 
+    // The strike event of every unit's attack animation.
+    public const string EVENT_ATTACK = "onatk";
+
     public const string RUN_BOSS = "run";
     public const string IDLE_BOSS = "run";
     public const string DIE_BOSS = "run";

@@ -38,7 +38,6 @@ public abstract class BaseBoss : BaseEnemy
         BossAttack02 = 4,
     }
 
-    public const string EventAttack = "onatk";
     public const string EventShake = "rung";
     public const string ClipPortalIn = "portal_in";
     public const string ClipPortalOut = "portal_out";
@@ -247,7 +246,7 @@ public abstract class BaseBoss : BaseEnemy
         {
             GamePlayController.Instance?.ShakeCamera();
         }
-        else if (name == EventAttack && ShowsAttackEffect)
+        else if (name == Constants.EVENT_ATTACK && ShowsAttackEffect)
         {
             var pool = GamePool.Instance;
             pool?.GetPooledObject(pool.effectAtkEnemy, posAtk.Position, 0f, false);

@@ -17,7 +17,6 @@ namespace Quollen.Game.Units;
 /// </summary>
 public abstract class BaseHero : CharacterBase
 {
-    public const string EventAttack = "onatk";
     /// <summary>Heroes see this far ahead of their ray origin.</summary>
     public const float RayLength = 5f;
 
@@ -37,7 +36,7 @@ public abstract class BaseHero : CharacterBase
         typeChacacter = TypeCharacter.Hero;
         onClipEvent = (_, name) =>
         {
-            if (name == EventAttack)
+            if (name == Constants.EVENT_ATTACK)
                 Shoot();
         };
         onClipCompleted = clip =>

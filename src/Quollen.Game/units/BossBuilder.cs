@@ -55,7 +55,7 @@ public static class BossBuilder
         var data = new SkeletonData(LookName(kind));
         data.AddClip(Constants.RUN_BOSS, 1f, true);
         var attack = data.AddClip(Constants.ATTACK_BOSS, AttackSeconds, true);
-        attack.AddEvent(kind == (int)BaseBoss.TypeBoss.BossAttack01 ? Boss04.EventStrike : BaseBoss.EventAttack, AttackEventAt);
+        attack.AddEvent(kind == (int)BaseBoss.TypeBoss.BossAttack01 ? Boss04.EventStrike : Constants.EVENT_ATTACK, AttackEventAt);
         attack.AddEvent(BaseBoss.EventShake, ShakeAt);
         data.AddClip(Constants.INCOME_BOSS, 1.2f);
         data.AddClip(BaseBoss.ClipPortalIn, 0.8f);

@@ -26,7 +26,6 @@ public sealed class EnemyController : BaseEnemy
         startSpawn = 4,
     }
 
-    public const string EventAttack = "onatk";
     public const string SpawnEndClip = "spawn_end";
     // Animations play at speed / 0.3, so a paused zombie freezes and a slowed one moves at half pace.
     const float AnimationSpeedUnit = 0.3f;
@@ -76,7 +75,7 @@ public sealed class EnemyController : BaseEnemy
     {
         onClipEvent = (_, name) =>
         {
-            if (name == EventAttack)
+            if (name == Constants.EVENT_ATTACK)
                 ATK();
         };
         onClipCompleted = clip =>

@@ -55,7 +55,7 @@ public static class HeroBuilder
         {
             var data = new SkeletonData(LookName(kind, id));
             data.AddClip(Constants.IDLE_CHARACTER, 1.4f, true);
-            data.AddClip(Constants.ATTACK_CHARACTER, AttackSeconds, true).AddEvent(BaseHero.EventAttack, AttackEventAt);
+            data.AddClip(Constants.ATTACK_CHARACTER, AttackSeconds, true).AddEvent(Constants.EVENT_ATTACK, AttackEventAt);
             data.AddClip(Constants.INCOME_CHARACTER, 0.6f);
             looks[id] = data;
         }
