@@ -119,6 +119,9 @@ public sealed class RemoteConfigLoader
         else GameLog.Info("Fetch completed successfully!");
 
         var info = remote.Info;
+        // A fetch that ended badly delivered nothing, whatever the status says.
+        if (!task.IsCompletedSuccessfully && info.Status == LastFetchStatus.Success)
+            info = info with { Status = LastFetchStatus.Failure, FailureReason = FetchFailureReason.Error };
         switch (info.Status, info.FailureReason)
         {
             case (LastFetchStatus.Pending, _):

@@ -7,13 +7,17 @@ namespace Quollen.Game.Platform;
 /// Remote configuration over plain HTTP: a GET of one URL that answers a JSON object from document
 /// names to document texts. An empty URL means offline. 202 Accepted means the server has no values
 /// ready yet (the fetch is pending); 429 throttles further fetches for its Retry-After (a minute
-/// when absent). Requests run on the thread pool with a time-out and never block the caller.
+/// when absent). Only http and https are used, and an answer is read up to <see cref="MaxAnswerBytes"/>;
+/// anything that goes wrong fails the fetch. Requests run on the thread pool with a time-out and
+/// never block the caller.
 /// </summary>
 public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
 {
     static readonly TimeSpan DefaultThrottle = TimeSpan.FromMinutes(1);
     /// <summary>Long enough for a slow mobile link; the game plays on with the shipped tables meanwhile.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>The ten documents take a few tens of kilobytes; anything near this is not ours.</summary>
+    public const int MaxAnswerBytes = 4 << 20;
 
     readonly string url;
     readonly HttpClient client;
@@ -27,7 +31,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     public HttpRemoteConfig(string url, TimeSpan? timeout = null, Func<DateTime>? utcNow = null)
     {
         this.url = url;
-        client = new HttpClient { Timeout = timeout ?? DefaultTimeout };
+        client = new HttpClient { Timeout = timeout ?? DefaultTimeout, MaxResponseContentBufferSize = MaxAnswerBytes };
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
@@ -57,40 +61,64 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
             if (now < info.ThrottledEndTime) throw Failed(FetchFailureReason.Throttled, "fetching is throttled");
         }
         if (!IsOnline) throw Failed(FetchFailureReason.Error, "no remote configuration URL is set");
+        (FetchFailureReason Reason, string Message)? failure;
+        try
+        {
+            failure = await Download(now).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Whatever goes wrong on the way is a failed fetch, never a silent success.
+            failure = (FetchFailureReason.Error, e.Message);
+        }
+        if (failure is { } f) throw Failed(f.Reason, f.Message);
+    }
+
+    /// <summary>One GET; null when it delivered values or left the fetch pending, else why it failed.</summary>
+    async Task<(FetchFailureReason, string)?> Download(DateTime now)
+    {
+        if (!IsWebAddress(url)) return (FetchFailureReason.Error, $"'{url}' is not an http or https address");
         HttpResponseMessage response;
         try
         {
+            // The whole answer is buffered here, up to the client's size limit.
             response = await client.GetAsync(url).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
             // A time-out of the client surfaces as a cancellation.
-            throw Failed(FetchFailureReason.Error, e.Message);
+            return (FetchFailureReason.Error, e.Message);
         }
         using (response)
         {
+            if (response.RequestMessage?.RequestUri is { } answeredFrom && !IsWebAddress(answeredFrom.AbsoluteUri))
+                return (FetchFailureReason.Error, $"the answer came from {answeredFrom}, not over http or https");
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {
                 TimeSpan wait = response.Headers.RetryAfter?.Delta ?? DefaultThrottle;
                 lock (gate) info = info with { ThrottledEndTime = now + wait };
-                throw Failed(FetchFailureReason.Throttled, "the server throttles fetching");
+                return (FetchFailureReason.Throttled, "the server throttles fetching");
             }
             if (response.StatusCode == HttpStatusCode.Accepted)
             {
                 lock (gate) info = info with { Status = LastFetchStatus.Pending, FailureReason = FetchFailureReason.Invalid };
-                return;
+                return null;
             }
             if (!response.IsSuccessStatusCode)
-                throw Failed(FetchFailureReason.Error, $"the server answered {(int)response.StatusCode}");
+                return (FetchFailureReason.Error, $"the server answered {(int)response.StatusCode}");
             string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-            var values = ParseValues(body) ?? throw Failed(FetchFailureReason.Error, "the answer is not a JSON object of documents");
+            if (ParseValues(body) is not { } values) return (FetchFailureReason.Error, "the answer is not a JSON object of documents, each named once");
             lock (gate)
             {
                 fetched = values;
                 info = info with { Status = LastFetchStatus.Success, FailureReason = FetchFailureReason.Invalid, FetchTime = now };
             }
+            return null;
         }
     }
+
+    static bool IsWebAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>Name → document text; a document may be given as a string or inline as JSON.</summary>
     static Dictionary<string, string>? ParseValues(string body)
@@ -99,8 +127,14 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         {
             using var document = JsonDocument.Parse(body);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
-            return document.RootElement.EnumerateObject().ToDictionary(
-                p => p.Name, p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText());
+            var values = new Dictionary<string, string>();
+            foreach (var p in document.RootElement.EnumerateObject())
+            {
+                // Two copies of one document leave no way to tell which was meant.
+                if (!values.TryAdd(p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText()))
+                    return null;
+            }
+            return values;
         }
         catch (JsonException)
         {

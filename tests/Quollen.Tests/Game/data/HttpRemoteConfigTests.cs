@@ -89,6 +89,44 @@ public sealed class HttpRemoteConfigTests : IDisposable
         Assert.Contains(line, log.Lines);
     }
 
+    static readonly Dictionary<string, TestHttpServer.Answer> answersThatAreFailures = new()
+    {
+        ["a document named twice"] = new(200, "{\"LevelConfig\": {}, \"LevelConfig\": {}}"),
+        ["a redirect out of http"] = new(302, Location: "file:///etc/hostname"),
+        ["an answer over the size limit"] = new(200, "{\"LevelConfig\": \"" + new string('a', HttpRemoteConfig.MaxAnswerBytes) + "\"}"),
+    };
+
+    public static TheoryData<string> AnswersThatAreFailures => [.. answersThatAreFailures.Keys];
+
+    [Theory]
+    [MemberData(nameof(AnswersThatAreFailures))]
+    public void AnAnswerThatCannotBeUsedIsAFailedFetch(string what)
+    {
+        server.Reply = answersThatAreFailures[what];
+        using var remote = Remote();
+
+        Load(remote);
+
+        Assert.True(remote.Info.Status == LastFetchStatus.Failure, what);
+        Assert.Equal(ShippedDelays, StaticData.levelConfig.arrTimeDelayWave1);
+        Assert.Contains("[info] Fetch failed for unknown reason", log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Remote data loaded"));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://127.0.0.1/config")]
+    public void OnlyHttpAndHttpsAreFetched(string url)
+    {
+        using var remote = Remote(url);
+
+        Load(remote);
+
+        Assert.Equal(LastFetchStatus.Failure, remote.Info.Status);
+        Assert.Contains("[info] Fetch failed for unknown reason", log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Remote data loaded"));
+    }
+
     [Fact]
     public void AnInvalidRemoteDocumentIsReplacedByTheShippedOne()
     {

@@ -90,6 +90,8 @@ public sealed class RemoteConfigLoaderTests : IDisposable
         { LastFetchStatus.Failure, FetchFailureReason.Throttled, TaskStatus.Faulted, ["Fetch encountered an error.", "Fetch throttled until 05/01/2024 09:00:00"] },
         { LastFetchStatus.Failure, FetchFailureReason.Error, TaskStatus.Faulted, ["Fetch encountered an error.", "Fetch failed for unknown reason"] },
         { LastFetchStatus.Failure, FetchFailureReason.Invalid, TaskStatus.Canceled, ["Fetch canceled."] },
+        // A service that faults without saying why has still failed.
+        { LastFetchStatus.Success, FetchFailureReason.Invalid, TaskStatus.Faulted, ["Fetch encountered an error.", "Fetch failed for unknown reason"] },
     };
 
     [Theory]

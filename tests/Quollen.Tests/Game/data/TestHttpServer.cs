@@ -7,7 +7,7 @@ namespace Quollen.Tests.Game.Data;
 /// <summary>A one-route HTTP server on 127.0.0.1 with a free port, answering every GET with <see cref="Reply"/>.</summary>
 public sealed class TestHttpServer : IDisposable
 {
-    public sealed record Answer(int Status, string Body = "", string? RetryAfterSeconds = null, TimeSpan Delay = default);
+    public sealed record Answer(int Status, string Body = "", string? RetryAfterSeconds = null, TimeSpan Delay = default, string? Location = null);
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
@@ -55,7 +55,8 @@ public sealed class TestHttpServer : IDisposable
             if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, stop.Token);
             byte[] body = Encoding.UTF8.GetBytes(answer.Body);
             string retry = answer.RetryAfterSeconds is null ? "" : $"Retry-After: {answer.RetryAfterSeconds}\r\n";
-            string response = $"HTTP/1.1 {answer.Status} Whatever\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\n{retry}Connection: close\r\n\r\n";
+            string location = answer.Location is null ? "" : $"Location: {answer.Location}\r\n";
+            string response = $"HTTP/1.1 {answer.Status} Whatever\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\n{retry}{location}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(response), stop.Token);
             await stream.WriteAsync(body, stop.Token);
         }
