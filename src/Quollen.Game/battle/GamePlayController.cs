@@ -74,6 +74,10 @@ public sealed class GamePlayController : Behaviour
     /// </summary>
     public bool isWinLevelBoss;
 
+    // A level ends one way, once: shots still in flight after a loss, or two units at the fail
+    // line in one frame, must not decide it again. Cleared by the next level start.
+    bool levelDecided;
+
     readonly List<Transform> layerBuffer = new(64);
     readonly int[] freePlantCells = new int[BattlefieldBuilder.PlantCellCount];
     readonly int[] emptyInRow = new int[BattlefieldBuilder.RowCount];
@@ -116,6 +120,7 @@ public sealed class GamePlayController : Behaviour
     {
         while (!StaticData.isPlay || isPanelShow())
             yield return null;
+        levelDecided = false;
         try
         {
             TarnAPIController.instance?.PostTrackingLevel(TarnAPIController.stateGame.START, Commons.getChapter(), Commons.getLevelInMap());
@@ -257,7 +262,7 @@ public sealed class GamePlayController : Behaviour
     public void CheckNextWaveOrWin()
     {
         var spawner = LevelController.Instance!;
-        if (listEnemyInWave.Count > 0 || countWaveComplete > 2 || !spawner.isNext)
+        if (levelDecided || listEnemyInWave.Count > 0 || countWaveComplete > 2 || !spawner.isNext)
             return;
         if (StaticData.curLevel % 5 == 0)
         {
@@ -285,6 +290,9 @@ public sealed class GamePlayController : Behaviour
 
     public void Win()
     {
+        if (levelDecided)
+            return;
+        levelDecided = true;
         StaticData.ratioRandomFree = 10;
         StaticData.failOldStage = false;
         stateGame = StateGame.end;
@@ -328,6 +336,9 @@ public sealed class GamePlayController : Behaviour
 
     public void Lose()
     {
+        if (levelDecided)
+            return;
+        levelDecided = true;
         StaticData.failOldStage = true;
         stateGame = StateGame.end;
         PauseGamePlay();

@@ -92,6 +92,49 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_boss_killed_after_its_level_was_lost_wins_nothing()
+    {
+        using var game = AtLevel(10);
+        var boss = game.Battle.boss!;
+        game.Battle.Lose();
+
+        // A shot still in flight lands on the boss left on the field.
+        boss.HitDame(boss.maxHp);
+
+        Assert.Equal(9, StaticData.curLevel);
+        Assert.Equal(10, UserData.NextLevel);
+        Assert.Equal(0, UserData.countWinLevel(9));
+        Assert.Equal(0, game.Battle.countWaveComplete);
+        Assert.DoesNotContain(TarnAPIController.instance!.sent, s => s.value == "win");
+        CloseDefeatAndRestart(game);
+        Assert.Equal(9, game.Spawner.curLevel);
+        Assert.Single(TarnAPIController.instance!.sent, s => s == ("1_9", "start"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_zombie_and_then_the_boss_at_the_fail_line_lose_the_level_once(int framesBetween)
+    {
+        using var game = AtLevel(10);
+        var boss = game.Battle.boss!;
+        var failX = game.Scene.Find("CheckFaill")!.Transform.Position.X;
+        Quollen.Tests.Game.Units.UnitFixture.Zombie(game, 0, failX);
+        game.Step(framesBetween);
+        boss.curRow = 4;
+        boss.ResetNewPos();
+        boss.Transform.Position = new System.Numerics.Vector3(failX, boss.Transform.Position.Y, boss.Transform.Position.Z);
+
+        game.Step(2);
+
+        Assert.True(game.Hud.panelDefeat.ActiveSelf);
+        Assert.Equal(1f, UserData.countFail);
+        Assert.Equal(9, StaticData.curLevel);
+        Assert.Equal(1, UserData.countLoseBeforeWin(9));
+        Assert.Single(TarnAPIController.instance!.sent, s => s.value == "lose");
+    }
+
+    [Fact]
     public void Losing_an_ordinary_level_plays_it_again()
     {
         using var game = AtLevel(7);
