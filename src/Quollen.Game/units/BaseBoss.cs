@@ -315,9 +315,12 @@ public abstract class BaseBoss : BaseEnemy
         if (!keeps)
             return;
         targetAtk = other.Owner;
-        if (state != StateBoss.spawn_start)
+        if (!InSpecialMove)
             SwitchState(StateBoss.attack);
     }
+
+    // A call or a teleport plays to its end; the target is kept for the strike that follows.
+    bool InSpecialMove => state is StateBoss.spawn_start or StateBoss.portal_in or StateBoss.portal_out;
 
     /// <summary>Whether a lasting contact with the barrier picks it again (the teleporting boss comes back to it).</summary>
     protected virtual bool KeepsBarrierTarget => false;
@@ -325,7 +328,7 @@ public abstract class BaseBoss : BaseEnemy
     void Target(SceneObject target)
     {
         targetAtk = target;
-        if (state == StateBoss.spawn_start)
+        if (InSpecialMove)
             return;
         GameLog.Info("================ switch anim atk");
         SwitchState(StateBoss.attack);

@@ -156,6 +156,38 @@ public sealed class BossTests
     }
 
     [Fact]
+    public void The_teleporting_boss_at_the_barrier_still_changes_rows_every_8_s_and_strikes_between()
+    {
+        using var game = AtLevel(10);
+        var boss = Boss<Boss02>(game);
+        var wall = game.Battle.wall;
+        wall.hp = wall.hpMax = 1e12;
+        Place(boss, boss.curRow, wall.Transform.Position.X + 0.6f);
+        Assert.True(game.RunUntil(() => boss.state == BaseBoss.StateBoss.attack, 3f));
+
+        var rows = new List<int> { boss.curRow };
+        var changedAt = new List<double>();
+        var struckInRow = new HashSet<int>();
+        game.RunUntil(() =>
+        {
+            if (boss.curRow != rows[^1])
+            {
+                rows.Add(boss.curRow);
+                changedAt.Add(game.Scene.Time.Time);
+            }
+            if (boss.state == BaseBoss.StateBoss.attack)
+                struckInRow.Add(rows.Count);
+            return false;
+        }, 20f);
+
+        Assert.InRange(changedAt.Count, 2, 3);
+        Assert.All(changedAt.Zip(changedAt.Skip(1)), pair => Assert.Equal(8.0, pair.Second - pair.First, 1));
+        // Back at the barrier after every teleport.
+        Assert.Equal(Enumerable.Range(1, rows.Count), struckInRow.Order());
+        Assert.True(wall.hp < wall.hpMax);
+    }
+
+    [Fact]
     public void The_calling_boss_calls_five_minions_once_on_reaching_half_health()
     {
         using var game = AtLevel(15);
