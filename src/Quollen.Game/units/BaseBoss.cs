@@ -226,7 +226,7 @@ public abstract class BaseBoss : BaseEnemy
 
     public override void Continue()
     {
-        speed = startSpeed;
+        speed = PlaySpeed(startSpeed);
         SwitchAnim(state);
     }
 
@@ -416,8 +416,8 @@ public abstract class BaseBoss : BaseEnemy
     {
         skeletonBoss.Tint = colorBlue;
         colorDefaul = colorBlue;
-        speed = startSpeed * 0.5f;
         isDizzy = true;
+        speed = PlaySpeed(startSpeed);
         timeDizzy = time;
         SwitchAnim(state);
     }

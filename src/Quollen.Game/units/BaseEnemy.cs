@@ -14,6 +14,8 @@ namespace Quollen.Game.Units;
 /// </summary>
 public abstract class BaseEnemy : Behaviour
 {
+    const float SlowFactor = 0.5f;
+
     /// <summary>Row 0 … 4 from the top.</summary>
     public int curRow;
     public bool isDizzy;
@@ -28,6 +30,9 @@ public abstract class BaseEnemy : Behaviour
     public abstract void Pause();
 
     public abstract void Continue();
+
+    /// <summary>The walking speed out of a pause: half the start speed while a slow lasts.</summary>
+    protected float PlaySpeed(float startSpeed) => isDizzy ? startSpeed * SlowFactor : startSpeed;
 
     /// <summary>
     /// Starts the slow of a dizzy shot. A first-type shot tints and slows the enemy; every slow

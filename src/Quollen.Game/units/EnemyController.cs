@@ -226,7 +226,7 @@ public sealed class EnemyController : BaseEnemy
 
     public override void Continue()
     {
-        speed = startSpeed;
+        speed = PlaySpeed(startSpeed);
         SwitchAnim(state);
     }
 
@@ -385,8 +385,8 @@ public sealed class EnemyController : BaseEnemy
     {
         skeletonEnemy.Tint = colorBlue;
         colorDefaul = colorBlue;
-        speed = startSpeed * 0.5f;
         isDizzy = true;
+        speed = PlaySpeed(startSpeed);
         timeDizzy = time;
         SwitchAnim(state);
     }

@@ -132,6 +132,33 @@ public sealed class EnemyTests
         Assert.True(zombie.isDizzy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slowed_zombie_or_boss_keeps_half_speed_after_a_panel_opens_and_closes(bool isBoss)
+    {
+        // A boss level, so the boss is there; the zombie is put on the field by hand.
+        using var game = GameHarness.QuietAt(5);
+        BaseEnemy unit = isBoss ? game.Battle.boss! : UnitFixture.Zombie(game, 3, 3f);
+        unit.Continue();
+        Func<float> speed = isBoss ? () => game.Battle.boss!.speed : () => ((EnemyController)unit).speed;
+        var start = isBoss ? game.Battle.boss!.startSpeed : ((EnemyController)unit).startSpeed;
+
+        unit.Dizzy(0, 3f);
+        game.Seconds(0.5f);
+        game.Hud.btnPanelSkill_Onclick();
+        game.Step();
+        Assert.Equal(0f, speed());
+        game.Hud.panelSkill.SetActive(false);
+        game.Step(2);
+
+        Assert.True(unit.isDizzy);
+        Assert.Equal(start * 0.5f, speed(), 5);
+        game.Seconds(3f);
+        Assert.False(unit.isDizzy);
+        Assert.Equal(start, speed(), 5);
+    }
+
     [Fact]
     public void A_slow_that_ends_behind_an_open_panel_waits_for_it_to_close()
     {
