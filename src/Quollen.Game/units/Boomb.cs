@@ -53,10 +53,10 @@ public sealed class Boomb : Behaviour
 
     bool BlastShowing => particleBoombExplode != null && particleBoombExplode.IsAlive;
 
-    /// <summary>Every enemy the bomb or its blast touches bursts it again.</summary>
+    /// <summary>The first enemy the bomb touches bursts it; those its blast reaches later only take the damage.</summary>
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.Tag != Constants.ENEMY_TAG)
+        if (other.Tag != Constants.ENEMY_TAG || isExplode)
             return;
         isExplode = true;
         collider.Radius = radius;

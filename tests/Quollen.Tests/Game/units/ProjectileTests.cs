@@ -279,6 +279,31 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void Zombies_walking_into_a_burst_do_not_make_it_last_longer()
+    {
+        using var game = UnitFixture.Quiet();
+        Zombie(game, 2);
+        var bomb = UnitFixture.Shot<Boomb>(Pool.boomb, Spot);
+        bomb.SetBoomb(10, 0f, 0.5f, 2, 0);
+        Assert.True(game.RunUntil(() => bomb.isExplode, 1f));
+        var burstAt = game.Scene.Time.Time;
+        var blast = bomb.particleBoombExplode!;
+
+        // A fresh zombie steps into the blast every 0.2 s.
+        var late = new List<EnemyController>();
+        while (bomb.Owner.ActiveSelf && game.Scene.Time.Time - burstAt < 3f)
+        {
+            game.Seconds(0.2f);
+            late.Add(Zombie(game, 2));
+        }
+
+        Assert.False(bomb.Owner.ActiveSelf);
+        Assert.InRange(game.Scene.Time.Time - burstAt, blast.Lifetime - 0.05, blast.Duration + blast.Lifetime);
+        Assert.True(Hurt(late[0]));
+        Assert.False(Hurt(late[^1]));
+    }
+
+    [Fact]
     public void A_bomb_that_touches_nothing_leaves_at_the_right_edge_without_exploding()
     {
         using var game = UnitFixture.Quiet();
