@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Quollen.Game.Platform;
@@ -44,6 +45,8 @@ public sealed class GameSettings
         ["no_ad_ready"] = (s, v) => s.NoAdReady = v,
     };
 
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     static readonly JsonDocumentOptions FileOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -61,7 +64,11 @@ public sealed class GameSettings
     {
         var settings = new GameSettings();
         foreach (string file in files)
+        {
+            // A folder in the file's place is a mistake to point out, not an absent file.
+            if (Directory.Exists(file)) throw Bad(file, "it is a folder, not a file");
             if (File.Exists(file)) settings.ApplyFile(file);
+        }
         settings.ApplyEnvironment(environment);
         return settings;
     }
@@ -70,7 +77,16 @@ public sealed class GameSettings
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file), FileOptions);
+            string text;
+            try
+            {
+                text = StrictUtf8.GetString(File.ReadAllBytes(file));
+            }
+            catch (DecoderFallbackException e)
+            {
+                throw Bad(file, $"it is not UTF-8 text (a bad byte at position {e.Index + 1})");
+            }
+            using var document = JsonDocument.Parse(text, FileOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw Bad(file, "it must hold one JSON object");
             foreach (var property in document.RootElement.EnumerateObject())

@@ -49,21 +49,31 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         catch (Exception e) when (IsUnreadableFile(e))
         {
             Close();
-            string aside = MoveAside();
+            string aside;
+            try
+            {
+                aside = MoveAside();
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The profile database {this.path} could not be read ({Describe(e)}) " +
+                                      $"and could not be moved aside: {Describe(move)}", move);
+            }
             GameLog.Error($"The profile database {this.path} could not be read ({Describe(e)}); " +
                           $"it was moved to {aside} and a fresh profile was started.");
             try
             {
                 Open();
             }
-            catch (SqliteException again)
+            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException)
             {
                 Close();
                 throw new IOException($"Cannot create the profile database {this.path}: {Describe(again)}", again);
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
+            // Permissions and I/O: the file may be healthy, so it stays where it is.
             Close();
             throw new IOException($"Cannot open the profile database {this.path}: {Describe(e)}", e);
         }

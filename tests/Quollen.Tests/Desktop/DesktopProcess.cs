@@ -15,14 +15,25 @@ public sealed class DesktopProcess : IDisposable
     public DesktopProcess(params string[] args) : this(null, args) { }
 
     /// <summary>Starts the game with some environment variables changed (null removes one).</summary>
-    public DesktopProcess(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public DesktopProcess(IReadOnlyDictionary<string, string?>? environment, params string[] args) : this(environment, false, args) { }
+
+    /// <param name="asPlayer">Let file permissions bind the game even when the tests run as root, as they bind a player.</param>
+    DesktopProcess(IReadOnlyDictionary<string, string?>? environment, bool asPlayer, string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // Root reads every file; without these two capabilities it obeys the permission bits.
+        bool dropOverride = asPlayer && Environment.UserName == "root";
+        var start = new ProcessStartInfo(dropOverride ? "setpriv" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (dropOverride)
+        {
+            start.ArgumentList.Add("--bounding-set=-dac_override,-dac_read_search");
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quollen.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -41,6 +52,13 @@ public sealed class DesktopProcess : IDisposable
     public static (int Code, string Out, string Err) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         using var game = new DesktopProcess(environment, args);
+        return game.WaitForExit();
+    }
+
+    /// <summary>Runs the game to its end bound by file permissions, as a player's copy is.</summary>
+    public static (int Code, string Out, string Err) RunAsPlayer(params string[] args)
+    {
+        using var game = new DesktopProcess(null, true, args);
         return game.WaitForExit();
     }
 

@@ -1,8 +1,10 @@
+using System.Runtime.Versioning;
 using Quollen.Tests.Game.Platform;
 
 namespace Quollen.Tests.Desktop;
 
 /// <summary>The executable's command line and start-up, as a player's shell sees them.</summary>
+[SupportedOSPlatform("linux")]
 public class ExecutableTests
 {
     [Theory]
@@ -45,6 +47,37 @@ public class ExecutableTests
 
         Assert.Equal(1, code);
         Assert.Contains("Another copy of Quollen is already using", err);
+    }
+
+    // Files in the data folder the game cannot use, by what is wrong with them.
+    static readonly Dictionary<string, (string File, Action<string> Make)> unusableFiles = new()
+    {
+        ["a profile the player may not read"] = ("profile.db", path =>
+        {
+            File.WriteAllText(path, "SQLite format 3");
+            File.SetUnixFileMode(path, UnixFileMode.None);
+        }),
+        ["settings that are a folder"] = ("settings.json", path => Directory.CreateDirectory(path)),
+        ["settings that are not UTF-8"] = ("settings.json", path => File.WriteAllBytes(path, [.. "{\"app_id\": \""u8, 0xC3, 0x28, .. "\"}"u8])),
+    };
+
+    public static TheoryData<string> UnusableFiles => [.. unusableFiles.Keys];
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void AFileThatCannotBeUsedIsNamedAndTheGameExits(string what)
+    {
+        using var folder = new TempFolder();
+        var (file, make) = unusableFiles[what];
+        make(folder.File(file));
+
+        var (code, _, err) = DesktopProcess.RunAsPlayer("--headless", "--frames", "1", "--data-dir", folder.Path);
+
+        Assert.True(code == 1, $"{what}: exit code {code}; stderr: {err}");
+        Assert.Contains(folder.File(file), err);
+        Assert.DoesNotContain("   at ", err);
+        // A problem of access is no reason to give the player a fresh profile.
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*.corrupt-*"));
     }
 
     [Fact]
