@@ -190,7 +190,7 @@ public sealed class AdsController : Behaviour
             }
             catch (Exception e)
             {
-                GameLog.Error(e.Message);
+                GameLog.Error($"Cannot read the ad quota file {dataPath}: {e.Message} Starting with fresh quotas.");
                 ResetAdsData();
             }
         }
@@ -221,7 +221,7 @@ public sealed class AdsController : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Error("Cannot save the ad quota: " + e.Message);
+            GameLog.Error($"Cannot save the ad quota file {dataPath}: {e.Message}");
         }
     }
 }

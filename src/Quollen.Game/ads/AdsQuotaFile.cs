@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Quollen.Game.Platform;
 
 namespace Quollen.Game.Ads;
 
@@ -22,13 +23,7 @@ public static class AdsQuotaFile
     static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
 
     /// <summary>Writes the collection, replacing the whole file.</summary>
-    public static void Write(string path, AdsDataCollection collection)
-    {
-        var bytes = Encode(ToJson(collection));
-        // Create truncates: a shorter text must not leave the tail of the old one behind it.
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
-        file.Write(bytes);
-    }
+    public static void Write(string path, AdsDataCollection collection) => WorkingFile.Replace(path, Encode(ToJson(collection)));
 
     /// <summary>Reads the collection; throws when the file is not a quota file.</summary>
     public static AdsDataCollection Read(string path)

@@ -28,7 +28,7 @@ public sealed class DataFolder : IDisposable
         string lockPath = System.IO.Path.Combine(path, LockFileName);
         try
         {
-            Directory.CreateDirectory(path);
+            WorkingFile.CreateFolder(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -36,7 +36,7 @@ public sealed class DataFolder : IDisposable
         }
         try
         {
-            return new DataFolder(path, new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolder(path, WorkingFile.Open(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (UnauthorizedAccessException e)
         {

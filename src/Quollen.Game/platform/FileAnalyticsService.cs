@@ -26,7 +26,7 @@ public sealed class FileAnalyticsService : IAnalyticsService, IDisposable
         writer = new Utf8JsonWriter(line);
         try
         {
-            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file = WorkingFile.Open(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,7 +6,7 @@ namespace Quollen.Game.Platform;
 /// Local notifications on the desktop: the channels and the schedule live in a JSON file in the
 /// data folder, so reminders set when the game closes are still there when it starts again;
 /// the ones that fell due meanwhile are taken with <see cref="TakeDue"/>. Every change rewrites
-/// the file through a temporary file and a rename, so a crash never leaves half a schedule.
+/// the whole file (<see cref="WorkingFile.Replace"/>), so a crash never leaves half a schedule.
 /// </summary>
 public sealed class FileNotificationService : INotificationService
 {
@@ -85,11 +85,9 @@ public sealed class FileNotificationService : INotificationService
 
     void Save()
     {
-        var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(file, Options));
-            File.Move(temporary, path, overwrite: true);
+            WorkingFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(file, Options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

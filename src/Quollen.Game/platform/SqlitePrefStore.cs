@@ -187,6 +187,9 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
         // SQLite would open a foreign file's -wal beside it and delete it on close; a file
         // that is plainly no database is moved aside before SQLite touches anything.
         if (!HasDatabaseHeader(path)) throw new InvalidDataException("it is not an SQLite database");
+        // SQLite gives its -wal and -shm files the mode of the database, so a new profile is
+        // made empty for the player alone before SQLite fills it.
+        if (!File.Exists(path)) WorkingFile.Open(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None).Dispose();
         connection = new SqliteConnection(builder.ToString());
         connection.Open();
         // Up to the journal mode this only reads a file that may not be ours (the table is

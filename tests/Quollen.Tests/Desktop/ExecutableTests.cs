@@ -81,6 +81,22 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void TheDataFolderAndEveryFileInItAreThePlayersAlone()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+
+        var (code, _, err) = DesktopProcess.Run("--headless", "--fast", "--frames", "60", "--data-dir", data);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+        var files = Directory.GetFiles(data);
+        Assert.Contains(Path.Combine(data, "profile.db"), files);
+        Assert.Contains(Path.Combine(data, "ads_data.dat"), files);
+        Assert.All(files, f => Assert.True(File.GetUnixFileMode(f) == (UnixFileMode.UserRead | UnixFileMode.UserWrite), $"{f} is {File.GetUnixFileMode(f)}"));
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowedGameSaysSoAndExits()
     {
         using var folder = new TempFolder();

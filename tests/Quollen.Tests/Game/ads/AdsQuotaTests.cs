@@ -77,6 +77,23 @@ public sealed class AdsQuotaTests : IDisposable
     }
 
     [Fact]
+    public void A_rewrite_puts_a_whole_new_file_in_place_and_never_writes_into_the_old_one()
+    {
+        var path = world.Folder.File("quota.dat");
+        AdsQuotaFile.Write(path, new AdsDataCollection { adsCollection = [new AdsData { adsName = "default" }] });
+        // Whoever had the old file open still reads it whole: it was replaced, not overwritten.
+        using var old = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        AdsQuotaFile.Write(path, new AdsDataCollection { adsCollection = [new AdsData { adsName = "other", adsCount = 3 }] });
+
+        var before = new byte[old.Length];
+        old.ReadExactly(before);
+        Assert.Equal(FileOf(FreshJson), before);
+        Assert.Equal("other", AdsQuotaFile.Read(path).adsCollection[0].adsName);
+        Assert.Equal([path], Directory.GetFiles(world.Folder.Path));
+    }
+
+    [Fact]
     public void A_watched_ad_is_stored_and_read_back_at_the_next_start()
     {
         world.BuildWith();
@@ -152,7 +169,7 @@ public sealed class AdsQuotaTests : IDisposable
 
         world.BuildWith();
 
-        Assert.Contains(log.Lines, l => l.StartsWith("[error]"));
+        Assert.Contains(log.Lines, l => l.StartsWith("[error]") && l.Contains(world.QuotaPath));
         Assert.Equal(FileOf(FreshJson), File.ReadAllBytes(world.QuotaPath));
         Assert.True(world.Ads.CanShowAds("default"));
     }
