@@ -24,6 +24,8 @@ public sealed class GameServices
     public string? DataFolder { get; init; }
     /// <summary>The shipped documents by name; the game's own resources unless a test gives its own.</summary>
     public Func<string, string?>? ShippedDocuments { get; init; }
+    /// <summary>Where sound goes; none plays silently.</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
@@ -39,6 +41,7 @@ public sealed class GameWorld : IDisposable
         GameRandom.Current = services.Random;
         GameAnalytics.Current = services.Analytics;
         GameHttp.Current = http;
+        GameAudio.Current = services.Audio ?? SilentAudio.Instance;
         DownloadedPictures.Clear();
         Configs.ApplySettings(services.Settings);
         StaticData.Reset();

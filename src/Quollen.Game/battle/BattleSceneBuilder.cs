@@ -18,8 +18,8 @@ public static class BattleSceneBuilder
         using var build = scene.BeginBuild();
         OnlyEnemiesTouch(scene);
 
+        SoundBuilder.Build(scene);
         var services = scene.CreateObject("Services");
-        services.AddComponent<SoundController>();
         services.AddComponent<TarnAPIController>();
         if (AnalyticsController.Instance == null || AnalyticsController.Instance.Scene != scene)
             services.AddComponent<AnalyticsController>();

@@ -251,7 +251,8 @@ public sealed class CharacterController : CharacterBase
         if (curHp < 0)
             curHp = 0;
         UpdateHPBar();
-        SoundController.Instance?.PlaySfx("damage", 0.5f);
+        var sound = SoundController.Instance;
+        sound?.PlaySfx(sound.damage, 0.5f);
     }
 
     void Die()

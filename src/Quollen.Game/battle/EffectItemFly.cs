@@ -54,15 +54,15 @@ public sealed class EffectItemFly : Behaviour
         switch (type)
         {
             case TypeItemEffectFly.coin:
-                sound?.PlaySfx("coin", 1f);
+                sound?.PlaySfx(sound.coin, 1f);
                 hud.UpdateTexCoin(UserData.Coin - amount, UserData.Coin);
                 break;
             case TypeItemEffectFly.gem:
-                sound?.PlaySfx("gem", 1f);
+                sound?.PlaySfx(sound.gem, 1f);
                 hud.UpdateTextDiamond(UserData.Diamond - amount, UserData.Diamond);
                 break;
             case TypeItemEffectFly.water:
-                sound?.PlaySfx("Bubbles", 1f);
+                sound?.PlaySfx(sound.Bubbles, 1f);
                 hud.UpdateTextWater(UserData.Water - amount, UserData.Water);
                 break;
         }

@@ -615,7 +615,8 @@ public sealed class GamePlayController : Behaviour
             PauseGamePlay();
             GameCanvas.Instance?.SetStateBtnBarrier();
         }
-        Shell.SoundController.Instance?.PlaySfx("merge_success", 1f);
+        var sound = Shell.SoundController.Instance;
+        sound?.PlaySfx(sound.merge_success, 1f);
     }
 
     /// <summary>Two plants of different levels trade cells.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quollen.Engine.Core;
+using Quollen.Game.Data;
 
 namespace Quollen.Game.Battle;
 
@@ -46,8 +47,7 @@ public sealed class GamePool : Behaviour
     /// <summary>Templates to create ahead, so a battle allocates nothing once they suffice.</summary>
     public ItemGamePool[] listItemPool = [];
 
-    // Per template, every copy ever made from it (minus those destroyed since).
-    readonly Dictionary<Template, List<SceneObject>> pooledObjects = [];
+    readonly TemplateCopies pooledObjects = new();
 
     protected override void Awake()
     {
@@ -76,30 +76,12 @@ public sealed class GamePool : Behaviour
     {
         if (template is null)
             return null;
-        if (!pooledObjects.TryGetValue(template, out var copies))
+        if (!forceInstantiate && pooledObjects.FindFree(template) is { } copy)
         {
-            copies = [];
-            pooledObjects.Add(template, copies);
-        }
-
-        if (!forceInstantiate)
-        {
-            for (var i = copies.Count - 1; i >= 0; i--)
-            {
-                var copy = copies[i];
-                if (copy.IsDestroyed)
-                {
-                    copies.RemoveAt(i);
-                    continue;
-                }
-                // Self-activity, not hierarchy: a unit parked under a hidden parent is still in use.
-                if (copy.ActiveSelf)
-                    continue;
-                copy.Transform.Position = position;
-                copy.Transform.Rotation = rotation;
-                copy.SetActive(true);
-                return copy;
-            }
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            copy.SetActive(true);
+            return copy;
         }
 
         SceneObject created;
@@ -108,7 +90,7 @@ public sealed class GamePool : Behaviour
             created = Scene.Instantiate(template, position, Transform);
             created.Transform.Rotation = rotation;
         }
-        copies.Add(created);
+        pooledObjects.Add(template, created);
         return created;
     }
 }

@@ -76,7 +76,8 @@ public sealed class LevelController : Behaviour
         StartSequence(Wave1());
         if (isLevelBoss(lv))
             StartSequence(BossWave());
-        SoundController.Instance?.PlayBGMusic(isLevelBoss(lv) ? "bg_Bos" : "BGM");
+        var sound = SoundController.Instance;
+        sound?.PlayBGMusic(isLevelBoss(lv) ? sound.bg_Bos : sound.BGM);
         numEnemyInStage = countCurNumE = Wave1Count(lv);
         UpgradeItemStage(1);
     }
@@ -191,7 +192,8 @@ public sealed class LevelController : Behaviour
     {
         var kind = DataController.Instance?.dataBoss.getIndexBoss(curLevel) ?? 0;
         SpawnBoss(kind);
-        SoundController.Instance?.PlaySfx("Alarm", 1f);
+        var sound = SoundController.Instance;
+        sound?.PlaySfx(sound.Alarm, 1f);
         yield break;
     }
 

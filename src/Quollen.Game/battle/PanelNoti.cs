@@ -64,13 +64,13 @@ public sealed class PanelNoti : Behaviour
         {
             case TypeNoti.Win:
                 Play(dataWin, ClipWin, "Victory!");
-                sound?.PlaySfx("Victory", 1f);
+                sound?.PlaySfx(sound.Victory, 1f);
                 break;
             case TypeNoti.Wave1:
                 txtStage.Owner.SetActive(true);
                 txtStage.Text = "Stage " + StaticData.curLevel;
                 Play(dataWave1, ClipStage, "");
-                sound?.PlaySfx("Galaxy_Unlock", 1f);
+                sound?.PlaySfx(sound.Galaxy_Unlock, 1f);
                 break;
             case TypeNoti.HighWave:
                 Play(dataHighWave, ClipHighWave, "A huge wave is coming!");

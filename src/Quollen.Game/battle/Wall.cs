@@ -129,7 +129,8 @@ public sealed class Wall : Behaviour
         animWall.TimeScale = 1f;
         if (animWall.Data?.FindClip(ClipHit) != null)
             animWall.Play(ClipHit, false);
-        SoundController.Instance?.PlaySfx("damage", 0.5f);
+        var sound = SoundController.Instance;
+        sound?.PlaySfx(sound.damage, 0.5f);
         SkillController.Instance?.UpdateStateHit();
         if (hp <= hpMax / 5 && !TutorialController.HaveShowTut(TutID.Tut_UpgradeBarrier)
             && StaticData.curLevel > 5 && !IsBattlePaused())
@@ -142,7 +143,8 @@ public sealed class Wall : Behaviour
         yield return null;
         Owner.SetActive(false);
         txtHp.Owner.SetActive(false);
-        SoundController.Instance?.PlaySfx("Explosion_new_01", 1f);
+        var sound = SoundController.Instance;
+        sound?.PlaySfx(sound.Explosion_new_01, 1f);
         if (TutorialController.HaveShowTut(TutID.Tut_UpgradeBarrier) && !TutorialController.HaveShowTut(TutID.Tut_UsedSkill)
             && StaticData.curLevel > 8 && !IsBattlePaused())
             TutorialController.Instance?.ShowTut(TutID.Tut_UsedSkill);

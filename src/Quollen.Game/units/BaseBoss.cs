@@ -94,7 +94,7 @@ public abstract class BaseBoss : BaseEnemy
     protected override bool IsBoss => true;
 
     /// <summary>Sound played as the attack animation starts.</summary>
-    protected virtual string AttackSound => "unEquip";
+    protected virtual Func<SoundController, AudioClip?> AttackSound { get; } = s => s.unEquip;
 
     // ---- numbers by boss level ---------------------------------------------------------------
 
@@ -206,14 +206,14 @@ public abstract class BaseBoss : BaseEnemy
                 break;
             case StateBoss.portal_in:
                 skeletonBoss.Play(ClipPortalIn, false);
-                PlaySound("sfx_droneAppear");
+                PlaySound(s => s.sfx_droneAppear);
                 break;
             case StateBoss.portal_out:
                 skeletonBoss.Play(ClipPortalOut, false);
                 break;
             case StateBoss.spawn_start:
                 skeletonBoss.Play(ClipSpawnStart, false);
-                PlaySound("recover");
+                PlaySound(s => s.recover);
                 break;
         }
     }
@@ -258,7 +258,11 @@ public abstract class BaseBoss : BaseEnemy
     /// <summary>One strike of the kind.</summary>
     public virtual void ATK() => StrikeTarget();
 
-    protected static void PlaySound(string clip) => SoundController.Instance?.PlaySfx(clip, 1f);
+    protected static void PlaySound(Func<SoundController, AudioClip?> clip)
+    {
+        if (SoundController.Instance is { } sound)
+            sound.PlaySfx(clip(sound), 1f);
+    }
 
     // ---- each frame ------------------------------------------------------------------------
 
@@ -407,7 +411,7 @@ public abstract class BaseBoss : BaseEnemy
         var pool = GamePool.Instance;
         pool?.GetPooledObject(pool.effectEnemyDie, Transform.Position, 0f, false);
         gameplay.CheckNextWaveOrWin();
-        SoundController.Instance?.PlaySfx("z_die1", 1f);
+        PlaySound(s => s.z_die1);
     }
 
     // ---- slow ------------------------------------------------------------------------------

@@ -189,7 +189,11 @@ public abstract class BaseHero : CharacterBase
         return pool?.GetPooledObject(template, at, 0f, false)?.GetComponent<T>();
     }
 
-    protected static void PlaySound(string clip) => SoundController.Instance?.PlaySfx(clip, 1f);
+    protected static void PlaySound(Func<SoundController, AudioClip?> clip)
+    {
+        if (SoundController.Instance is { } sound)
+            sound.PlaySfx(clip(sound), 1f);
+    }
 
     // ---- damage and death --------------------------------------------------------------------
 
@@ -209,7 +213,8 @@ public abstract class BaseHero : CharacterBase
         if (curHp < 0)
             curHp = 0;
         UpdateHPBar();
-        SoundController.Instance?.PlaySfx("damage", 0.5f);
+        var sound = SoundController.Instance;
+        sound?.PlaySfx(sound.damage, 0.5f);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quollen.Engine.Sequences;
 using Quollen.Game.Battle;
 using Quollen.Game.Platform;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Units;
 
@@ -14,7 +15,7 @@ public sealed class Boss02 : BaseBoss
 
     public Boss02() => typeBoss = TypeBoss.BossMove;
 
-    protected override string AttackSound => "BasicAtk";
+    protected override Func<SoundController, AudioClip?> AttackSound { get; } = s => s.BasicAtk;
 
     protected override bool KeepsBarrierTarget => true;
 

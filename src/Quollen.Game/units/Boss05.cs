@@ -1,4 +1,6 @@
 using Quollen.Game.Battle;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Units;
 
@@ -7,7 +9,7 @@ public sealed class Boss05 : BaseBoss
 {
     public Boss05() => typeBoss = TypeBoss.BossAttack02;
 
-    protected override string AttackSound => "laser_gun";
+    protected override Func<SoundController, AudioClip?> AttackSound { get; } = s => s.laser_gun;
 
     protected override bool ShowsAttackEffect => false;
 

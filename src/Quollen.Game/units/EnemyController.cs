@@ -258,8 +258,9 @@ public sealed class EnemyController : BaseEnemy
             var until = Time.Time + GameRandom.Range(3f, 5f);
             while (Time.Time < until)
                 yield return null;
+            var sound = SoundController.Instance;
             if (GameRandom.Range(0, 2) == 1)
-                SoundController.Instance?.PlaySfx(GameRandom.Range(0, 2) == 1 ? "zb1" : "zb2", 1f);
+                sound?.PlaySfx(GameRandom.Range(0, 2) == 1 ? sound.zb1 : sound.zb2, 1f);
         }
     }
 
@@ -432,6 +433,7 @@ public sealed class EnemyController : BaseEnemy
         pool?.GetPooledObject(pool.effectEnemyDie, at, 0f, false);
         if (pool?.GetPooledObject(pool.itemCoin, at, 0f, false)?.GetComponent<ItemCoin>() is { } label)
             label.SetItem(coins, at.X, at.Y);
-        SoundController.Instance?.PlaySfx("headshot", 0.5f);
+        var sound = SoundController.Instance;
+        sound?.PlaySfx(sound.headshot, 0.5f);
     }
 }

@@ -11,6 +11,6 @@ public sealed class Hero01 : BaseHero
         if (Fetch<BulletCharacter>(pool?.bulletThrough, posShot.Position) is not { } bullet)
             return;
         bullet.SetBulletThrough(ShotDame(), speedBullet, heroInfo!.countThrough, getCurRow(), id);
-        PlaySound("arrow");
+        PlaySound(s => s.arrow);
     }
 }

@@ -66,7 +66,7 @@ public sealed class Hero03 : BaseHero
         if (Fetch<BulletMulti>(pool?.bulletMulti, posShot.Position) is not { } bullet)
             return;
         bullet.SetBulletShoot1(ShotDame(), heroInfo!.speedBullet, getCurRow(), countRow, Forward);
-        PlaySound("cn1");
+        PlaySound(s => s.cn1);
     }
 
     /// <summary>A volley: one straight bullet in each row of the pattern, all fired from the hero's x.</summary>

@@ -13,6 +13,6 @@ public sealed class Hero04 : BaseHero
         if (Fetch<BulletDizzy>(pool?.bulletDizzy, posShot.Position) is not { } bullet)
             return;
         bullet.SetBullet(BulletDizzy.TypeBulletDizzy.Type1, ShotDame(), SlowSeconds, speedBullet, getCurRow());
-        PlaySound("dan1");
+        PlaySound(s => s.dan1);
     }
 }

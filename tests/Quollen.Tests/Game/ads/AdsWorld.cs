@@ -34,7 +34,7 @@ public sealed class AdsWorld : IDisposable
             holder.AddComponent(new Messenger { popup = popup, txtContent = text });
             Sound = Scene.CreateObject("Sound").AddComponent<SoundController>();
         }
-        Sound.PlayBGMusic("BGM");
+        Sound.PlayBGMusic(Sound.BGM);
     }
 
     public Scene Scene => profile.Scene;
