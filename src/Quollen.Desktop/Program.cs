@@ -5,6 +5,7 @@ using Quollen.Engine.UI;
 using Quollen.Game;
 using Quollen.Game.Debug;
 using Quollen.Game.Platform;
+using Quollen.Game.Shell;
 using Raylib_cs;
 
 namespace Quollen.Desktop;
@@ -152,6 +153,7 @@ public static class Program
         if (window == null) return ExitFailure;
         if (world.Loader.LoadError is { } error)
             return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
+        window.OnBack = () => BackButton.Press(world.Scene);
         var driver = Driver(options, world, script, window.ScreenshotNextFrame);
         return window.Run(world, driver, options.Frames, options.Screenshot);
     }
