@@ -45,7 +45,8 @@ public static class Program
         {
             try
             {
-                script = ScriptDriver.Parse(File.ReadAllText(file));
+                using var reader = new StreamReader(file);
+                script = ScriptDriver.Parse(reader);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

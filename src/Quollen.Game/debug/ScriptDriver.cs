@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using Quollen.Engine.Core;
 using Quollen.Engine.UI;
 using Quollen.Game.Battle;
@@ -30,6 +31,10 @@ namespace Quollen.Game.Debug;
 public sealed class ScriptDriver : IFrameDriver
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>Longest script line, in characters.</summary>
+    public const int MaxLineLength = 4096;
+    /// <summary>Most lines of a script, blank lines and comments included.</summary>
+    public const int MaxLines = 100_000;
 
     /// <summary>One command line: its number in the file, its text and its words.</summary>
     public sealed record Line(int Number, string Text, string[] Words)
@@ -111,15 +116,20 @@ public sealed class ScriptDriver : IFrameDriver
         routine = Run().GetEnumerator();
     }
 
-    /// <summary>The command lines of a script, each checked; throws for the first bad one.</summary>
-    public static IReadOnlyList<Line> Parse(string text)
+    /// <summary>
+    /// The command lines of a script, each checked; throws for the first bad one. The script is
+    /// read a line at a time and a line or a script too long for a script is refused by its
+    /// number, so an endless input (a device, a stray binary) cannot fill the memory.
+    /// </summary>
+    public static IReadOnlyList<Line> Parse(TextReader reader)
     {
         var result = new List<Line>();
-        var number = 0;
-        foreach (var raw in text.Split('\n'))
+        var raw = new StringBuilder();
+        for (var number = 1; ReadLine(reader, raw, number); number++)
         {
-            number++;
-            var trimmed = raw.Trim();
+            if (number > MaxLines)
+                throw new ScriptException(number, Preview(raw), $"a script has at most {MaxLines} lines");
+            var trimmed = raw.ToString().Trim();
             if (trimmed.Length == 0 || trimmed.StartsWith('#'))
                 continue;
             var line = new Line(number, trimmed, trimmed.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
@@ -132,6 +142,35 @@ public sealed class ScriptDriver : IFrameDriver
             result.Add(line);
         }
         return result;
+    }
+
+    /// <summary>The command lines of a script held in a string.</summary>
+    public static IReadOnlyList<Line> Parse(string text) => Parse(new StringReader(text));
+
+    /// <summary>The next line into <paramref name="line"/>, without its '\n'; false at the end of the script.</summary>
+    static bool ReadLine(TextReader reader, StringBuilder line, int number)
+    {
+        line.Clear();
+        int c;
+        while ((c = reader.Read()) >= 0 && c != '\n')
+        {
+            if (line.Length == MaxLineLength)
+                throw new ScriptException(number, Preview(line), $"longer than {MaxLineLength} characters");
+            line.Append((char)c);
+        }
+        return c >= 0 || line.Length > 0;
+    }
+
+    /// <summary>The start of a refused line, printable.</summary>
+    static string Preview(StringBuilder line)
+    {
+        const int Shown = 32;
+        var preview = new StringBuilder(Shown + 1);
+        for (var i = 0; i < Math.Min(Shown, line.Length); i++)
+            preview.Append(char.IsControl(line[i]) ? '?' : line[i]);
+        if (line.Length > Shown)
+            preview.Append('…');
+        return preview.ToString();
     }
 
     public bool BeforeFrame() => routine.MoveNext();

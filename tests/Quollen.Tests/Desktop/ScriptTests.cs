@@ -57,6 +57,18 @@ public class ScriptTests
     }
 
     [Fact]
+    public void An_endless_script_is_refused_at_its_first_line_with_2()
+    {
+        using var folder = new TempFolder();
+
+        var (code, _, err) = DesktopProcess.Run(["--headless", "--fast", "--script", "/dev/zero", "--data-dir", folder.File("profile")]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("line 1: ", err);
+        Assert.Contains("longer than", err);
+    }
+
+    [Fact]
     public void A_missing_script_file_is_a_usage_error()
     {
         using var folder = new TempFolder();

@@ -71,4 +71,49 @@ public sealed class ScriptParseTests
         Assert.Equal([4, 6], lines.Select(l => l.Number));
         Assert.Equal(["tap", "state"], lines.Select(l => l.Verb));
     }
+
+    [Theory]
+    [InlineData(ScriptDriver.MaxLineLength, false)]
+    [InlineData(ScriptDriver.MaxLineLength + 1, true)]
+    public void A_line_longer_than_the_limit_is_refused_by_its_number(int length, bool refused)
+    {
+        var script = "state\n\n# " + new string('x', length - 2) + "\nstate\n";
+
+        var e = Record.Exception(() => ScriptDriver.Parse(script));
+
+        if (!refused)
+        {
+            Assert.Null(e);
+            return;
+        }
+        var bad = Assert.IsType<ScriptException>(e);
+        Assert.Equal(3, bad.LineNumber);
+        Assert.StartsWith("line 3: # xxxx", bad.Message);
+        Assert.EndsWith($"longer than {ScriptDriver.MaxLineLength} characters", bad.Message);
+    }
+
+    [Fact]
+    public void An_endless_input_is_refused_without_reading_it_whole()
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptDriver.Parse(new EndlessReader()));
+
+        Assert.Equal(1, e.LineNumber);
+        Assert.DoesNotContain('\0', e.Message);
+    }
+
+    [Fact]
+    public void A_script_of_too_many_lines_is_refused_at_the_first_line_over()
+    {
+        var script = string.Concat(Enumerable.Repeat("# note\n", ScriptDriver.MaxLines)) + "state\n";
+
+        var e = Assert.Throws<ScriptException>(() => ScriptDriver.Parse(script));
+
+        Assert.Equal(ScriptDriver.MaxLines + 1, e.LineNumber);
+    }
+
+    /// <summary>What /dev/zero gives: NUL characters without end.</summary>
+    sealed class EndlessReader : TextReader
+    {
+        public override int Read() => 0;
+    }
 }
