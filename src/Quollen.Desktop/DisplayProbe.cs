@@ -3,26 +3,65 @@ using System.Runtime.InteropServices;
 namespace Quollen.Desktop;
 
 /// <summary>
-/// Tells whether a window can be opened at all. Raylib carries on into OpenGL after failing to
-/// reach a display and crashes, so on Linux the X server is asked first.
+/// Tells whether a window can be opened at all. Raylib carries on into OpenGL after its window
+/// system fails (no display, or a display without OpenGL) and crashes inside InitWindow, so on
+/// Linux the X server is asked first for what the window will need: a connection, the GLX
+/// extension at version 1.3 or later, and a double-buffered RGBA window configuration.
 /// </summary>
 public static partial class DisplayProbe
 {
-    public static bool Available()
+    const int GlxDrawableType = 0x8010;
+    const int GlxWindowBit = 0x1;
+    const int GlxRenderType = 0x8011;
+    const int GlxRgbaBit = 0x1;
+    const int GlxDoubleBuffer = 5;
+
+    static readonly int[] windowConfig = [GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0];
+
+    /// <summary>Why no window can open, or null when one can.</summary>
+    public static string? WhyNot()
     {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name)) return NoDisplay;
+        IntPtr display;
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            display = XOpenDisplay(null);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return NoDisplay;
+        }
+        if (display == IntPtr.Zero) return $"the display {name} does not answer.";
+        try
+        {
+            return OpenGlProblem(display, name);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    const string NoDisplay = "there is no display. Run under a desktop or Xvfb, or use --headless.";
+
+    static string? OpenGlProblem(IntPtr display, string name)
+    {
+        try
+        {
+            if (!glXQueryExtension(display, out _, out _))
+                return $"the display {name} offers no OpenGL (GLX).";
+            if (!glXQueryVersion(display, out var major, out var minor) || major < 1 || (major == 1 && minor < 3))
+                return $"the display {name} offers GLX {major}.{minor}; 1.3 or later is needed.";
+            var configs = glXChooseFBConfig(display, XDefaultScreen(display), windowConfig, out var count);
+            if (configs != IntPtr.Zero) XFree(configs);
+            return count > 0 ? null : $"the display {name} has no OpenGL window format.";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the OpenGL library (libGL.so.1) is missing.";
         }
     }
 
@@ -31,4 +70,21 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libGL.so.1")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libGL.so.1")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool glXQueryVersion(IntPtr display, out int major, out int minor);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glXChooseFBConfig(IntPtr display, int screen, int[] attributes, out int count);
 }

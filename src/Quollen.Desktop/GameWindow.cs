@@ -43,17 +43,19 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
-    /// <summary>Opens the window; null (with the reason logged) when there is no display to open it on.</summary>
+    /// <summary>Opens the window; null (with the reason logged) when no window can open.</summary>
     public static GameWindow? Open()
     {
-        if (DisplayProbe.Available())
+        var whyNot = DisplayProbe.WhyNot();
+        if (whyNot == null)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quollen");
             if (Raylib.IsWindowReady()) return new GameWindow();
+            whyNot = "the window system refused it. Run under a desktop or Xvfb, or use --headless.";
         }
-        GameLog.Error("Cannot open a window: there is no display. Run under a desktop or Xvfb, or use --headless.");
+        GameLog.Error("Cannot open a window: " + whyNot);
         return null;
     }
 

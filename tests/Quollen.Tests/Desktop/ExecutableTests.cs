@@ -107,4 +107,56 @@ public class ExecutableTests
         Assert.Equal(1, code);
         Assert.Contains("Cannot open a window", err);
     }
+
+    [XvfbFact]
+    public void ADisplayWithoutOpenGlSaysSoAndExitsInsteadOfCrashing()
+    {
+        using var folder = new TempFolder();
+        using var server = XvfbFactAttribute.Start("-extension", "GLX");
+        var display = new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null };
+
+        var (code, _, err) = DesktopProcess.Run(display, "--frames", "1", "--data-dir", folder.Path);
+
+        Assert.True(code == 1, $"exit code {code}; stderr: {err}");
+        Assert.Contains($"Cannot open a window: the display {server.Display} offers no OpenGL", err);
+    }
+
+    /// <summary>A test that starts an X server of its own; skipped where Xvfb is not installed.</summary>
+    sealed class XvfbFactAttribute : FactAttribute
+    {
+        const string Xvfb = "/usr/bin/Xvfb";
+
+        public XvfbFactAttribute()
+        {
+            if (!File.Exists(Xvfb))
+                Skip = "Xvfb is not installed (Debian package xvfb).";
+        }
+
+        /// <summary>An X server on a free display number, with extra server options, up once its socket is there.</summary>
+        public static XServer Start(params string[] options)
+        {
+            var number = Enumerable.Range(150, 500).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+            var start = new System.Diagnostics.ProcessStartInfo(Xvfb) { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var a in (string[])[$":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp", .. options])
+                start.ArgumentList.Add(a);
+            var server = new XServer($":{number}", System.Diagnostics.Process.Start(start)!);
+            // Its warnings are of no interest, but the pipe must not fill.
+            _ = server.Process.StandardError.ReadToEndAsync();
+            var deadline = DateTime.UtcNow + DesktopProcess.HangGuard;
+            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.Process.HasExited && DateTime.UtcNow < deadline)
+                Thread.Sleep(20);
+            Assert.True(File.Exists($"/tmp/.X11-unix/X{number}"), "Xvfb did not start");
+            return server;
+        }
+    }
+
+    sealed record XServer(string Display, System.Diagnostics.Process Process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill();
+            Process.WaitForExit();
+            Process.Dispose();
+        }
+    }
 }
