@@ -7,14 +7,20 @@ static class ProfileWriteBench
 {
     public static void Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quollen-bench-" + Environment.ProcessId);
+        // Beside the bench rather than in the temporary folder, which may be in memory, where a
+        // disk flush costs nothing.
+        var dir = Path.Combine(AppContext.BaseDirectory, "quollen-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         try
         {
-            using var store = new SqlitePrefStore(Path.Combine(dir, "profile.db"));
-            var t = 1000f;
-            FrameTimer.Report("Profile write (changed float, committed)", 200, 3000, () => store.SetFloat("TimeX2ATK", t -= 1f / 60f));
-            FrameTimer.Report("Profile read (from the in-memory copy)", 1000, 100000, () => store.GetFloat("TimeX2ATK"));
+            foreach (var (flush, mode) in new[] { (false, "synchronous=NORMAL"), (true, "synchronous=FULL") })
+            {
+                using var store = new SqlitePrefStore(Path.Combine(dir, $"profile-{mode}.db"), flush);
+                var t = 1000f;
+                FrameTimer.Report($"Profile write (changed float, committed, {mode})", 200, 3000, () => store.SetFloat("TimeX2ATK", t -= 1f / 60f));
+                if (!flush)
+                    FrameTimer.Report("Profile read (from the in-memory copy)", 1000, 100000, () => store.GetFloat("TimeX2ATK"));
+            }
         }
         finally
         {

@@ -2,8 +2,10 @@ namespace Quollen.Game.Platform;
 
 /// <summary>
 /// The persistent key-value store of the player profile: int, float and string entries.
-/// A read names a default that a missing key yields; a write replaces the entry and is
-/// durable when the call returns. A key stored as one kind reads as the default when asked
+/// A read names a default that a missing key yields; a write replaces the entry. When the call
+/// returns the write survives the game being killed or crashing; it may not yet be on the disk
+/// itself, so a power cut or an operating-system crash can lose the last writes (the file stays
+/// whole and holds an earlier state). A key stored as one kind reads as the default when asked
 /// for as another kind.
 /// </summary>
 public interface IPrefStore

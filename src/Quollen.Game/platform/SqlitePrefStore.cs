@@ -9,7 +9,10 @@ namespace Quollen.Game.Platform;
 /// The player's profile in one SQLite file. The store is the file's only writer, so it keeps
 /// an in-memory copy that every read answers from; each write that changes a value is
 /// committed at once through one prepared statement. WAL with synchronous=NORMAL: a commit
-/// survives a killed process (the OS flushes it to disk later).
+/// is in the file when it returns and survives a killed process, but the OS flushes it to the
+/// disk later, so a power cut may lose the last commits (never the file). FULL would wait for
+/// the disk on every commit, and the boost timers commit every frame: the bench puts it at
+/// tens of times the cost of NORMAL, with stalls of several milliseconds.
 /// A file that cannot be read as this store's database is moved aside, never overwritten,
 /// and a fresh profile starts. A file that cannot be opened for another reason (a full disk,
 /// failed I/O, permissions, another process) is left where it is and the store refuses to open.
@@ -37,11 +40,17 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     SqliteCommand delete = null!;
     SqliteParameter deleteKey = null!;
     bool writeFailing;
+    readonly bool flushEachCommit;
 
     /// <summary>Opens (or creates) the profile database at <paramref name="path"/>.</summary>
-    public SqlitePrefStore(string path)
+    /// <param name="flushEachCommit">
+    /// synchronous=FULL: each commit waits for the disk, so a power cut loses nothing either,
+    /// at the price of a disk flush per write (the bench measures both; the game does not ask).
+    /// </param>
+    public SqlitePrefStore(string path, bool flushEachCommit = false)
     {
         this.path = Path.GetFullPath(path);
+        this.flushEachCommit = flushEachCommit;
         try
         {
             Open();
@@ -211,7 +220,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
         Load();
         Run("PRAGMA journal_mode = WAL");
-        Run("PRAGMA synchronous = NORMAL");
+        Run(flushEachCommit ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
     }
 
     void EnsureTable()

@@ -12,12 +12,14 @@ public sealed class SqlitePrefStoreTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Fact]
-    public void A_write_is_in_the_files_when_the_call_returns()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_is_in_the_files_when_the_call_returns(bool flushEachCommit)
     {
         // A killed process leaves its files as they are at that instant: copying them while
         // the writer is still open, and opening the copy, is what the next start would find.
-        using var store = new SqlitePrefStore(DbPath);
+        using var store = new SqlitePrefStore(DbPath, flushEachCommit);
         store.SetFloat("TimeX2Gold", 12.75f);
         store.SetString("ListGroundPosition", "[1,2,3]");
         store.SetInt("Gone", 1);
