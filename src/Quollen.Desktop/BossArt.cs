@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quollen.Game.Data;
 using Quollen.Game.Units;
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -32,9 +33,9 @@ public static class BossArt
         for (var k = 0; k < BossBuilder.Kinds; k++)
         {
             var draw = bodies[k];
-            recipes.Add(BossBuilder.LookName(k), draw);
+            recipes.Add(Sprites.Units.BossLook(k), draw);
             // The icon is the boss standing still, framed to its size.
-            recipes.Add(BossBuilder.IconName(k), (Painter p, in SpriteDraw d) =>
+            recipes.Add(Sprites.Units.BossIcon(k), (Painter p, in SpriteDraw d) =>
             {
                 var size = MathF.Min(d.Width, d.Height);
                 OutlinedCircle(Vector2.Zero, size * 0.48f, new Color(255, 243, 214, 255), MathF.Max(2f, size * 0.04f));

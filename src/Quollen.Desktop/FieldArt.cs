@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quollen.Game.Battle;
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -26,13 +27,13 @@ public static class FieldArt
 
     public static void Register(SpriteRecipes recipes)
     {
-        recipes.Add(BattlefieldBuilder.SpriteBackground, Background);
-        recipes.Add(BattlefieldBuilder.SpriteHedge, Hedge);
-        recipes.Add(BattlefieldBuilder.SpriteLane, Lane);
-        recipes.Add(BattlefieldBuilder.SpriteFieldEdge, FieldEdge);
-        recipes.Add(BattlefieldBuilder.SpriteCell, Cell);
-        recipes.Add(BattlefieldBuilder.SpriteBarrier, Barrier);
-        recipes.Add(BattlefieldBuilder.SpriteFailLine, FailLine);
+        recipes.Add(Sprites.Field.Background, Background);
+        recipes.Add(Sprites.Field.Hedge, Hedge);
+        recipes.Add(Sprites.Field.Lane, Lane);
+        recipes.Add(Sprites.Field.FieldEdge, FieldEdge);
+        recipes.Add(Sprites.Field.Cell, Cell);
+        recipes.Add(Sprites.Field.Barrier, Barrier);
+        recipes.Add(Sprites.Field.FailLine, FailLine);
     }
 
     /// <summary>A fixed pseudo-random number in 0..1 for decorations, so they never move.</summary>

@@ -6,8 +6,10 @@ using Quollen.Engine.Particles;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 using Quollen.Game.Units;
 using Camera2D = Quollen.Engine.Rendering.Camera2D;
+
 
 namespace Quollen.Desktop;
 
@@ -42,7 +44,7 @@ public static class Gallery
         var camera = cameraObject.AddComponent<Camera2D>();
         cameraObject.AddComponent<FitWidth>();
         scene.MainCamera = camera;
-        Sprite(scene, root, BattlefieldBuilder.SpriteBackground, new Vector2(0f, -15f), new Vector2(ViewWidth + 2f, 40f), OrderBack);
+        Sprite(scene, root, Sprites.Field.Background, new Vector2(0f, -15f), new Vector2(ViewWidth + 2f, 40f), OrderBack);
 
         var sheet = new Sheet(scene, root);
         var y = 0f;
@@ -105,10 +107,10 @@ public static class Gallery
         sheet.Plant(27, At(2), Constants.INCOME_CHARACTER, 0.45f);
         sheet.Plant(38, At(3), Constants.IDLE_CHARACTER, 0f);
         // The markers stand where the battle's plant template puts them.
-        sheet.Marker(BattlePoolBuilder.SpriteMarkerAngry, At(1) + new Vector2(0f, 0.05f));
-        sheet.Marker(BattlePoolBuilder.SpriteMarkerBuff, At(1) + new Vector2(0.36f, 0.95f));
-        sheet.Marker(BattlePoolBuilder.SpriteMarkerStun, At(3) + new Vector2(0f, 1.2f));
-        sheet.Marker(BattlePoolBuilder.SpriteMarkerHeal, At(4) + new Vector2(-0.36f, 0.95f));
+        sheet.Marker(Sprites.Units.MarkerAngry, At(1) + new Vector2(0f, 0.05f));
+        sheet.Marker(Sprites.Units.MarkerBuff, At(1) + new Vector2(0.36f, 0.95f));
+        sheet.Marker(Sprites.Units.MarkerStun, At(3) + new Vector2(0f, 1.2f));
+        sheet.Marker(Sprites.Units.MarkerHeal, At(4) + new Vector2(-0.36f, 0.95f));
         sheet.Plant(55, At(4), Constants.IDLE_CHARACTER, 0f).Tint = new Rgba(1f, 0f, 0f);
         sheet.Zombie(4, At(5), Constants.RUN_ENEMY, 0.25f);
         sheet.Zombie(4, At(6), Constants.ATTACK_ENEMY, ZombieAttackPeak);
@@ -133,18 +135,18 @@ public static class Gallery
         sheet.Pot(new Vector2(X(3), feetY), CharacterController.PotExplode, 0.22f);
         sheet.Pot(new Vector2(X(4), feetY), CharacterController.PotExplode, 0.45f);
         var cell = new Vector2(X(5.6f), feetY + 0.45f);
-        Sprite(sheet.Scene, sheet.Root, BattlefieldBuilder.SpriteCell, cell, BattlefieldBuilder.CellSize * 0.85f, OrderStrip + 1);
-        Sprite(sheet.Scene, sheet.Root, BattlefieldBuilder.SpriteGrave, cell, BattlefieldBuilder.CellSize * 0.7f, OrderUnit);
+        Sprite(sheet.Scene, sheet.Root, Sprites.Field.Cell, cell, BattlefieldBuilder.CellSize * 0.85f, OrderStrip + 1);
+        Sprite(sheet.Scene, sheet.Root, Sprites.Field.Grave, cell, BattlefieldBuilder.CellSize * 0.7f, OrderUnit);
         var hover = new Vector2(X(7.2f), feetY + 0.45f);
-        Sprite(sheet.Scene, sheet.Root, BattlefieldBuilder.SpriteCell, hover, BattlefieldBuilder.CellSize * 0.85f, OrderStrip + 1);
-        Sprite(sheet.Scene, sheet.Root, BattlefieldBuilder.SpriteCellBorder, hover, BattlefieldBuilder.CellSize * 0.85f, OrderStrip + 2);
-        Sprite(sheet.Scene, sheet.Root, BattlefieldBuilder.SpriteTrash, new Vector2(X(8.7f), feetY + 0.45f), new Vector2(1f, 1f), OrderUnit);
-        string[] fills = [BattlePoolBuilder.SpriteHpFillPlant, BattlePoolBuilder.SpriteHpFillEnemy];
+        Sprite(sheet.Scene, sheet.Root, Sprites.Field.Cell, hover, BattlefieldBuilder.CellSize * 0.85f, OrderStrip + 1);
+        Sprite(sheet.Scene, sheet.Root, Sprites.Field.CellBorder, hover, BattlefieldBuilder.CellSize * 0.85f, OrderStrip + 2);
+        Sprite(sheet.Scene, sheet.Root, Sprites.Field.Trash, new Vector2(X(8.7f), feetY + 0.45f), new Vector2(1f, 1f), OrderUnit);
+        string[] fills = [Sprites.Units.HpFillPlant, Sprites.Units.HpFillEnemy];
         for (var k = 0; k < fills.Length; k++)
         {
             var bar = new Vector2(X(9.9f), feetY + 0.75f - k * 0.35f);
             var share = 0.7f - 0.3f * k;
-            Sprite(sheet.Scene, sheet.Root, BattlePoolBuilder.SpriteHpFrame, bar, new Vector2(0.92f, 0.2f), OrderUnit);
+            Sprite(sheet.Scene, sheet.Root, Sprites.Units.HpFrame, bar, new Vector2(0.92f, 0.2f), OrderUnit);
             Sprite(sheet.Scene, sheet.Root, fills[k], bar + new Vector2(-0.44f * (1f - share), 0f), new Vector2(0.88f * share, 0.16f), OrderUnit + 1);
         }
         for (var look = 0; look < WallArt.Looks; look++)
@@ -165,11 +167,11 @@ public static class Gallery
         var pitch = ViewWidth / 12f;
         var shotY = y - row / 2f;
         for (var family = 0; family < 6; family++)
-            sheet.Shot(BattlePoolBuilder.SpriteBulletPlant, new Vector2(Left + pitch * (family + 0.25f), shotY), family * PlantArt.FamilySize + 1);
+            sheet.Shot(Sprites.Shots.Plant, new Vector2(Left + pitch * (family + 0.25f), shotY), family * PlantArt.FamilySize + 1);
         string[] heroShots =
         [
-            BattlePoolBuilder.SpriteBulletThrough, BattlePoolBuilder.SpriteBulletBuff, BattlePoolBuilder.SpriteBulletMulti,
-            BattlePoolBuilder.SpriteBulletDizzy, BattlePoolBuilder.SpriteBomb, BattlePoolBuilder.SpriteBolt,
+            Sprites.Shots.Through, Sprites.Shots.Buff, Sprites.Shots.Multi,
+            Sprites.Shots.Dizzy, Sprites.Shots.Bomb, Sprites.Shots.Bolt,
         ];
         for (var k = 0; k < heroShots.Length; k++)
             sheet.Shot(heroShots[k], new Vector2(Left + pitch * (6 + k + 0.25f), shotY), 0);
@@ -177,17 +179,17 @@ public static class Gallery
         var fxY = y - row * 1.5f;
         var fx = ViewWidth / 13f;
         float X(int i) => Left + fx * (i + 0.5f);
-        for (var k = 0; k < 3; k++) sheet.Effect(UnitArt.Coin, new Vector2(X(k) - 0.15f * k, fxY), 0.5f, k * 0.12f, Rgba.White);
+        for (var k = 0; k < 3; k++) sheet.Effect(Sprites.Effects.Coin, new Vector2(X(k) - 0.15f * k, fxY), 0.5f, k * 0.12f, Rgba.White);
         sheet.Number("+25", new Vector2(X(2) + 0.25f, fxY - 0.2f), new Rgba(1f, 0.84f, 0.25f));
         sheet.Number("-128", new Vector2(X(3) + 0.2f, fxY), new Rgba(1f, 0.42f, 0.32f));
         sheet.Number("-1.5K", new Vector2(X(4) + 0.2f, fxY), Rgba.White);
-        sheet.Effect(UnitArt.FxStrike, new Vector2(X(6), fxY), 1.15f, 0.3f, Rgba.White);
-        sheet.Effect(UnitArt.FxImpact, new Vector2(X(7), fxY), 1.15f, 0.3f, new Rgba(1f, 0.84f, 0.3f));
-        sheet.Effect(UnitArt.FxImpact, new Vector2(X(8), fxY), 1.15f, 0.45f, new Rgba(0.5f, 0.9f, 1f));
-        sheet.Effect(UnitArt.FxMerge, new Vector2(X(9), fxY), 1.15f, 0.35f, Rgba.White);
-        sheet.Effect(UnitArt.FxSpawn, new Vector2(X(10), fxY + 0.2f), 1.15f, 0.3f, Rgba.White);
-        sheet.Effect(UnitArt.FxPlantDie, new Vector2(X(11), fxY), 1.15f, 0.35f, Rgba.White);
-        sheet.Effect(UnitArt.FxZombieDie, new Vector2(X(12), fxY), 1.15f, 0.45f, Rgba.White);
+        sheet.Effect(Sprites.Effects.Strike, new Vector2(X(6), fxY), 1.15f, 0.3f, Rgba.White);
+        sheet.Effect(Sprites.Effects.Impact, new Vector2(X(7), fxY), 1.15f, 0.3f, new Rgba(1f, 0.84f, 0.3f));
+        sheet.Effect(Sprites.Effects.Impact, new Vector2(X(8), fxY), 1.15f, 0.45f, new Rgba(0.5f, 0.9f, 1f));
+        sheet.Effect(Sprites.Effects.Merge, new Vector2(X(9), fxY), 1.15f, 0.35f, Rgba.White);
+        sheet.Effect(Sprites.Effects.Spawn, new Vector2(X(10), fxY + 0.2f), 1.15f, 0.3f, Rgba.White);
+        sheet.Effect(Sprites.Effects.PlantDie, new Vector2(X(11), fxY), 1.15f, 0.35f, Rgba.White);
+        sheet.Effect(Sprites.Effects.ZombieDie, new Vector2(X(12), fxY), 1.15f, 0.45f, Rgba.White);
     }
 
     // ---- skeletons and bodies, as the battle's builders shape them --------------------------
@@ -204,7 +206,7 @@ public static class Gallery
 
     static SkeletonData PlantData(int id)
     {
-        var data = new SkeletonData(UnitArt.PlantLook(id));
+        var data = new SkeletonData(Sprites.Units.PlantLook(id));
         data.AddClip(Constants.IDLE_CHARACTER, 1.4f, loop: true);
         data.AddClip(Constants.ATTACK_CHARACTER, PlantAttackSeconds, loop: true).AddEvent(Constants.EVENT_ATTACK, PlantAttackSeconds * PlantAttackPeak);
         data.AddClip(Constants.INCOME_CHARACTER, 0.5f);
@@ -213,7 +215,7 @@ public static class Gallery
 
     static SkeletonData ZombieData(int look)
     {
-        var data = new SkeletonData(UnitArt.ZombieLook(look));
+        var data = new SkeletonData(Sprites.Units.ZombieLook(look));
         data.AddClip(Constants.RUN_ENEMY, 0.9f, loop: true);
         data.AddClip(Constants.ATTACK_ENEMY, 1f, loop: true).AddEvent(Constants.EVENT_ATTACK, ZombieAttackPeak);
         data.AddClip(UnitArt.ClipDie, 0.8f);
@@ -223,7 +225,7 @@ public static class Gallery
 
     static SkeletonData PotData()
     {
-        var data = new SkeletonData(UnitArt.Pot);
+        var data = new SkeletonData(Sprites.Units.Pot);
         data.AddClip(CharacterController.PotFall, 0.5f);
         data.AddClip(CharacterController.PotIdle, 0.8f, loop: true);
         data.AddClip(CharacterController.PotExplode, 0.5f);
@@ -232,13 +234,13 @@ public static class Gallery
 
     static SkeletonData WallData(int look)
     {
-        var data = new SkeletonData(UnitArt.WallLook(look));
+        var data = new SkeletonData(Sprites.Field.Wall(look));
         data.AddClip(Wall.ClipHit, 0.3f);
         return data;
     }
 
     static SkeletonData GaugeData() =>
-        new SkeletonData(UnitArt.WallGauge).AddSkin(Wall.SkinGreen).AddSkin(Wall.SkinYellow).AddSkin(Wall.SkinRed).AddBone(GaugeBone, new Vector2(0f, Wall.GaugeFull));
+        new SkeletonData(Sprites.Field.WallGauge).AddSkin(Wall.SkinGreen).AddSkin(Wall.SkinYellow).AddSkin(Wall.SkinRed).AddBone(GaugeBone, new Vector2(0f, Wall.GaugeFull));
 
     // ---- pieces ------------------------------------------------------------------------
 
@@ -256,19 +258,19 @@ public static class Gallery
         public SceneObject Root => root;
 
         public SkeletonAnim Plant(int level, Vector2 feet, string clip, float phase) =>
-            Body(plants[level - 1], BattlePoolBuilder.SpritePlant, PlantBox, false, feet, clip, phase);
+            Body(plants[level - 1], Sprites.Units.Plant, PlantBox, false, feet, clip, phase);
 
         /// <summary>Zombies are flipped to face their walk, as the battle's template does.</summary>
         public SkeletonAnim Zombie(int look, Vector2 feet, string clip, float phase) =>
-            Body(zombies[look], BattlePoolBuilder.SpriteZombie, ZombieBox, true, feet, clip, phase);
+            Body(zombies[look], Sprites.Units.Zombie, ZombieBox, true, feet, clip, phase);
 
-        public void Pot(Vector2 feet, string clip, float phase) => Body(pot, BattlePoolBuilder.SpritePot, PotBox, false, feet, clip, phase);
+        public void Pot(Vector2 feet, string clip, float phase) => Body(pot, Sprites.Units.Pot, PotBox, false, feet, clip, phase);
 
-        public void Barrier(int look, Vector2 feet) => Body(walls[look], BattlefieldBuilder.SpriteBarrier, new Vector2(0.42f, 1.25f), false, feet, "", 0f);
+        public void Barrier(int look, Vector2 feet) => Body(walls[look], Sprites.Field.Barrier, new Vector2(0.42f, 1.25f), false, feet, "", 0f);
 
         public void Gauge(int look, Vector2 feet)
         {
-            var anim = Body(gauge, BattlefieldBuilder.SpriteBarrierGauge, new Vector2(0.16f, 0.95f), false, feet, "", 0f);
+            var anim = Body(gauge, Sprites.Field.BarrierGauge, new Vector2(0.16f, 0.95f), false, feet, "", 0f);
             anim.Skin = look switch { 0 => Wall.SkinGreen, 1 => Wall.SkinYellow, _ => Wall.SkinRed };
             anim.FindBone(GaugeBone)!.LocalPosition = new Vector2(0f, Wall.GaugeFull * (0.9f - 0.32f * look));
         }
@@ -280,7 +282,7 @@ public static class Gallery
             if (!effects.TryGetValue(name, out var data))
             {
                 data = new SkeletonData(name);
-                data.AddClip(name == UnitArt.Coin ? UnitArt.ClipSpin : UnitArt.ClipPlay, 0.6f, loop: true);
+                data.AddClip(name == Sprites.Effects.Coin ? UnitArt.ClipSpin : UnitArt.ClipPlay, 0.6f, loop: true);
                 effects.Add(name, data);
             }
                 var anim = Body(data, "", new Vector2(scale, scale), false, at, data.Clips[0].Name, phase);
@@ -316,7 +318,7 @@ public static class Gallery
 
         public void Badge(int level, Vector2 at)
         {
-            var pill = Sprite(scene, root, UnitArt.PlantBadge, at, new Vector2(0.7f, 0.27f), OrderLabel, level);
+            var pill = Sprite(scene, root, Sprites.Units.PlantBadge, at, new Vector2(0.7f, 0.27f), OrderLabel, level);
             var text = pill.AddComponent<TextRenderer>();
             text.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
             text.Size = 0.2f;
@@ -341,7 +343,7 @@ public static class Gallery
         }
 
         public void Strip(float top, float height, int shade) =>
-            Sprite(scene, root, BattlefieldBuilder.SpriteLane, new Vector2(0f, top - height / 2f), new Vector2(ViewWidth, height), OrderStrip, shade);
+            Sprite(scene, root, Sprites.Field.Lane, new Vector2(0f, top - height / 2f), new Vector2(ViewWidth, height), OrderStrip, shade);
 
         /// <summary>A skeleton on a body whose sprite gives its box (none: one unit times the scale),
         /// pinned at a moment of its clip.</summary>

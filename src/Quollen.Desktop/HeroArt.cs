@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quollen.Game.Data;
 using Quollen.Game.Units;
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -30,7 +31,7 @@ public static class HeroArt
                 var k = (TypeHero)kind;
                 var variant = id;
                 var accent = Accent(id);
-                recipes.Add(HeroBuilder.LookName(k, id), (Painter p, in SpriteDraw d) => DrawHero(k, accent, variant, d));
+                recipes.Add(Sprites.Units.HeroLook((int)k, id), (Painter p, in SpriteDraw d) => DrawHero(k, accent, variant, d));
             }
         }
     }

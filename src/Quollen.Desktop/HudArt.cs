@@ -2,6 +2,7 @@ using System.Numerics;
 using Quollen.Engine.Tweening;
 using Quollen.Game.Battle;
 using Quollen.Game.Units;
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -36,41 +37,41 @@ public static class HudArt
 
     public static void Register(SpriteRecipes recipes)
     {
-        recipes.Add(BattleHudBuilder.SpriteRound, (Painter _, in SpriteDraw d) => RoundButton(d, Orange, OrangeDeep));
-        recipes.Add(BattleHudBuilder.SpriteRoundRed, (Painter _, in SpriteDraw d) => RoundButton(d, Red, Tone(Red, -0.3f)));
-        recipes.Add(BattleHudBuilder.SpriteRoundViolet, (Painter _, in SpriteDraw d) => RoundButton(d, Violet, Tone(Violet, -0.32f)));
-        recipes.Add(BattleHudBuilder.SpriteDim, (Painter _, in SpriteDraw d) => Rect(d.Left, d.Top, d.Width, d.Height, d.Tint));
-        recipes.Add(SkillBuilder.SpriteButton, (Painter _, in SpriteDraw d) => RoundButton(d, Violet, Tone(Violet, -0.32f)));
-        recipes.Add(SkillBuilder.SpriteMask, DrawRoundMask);
-        recipes.Add(SkillBuilder.SpriteGlow, DrawGlow);
-        recipes.Add(SkillBuilder.SpriteIcon, DrawSkill);
-        recipes.Add(BattleHudBuilder.SpriteBuyButton, DrawBuyButton);
-        recipes.Add(BattleHudBuilder.SpriteBar, DrawBar);
-        recipes.Add(BattleHudBuilder.SpritePill, (Painter _, in SpriteDraw d) => DarkPill(d, 150));
-        recipes.Add(BattleHudBuilder.SpriteTimer, (Painter _, in SpriteDraw d) => DarkPill(d, 200));
-        recipes.Add(BattleHudBuilder.SpriteToast, (Painter _, in SpriteDraw d) => DarkPill(d, 215));
-        recipes.Add(BattleHudBuilder.SpriteBadge, DrawBadge);
-        recipes.Add(BattleHudBuilder.SpriteBadgePill, DrawBadgePill);
-        recipes.Add(BattleHudBuilder.SpriteArrow, DrawArrow);
-        recipes.Add(BattleHudBuilder.SpritePlus, DrawPlus);
-        recipes.Add(BattleHudBuilder.SpriteGem, DrawGem);
-        recipes.Add(BattleHudBuilder.SpriteWater, DrawWater);
-        recipes.Add(BattleHudBuilder.SpriteKey, DrawKey);
-        recipes.Add(BattleHudBuilder.SpriteTeam, DrawTeam);
-        recipes.Add(BattleHudBuilder.SpriteLab, DrawLab);
-        recipes.Add(BattleHudBuilder.SpriteShop, DrawShop);
-        recipes.Add(BattleHudBuilder.SpriteAttack, DrawAttack);
-        recipes.Add(BattleHudBuilder.SpriteGold, DrawGold);
-        recipes.Add(BattleHudBuilder.SpriteBarrier, DrawBarrier);
-        recipes.Add(BattleHudBuilder.SpriteGear, DrawGear);
-        recipes.Add(BattleHudBuilder.SpriteBoss, DrawBoss);
-        recipes.Add(BattleHudBuilder.SpriteGift, DrawGift);
-        recipes.Add(BattleHudBuilder.SpriteFreeGem, DrawFreeGem);
-        recipes.Add(BattleHudBuilder.SpriteAdsInHome, DrawAdsInHome);
-        recipes.Add(BattleHudBuilder.BannerStage, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Orange, Banner.Stage));
-        recipes.Add(BattleHudBuilder.BannerHighWave, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Red, Banner.Wave));
-        recipes.Add(BattleHudBuilder.BannerBoss, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Violet, Banner.Boss));
-        recipes.Add(BattleHudBuilder.BannerWin, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Gold, Banner.Win));
+        recipes.Add(Sprites.Ui.Round, (Painter _, in SpriteDraw d) => RoundButton(d, Orange, OrangeDeep));
+        recipes.Add(Sprites.Ui.RoundRed, (Painter _, in SpriteDraw d) => RoundButton(d, Red, Tone(Red, -0.3f)));
+        recipes.Add(Sprites.Ui.RoundViolet, (Painter _, in SpriteDraw d) => RoundButton(d, Violet, Tone(Violet, -0.32f)));
+        recipes.Add(Sprites.Ui.Dim, (Painter _, in SpriteDraw d) => Rect(d.Left, d.Top, d.Width, d.Height, d.Tint));
+        recipes.Add(Sprites.Skill.Button, (Painter _, in SpriteDraw d) => RoundButton(d, Violet, Tone(Violet, -0.32f)));
+        recipes.Add(Sprites.Skill.Mask, DrawRoundMask);
+        recipes.Add(Sprites.Skill.Glow, DrawGlow);
+        recipes.Add(Sprites.Skill.Icon, DrawSkill);
+        recipes.Add(Sprites.Hud.BuyButton, DrawBuyButton);
+        recipes.Add(Sprites.Hud.Bar, DrawBar);
+        recipes.Add(Sprites.Ui.Pill, (Painter _, in SpriteDraw d) => DarkPill(d, 150));
+        recipes.Add(Sprites.Ui.Timer, (Painter _, in SpriteDraw d) => DarkPill(d, 200));
+        recipes.Add(Sprites.Ui.Toast, (Painter _, in SpriteDraw d) => DarkPill(d, 215));
+        recipes.Add(Sprites.Ui.Badge, DrawBadge);
+        recipes.Add(Sprites.Ui.BadgePill, DrawBadgePill);
+        recipes.Add(Sprites.Ui.Arrow, DrawArrow);
+        recipes.Add(Sprites.Ui.Plus, DrawPlus);
+        recipes.Add(Sprites.Ui.Gem, DrawGem);
+        recipes.Add(Sprites.Ui.Water, DrawWater);
+        recipes.Add(Sprites.Ui.Key, DrawKey);
+        recipes.Add(Sprites.Hud.Team, DrawTeam);
+        recipes.Add(Sprites.Hud.Lab, DrawLab);
+        recipes.Add(Sprites.Hud.Shop, DrawShop);
+        recipes.Add(Sprites.Hud.Attack, DrawAttack);
+        recipes.Add(Sprites.Hud.Gold, DrawGold);
+        recipes.Add(Sprites.Hud.Barrier, DrawBarrier);
+        recipes.Add(Sprites.Hud.Gear, DrawGear);
+        recipes.Add(Sprites.Hud.Boss, DrawBoss);
+        recipes.Add(Sprites.Hud.Gift, DrawGift);
+        recipes.Add(Sprites.Hud.FreeGem, DrawFreeGem);
+        recipes.Add(Sprites.Hud.AdsInHome, DrawAdsInHome);
+        recipes.Add(Sprites.Hud.BannerStage, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Orange, Banner.Stage));
+        recipes.Add(Sprites.Hud.BannerHighWave, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Red, Banner.Wave));
+        recipes.Add(Sprites.Hud.BannerBoss, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Violet, Banner.Boss));
+        recipes.Add(Sprites.Hud.BannerWin, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Gold, Banner.Win));
     }
 
     /// <summary>Button looks passed as the variant, as the engine's button states number them.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -44,40 +45,40 @@ public static class MapArt
 
     public static void Register(SpriteRecipes recipes)
     {
-        recipes.Add(ChapterBuilder.SpriteTrack, DrawTrack);
-        recipes.Add(ChapterBuilder.SpriteFill, DrawFill);
-        recipes.Add(ChapterBuilder.SpriteMapButton, DrawMapButton);
-        recipes.Add(ChapterBuilder.SpriteHalo, DrawHalo);
-        recipes.Add(ChapterBuilder.SpriteRing, DrawRing);
-        recipes.Add(ChapterBuilder.SpriteWavePill, DrawWavePill);
-        recipes.Add(ChapterBuilder.SpriteLevelTab, DrawLevelTab);
-        recipes.Add(ChapterBuilder.SpriteBadge, DrawBadge);
-        recipes.Add(ChapterBuilder.SpriteBadge + "_" + ItemLevel.SkinBoss, (p, in d) => DrawBossBadge(d, false));
-        recipes.Add(ChapterBuilder.SpriteBadge + "_" + ItemLevel.SkinBoss + "_" + ItemLevel.ClipStar, (p, in d) => DrawBossBadge(d, true));
-        recipes.Add(ChapterBuilder.SpriteCaption, (p, in d) => DrawCaption(p, d, false));
-        recipes.Add(ChapterBuilder.SpriteCaption + "_" + ItemLevel.ClipStar, (p, in d) => DrawCaption(p, d, true));
-        recipes.Add(ChapterBuilder.SpriteBossUnknown, DrawUnknownBoss);
+        recipes.Add(Sprites.Chapter.Track, DrawTrack);
+        recipes.Add(Sprites.Chapter.Fill, DrawFill);
+        recipes.Add(Sprites.Chapter.MapButton, DrawMapButton);
+        recipes.Add(Sprites.Chapter.Halo, DrawHalo);
+        recipes.Add(Sprites.Chapter.Ring, DrawRing);
+        recipes.Add(Sprites.Chapter.WavePill, DrawWavePill);
+        recipes.Add(Sprites.Chapter.LevelTab, DrawLevelTab);
+        recipes.Add(Sprites.Chapter.Badge, DrawBadge);
+        recipes.Add(Sprites.Chapter.Look(Sprites.Chapter.Badge, ItemLevel.SkinBoss, null), (p, in d) => DrawBossBadge(d, false));
+        recipes.Add(Sprites.Chapter.Look(Sprites.Chapter.Badge, ItemLevel.SkinBoss, ItemLevel.ClipStar), (p, in d) => DrawBossBadge(d, true));
+        recipes.Add(Sprites.Chapter.Caption, (p, in d) => DrawCaption(p, d, false));
+        recipes.Add(Sprites.Chapter.Look(Sprites.Chapter.Caption, null, ItemLevel.ClipStar), (p, in d) => DrawCaption(p, d, true));
+        recipes.Add(Sprites.Chapter.BossUnknown, DrawUnknownBoss);
 
-        recipes.Add(ChapterBuilder.SpriteRibbon, DrawRibbon);
-        recipes.Add(ChapterBuilder.SpriteClose, DrawClose);
-        recipes.Add(ChapterBuilder.SpriteMapFrame, DrawMapFrame);
+        recipes.Add(Sprites.Chapter.Ribbon, DrawRibbon);
+        recipes.Add(Sprites.Ui.Close, DrawClose);
+        recipes.Add(Sprites.Chapter.MapFrame, DrawMapFrame);
         for (var chapter = 1; chapter <= Configs.chapterMax; chapter++)
         {
             var c = chapter;
-            recipes.Add(ChapterBuilder.SpriteMap + c, (p, in d) => DrawMap(d, c));
+            recipes.Add(Sprites.Chapter.Map(c), (p, in d) => DrawMap(d, c));
         }
-        recipes.Add(ChapterBuilder.SpriteBorder, DrawBorder);
-        recipes.Add(ChapterBuilder.SpriteStone + MapItem.StateDone, (p, in d) => DrawStone(d, Gold, false));
-        recipes.Add(ChapterBuilder.SpriteStone + MapItem.StateCurrent, (p, in d) => DrawStone(d, Orange, true));
-        recipes.Add(ChapterBuilder.SpriteStone + MapItem.StateLocked, (p, in d) => DrawStone(d, Slate, false));
-        recipes.Add(ChapterBuilder.SpriteBossStone + MapItem.StateDone, (p, in d) => DrawBossStone(d, Gold, false, false));
-        recipes.Add(ChapterBuilder.SpriteBossStone + MapItem.StateCurrent, (p, in d) => DrawBossStone(d, Orange, true, false));
-        recipes.Add(ChapterBuilder.SpriteBossStone + MapItem.StateLocked, (p, in d) => DrawBossStone(d, Slate, false, true));
-        recipes.Add(ChapterBuilder.SpritePin, DrawPin);
-        recipes.Add(ChapterBuilder.SpriteLock, DrawLock);
-        recipes.Add(ChapterBuilder.SpriteChest, (p, in d) => DrawChest(d, false));
-        recipes.Add(ChapterBuilder.SpriteChestOpen, (p, in d) => DrawChest(d, true));
-        recipes.Add(ChapterBuilder.SpriteFlag, DrawFlag);
+        recipes.Add(Sprites.Chapter.Border, DrawBorder);
+        recipes.Add(Sprites.Chapter.Stone(MapItem.StateDone), (p, in d) => DrawStone(d, Gold, false));
+        recipes.Add(Sprites.Chapter.Stone(MapItem.StateCurrent), (p, in d) => DrawStone(d, Orange, true));
+        recipes.Add(Sprites.Chapter.Stone(MapItem.StateLocked), (p, in d) => DrawStone(d, Slate, false));
+        recipes.Add(Sprites.Chapter.BossStone(MapItem.StateDone), (p, in d) => DrawBossStone(d, Gold, false, false));
+        recipes.Add(Sprites.Chapter.BossStone(MapItem.StateCurrent), (p, in d) => DrawBossStone(d, Orange, true, false));
+        recipes.Add(Sprites.Chapter.BossStone(MapItem.StateLocked), (p, in d) => DrawBossStone(d, Slate, false, true));
+        recipes.Add(Sprites.Chapter.Pin, DrawPin);
+        recipes.Add(Sprites.Chapter.Lock, DrawLock);
+        recipes.Add(Sprites.Chapter.Chest, (p, in d) => DrawChest(d, false));
+        recipes.Add(Sprites.Chapter.ChestOpen, (p, in d) => DrawChest(d, true));
+        recipes.Add(Sprites.Chapter.Flag, DrawFlag);
     }
 
     static float Outline(in SpriteDraw d) => MathF.Max(1.5f, MathF.Min(d.Width, d.Height) * 0.06f);

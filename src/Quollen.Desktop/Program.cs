@@ -16,10 +16,6 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    static readonly Rgba LoadingBackdrop = Rgba.FromHex("#3d6b35");
-    static readonly Rgba Cream = new(1f, 0.96f, 0.86f);
-    static readonly Rgba Ink = new(0.25f, 0.17f, 0.1f);
-
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -187,25 +183,13 @@ public static class Program
         using var build = scene.BeginBuild();
         var root = scene.CreateObject("Loading");
         root.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f });
-        var backdrop = Element(scene, root, "Backdrop", Vector2.Zero);
-        backdrop.GetComponent<RectTransform>()!.FillParent();
-        backdrop.AddComponent(new UiImage { Color = LoadingBackdrop });
-        var panel = Element(scene, root, "popup", new Vector2(900f, 1100f));
-        panel.AddComponent(new UiImage { Sprite = UiArt.Panel, Color = Cream });
-        var title = Element(scene, panel, "txtTitle", new Vector2(780f, 120f));
-        title.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 420f);
-        title.AddComponent(new UiText { Text = "The game cannot start", FontSize = 60f, Bold = true, Color = Ink, RichText = false });
-        var text = Element(scene, panel, "txtContent", new Vector2(780f, 760f));
-        text.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
-        text.AddComponent(new UiText { Text = message, FontSize = 38f, Color = Ink, RichText = false, Overflow = TextOverflow.Truncate });
+        var ui = new UiBuilder(scene);
+        ui.Image(root, "Backdrop", fill: true, tint: UiPalette.LoadingBackdrop);
+        var panel = ui.Image(root, "popup", Sprites.Ui.Panel, size: new Vector2(900f, 1100f), tint: UiPalette.Cream);
+        ui.Text(panel, "txtTitle", "The game cannot start", 60f, at: new Vector2(0f, 420f), size: new Vector2(780f, 120f), colour: UiPalette.Ink).RichText = false;
+        var text = ui.Text(panel, "txtContent", message, 38f, at: new Vector2(0f, -60f), size: new Vector2(780f, 760f), colour: UiPalette.Ink, bold: false);
+        text.RichText = false;
+        text.Overflow = TextOverflow.Truncate;
         return scene;
-    }
-
-    static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 size)
-    {
-        var obj = scene.CreateObject(name, parent.Transform);
-        var centre = new Vector2(0.5f, 0.5f);
-        obj.AddComponent(new RectTransform { AnchorMin = centre, AnchorMax = centre, Pivot = centre, SizeDelta = size });
-        return obj;
     }
 }

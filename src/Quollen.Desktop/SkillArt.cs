@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quollen.Game.Units;
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -15,13 +16,13 @@ public static class SkillArt
 
     public static void Register(SpriteRecipes recipes)
     {
-        recipes.Add(SkillBuilder.SpriteBarrier, DrawBarrier);
-        recipes.Add(SkillBuilder.SpriteHeart, DrawHeart);
-        recipes.Add(SkillBuilder.SpriteCard, DrawCard);
-        recipes.Add(SkillBuilder.SpriteVideo, DrawVideo);
-        recipes.Add(SkillBuilder.SpriteArrow, DrawArrow);
-        recipes.Add(SkillBuilder.SpriteMeteor, DrawMeteor);
-        recipes.Add(SkillBuilder.SpriteScorch, DrawScorch);
+        recipes.Add(Sprites.Skill.Barrier, DrawBarrier);
+        recipes.Add(Sprites.Skill.Heart, DrawHeart);
+        recipes.Add(Sprites.Skill.Card, DrawCard);
+        recipes.Add(Sprites.Skill.Video, DrawVideo);
+        recipes.Add(Sprites.Skill.Arrow, DrawArrow);
+        recipes.Add(Sprites.Skill.Meteor, DrawMeteor);
+        recipes.Add(Sprites.Skill.Scorch, DrawScorch);
     }
 
     static float R(in SpriteDraw d) => MathF.Min(d.Width, d.Height) / 2f;

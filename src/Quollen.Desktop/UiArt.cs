@@ -1,3 +1,4 @@
+using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
 
@@ -6,10 +7,6 @@ namespace Quollen.Desktop;
 /// <summary>Recipes of the interface: cream panels and chunky orange buttons with a pressed state.</summary>
 public static class UiArt
 {
-    public const string Panel = "ui_panel";
-    public const string Button = "ui_button";
-    public const string Coin = "ui_coin";
-
     /// <summary>Button looks passed as the variant.</summary>
     public const float ButtonNormal = 0f, ButtonHover = 1f, ButtonPressed = 2f, ButtonDisabled = 3f;
 
@@ -23,9 +20,9 @@ public static class UiArt
 
     public static void Register(SpriteRecipes recipes)
     {
-        recipes.Add(Panel, DrawPanel);
-        recipes.Add(Button, DrawButton);
-        recipes.Add(Coin, DrawCoin);
+        recipes.Add(Sprites.Ui.Panel, DrawPanel);
+        recipes.Add(Sprites.Ui.Button, DrawButton);
+        recipes.Add(Sprites.Ui.Coin, DrawCoin);
     }
 
     static float Outline(in SpriteDraw d) => MathF.Max(2f, MathF.Min(d.Width, d.Height) * 0.045f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
 using Quollen.Engine.UI;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Ads;
 
@@ -17,19 +18,10 @@ public static class LocalAdNetworkBuilder
     /// <summary>Height of the banner strip in canvas units.</summary>
     public const float BannerHeight = 160f;
 
-    const string PanelSprite = "ui_panel";
-    const string ButtonSprite = "ui_button";
-
-    static readonly Rgba Backdrop = new(0.08f, 0.06f, 0.05f, 0.92f);
-    static readonly Rgba Brown = Rgba.FromHex("#6b3f1f");
-    static readonly Rgba BarBack = Rgba.FromHex("#d9c29a");
-    static readonly Rgba BarFill = Rgba.FromHex("#ff9628");
-    static readonly Rgba BannerBack = Rgba.FromHex("#3b2a1e");
-    static readonly Rgba BannerText = Rgba.FromHex("#fff3d6");
-
     public static LocalAdNetwork Build(Scene scene, bool noAdReady)
     {
         using var build = scene.BeginBuild();
+        var ui = new UiBuilder(scene);
         var root = scene.CreateObject("AdNetwork");
         var canvas = root.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasSortOrder;
@@ -37,78 +29,30 @@ public static class LocalAdNetworkBuilder
         var network = root.AddComponent<LocalAdNetwork>();
         network.NoAdReady = noAdReady;
 
-        var panel = Element(scene, root, "panelAd");
-        panel.GetComponent<RectTransform>()!.FillParent();
-        panel.AddComponent<UiImage>().Color = Backdrop;
+        // Elements here stand on their anchor point: their pivot is there too.
+        var top = UiBuilder.Top;
+        var bottom = UiBuilder.Bottom;
+        var panel = ui.Image(root, "panelAd", fill: true, tint: UiPalette.AdBackdrop);
+        var card = ui.Image(panel, "Card", Sprites.Ui.Panel, size: new Vector2(900f, 1000f));
+        network.txtTitle = ui.Text(card, "txtTitle", "", 72f, at: new Vector2(0f, -70f), size: new Vector2(800f, 120f), anchor: top, pivot: top, colour: UiPalette.AdText);
+        ui.Text(card, "txtBody", "Merge two plants of one level to grow a stronger one!", 52f, at: new Vector2(0f, 170f), size: new Vector2(760f, 300f), colour: UiPalette.AdText);
 
-        var card = Element(scene, panel, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1000f));
-        card.AddComponent<UiImage>().Sprite = PanelSprite;
-        network.txtTitle = Label(scene, card, "txtTitle", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 120f), 72f, Brown);
-        Label(scene, card, "txtBody", new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(760f, 300f), 52f, Brown)
-            .Text = "Merge two plants of one level to grow a stronger one!";
-
-        var bar = Element(scene, card, "ProgressBar", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(720f, 48f));
-        bar.AddComponent<UiImage>().Color = BarBack;
-        var fill = Element(scene, bar, "imgProgress");
-        fill.GetComponent<RectTransform>()!.FillParent();
-        network.imgProgress = fill.AddComponent<UiImage>();
-        network.imgProgress.Color = BarFill;
+        var bar = ui.Image(card, "ProgressBar", at: new Vector2(0f, -90f), size: new Vector2(720f, 48f), tint: UiPalette.AdBarBack);
+        network.imgProgress = ui.Image(bar, "imgProgress", fill: true, tint: UiPalette.AdBarFill).GetComponent<UiImage>()!;
         network.imgProgress.FillAmount = 0f;
-        network.txtCountdown = Label(scene, card, "txtCountdown", new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(760f, 100f), 60f, Brown);
+        network.txtCountdown = ui.Text(card, "txtCountdown", "", 60f, at: new Vector2(0f, -190f), size: new Vector2(760f, 100f), colour: UiPalette.AdText);
 
-        var close = Element(scene, card, "btnClose", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(420f, 150f));
-        close.AddComponent<UiImage>().Sprite = ButtonSprite;
+        var close = ui.Image(card, "btnClose", Sprites.Ui.Button, at: new Vector2(0f, 70f), size: new Vector2(420f, 150f), anchor: bottom, pivot: bottom);
         network.btnClose = close.AddComponent<UiButton>();
-        Label(scene, close, "txtClose", new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(400f, 120f), 64f, Rgba.White).Text = "Close";
+        ui.Text(close, "txtClose", "Close", 64f, at: new Vector2(0f, 8f), size: new Vector2(400f, 120f));
         panel.SetActive(false);
         network.panelAd = panel;
 
-        var banner = Element(scene, root, "panelBanner");
-        var bannerRect = banner.GetComponent<RectTransform>()!;
-        bannerRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
-        bannerRect.Pivot = new Vector2(0.5f, 0f);
-        bannerRect.AnchoredPosition = Vector2.Zero;
-        bannerRect.SizeDelta = new Vector2(0f, BannerHeight);
-        banner.AddComponent<UiImage>().Color = BannerBack;
-        var bannerLabel = Element(scene, banner, "txtBanner");
-        bannerLabel.GetComponent<RectTransform>()!.FillParent();
-        var bannerText = bannerLabel.AddComponent<UiText>();
-        bannerText.Text = "Advertisement";
-        bannerText.FontSize = 54f;
-        bannerText.Bold = true;
-        bannerText.Color = BannerText;
-        bannerText.RaycastTarget = false;
+        var banner = ui.Image(root, "panelBanner", size: new Vector2(0f, BannerHeight), anchor: bottom, pivot: bottom, tint: UiPalette.AdBannerBack);
+        banner.GetComponent<RectTransform>()!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        ui.Text(banner, "txtBanner", "Advertisement", 54f, fill: true, colour: UiPalette.AdBannerText);
         banner.SetActive(false);
         network.panelBanner = banner;
         return network;
-    }
-
-    static SceneObject Element(Scene scene, SceneObject parent, string name)
-    {
-        var obj = scene.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>();
-        return obj;
-    }
-
-    /// <summary>A rect anchored at one point of its parent, its pivot there too.</summary>
-    static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = Element(scene, parent, name);
-        var rect = obj.GetComponent<RectTransform>()!;
-        rect.SetAnchors(anchor, anchor);
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
-
-    static UiText Label(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Rgba color)
-    {
-        var text = Element(scene, parent, name, anchor, position, size).AddComponent<UiText>();
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -21,55 +21,9 @@ namespace Quollen.Game.Battle;
 /// </summary>
 public static class BattleHudBuilder
 {
-    // Sprites the renderer draws from its recipes.
-    public const string SpritePanel = "ui_panel";
-    public const string SpriteDim = "ui_dim";
-    public const string SpriteButton = "ui_button";
-    public const string SpriteBuyButton = "ui_button_buy";
-    public const string SpriteRound = "ui_round";
-    public const string SpriteRoundRed = "ui_round_red";
-    public const string SpriteRoundViolet = "ui_round_violet";
-    public const string SpriteBar = "ui_bar";
-    public const string SpritePill = "ui_pill";
-    public const string SpriteBadge = "ui_badge";
-    public const string SpriteBadgePill = "ui_badge_pill";
-    public const string SpriteTimer = "ui_timer";
-    public const string SpriteToast = "ui_toast";
-    public const string SpriteArrow = "ui_arrow";
-    public const string SpritePlus = "ui_plus";
-    public const string SpriteCoin = "ui_coin";
-    public const string SpriteGem = "icon_gem";
-    public const string SpriteWater = "icon_water";
-    public const string SpriteKey = "icon_key";
-    public const string SpriteTeam = "icon_team";
-    public const string SpriteLab = "icon_lab";
-    public const string SpriteShop = "icon_shop";
-    public const string SpriteAttack = "icon_attack";
-    public const string SpriteGold = "icon_gold";
-    public const string SpriteBarrier = "icon_barrier";
-    public const string SpriteGear = "icon_gear";
-    public const string SpriteBoss = "icon_boss";
-    public const string SpriteGift = "icon_gift";
-    public const string SpriteFreeGem = "icon_free_gem";
-    public const string SpriteAdsInHome = "icon_ads_home";
-    // The banners are animations drawn by name, as the units are.
-    public const string BannerWin = "noti_win";
-    public const string BannerStage = "noti_stage";
-    public const string BannerHighWave = "noti_highwave";
-    public const string BannerBoss = "noti_boss";
-
     const float BannerSeconds = 1.6f;
     // Above every unit, number and coin of the field.
     const int BannerOrder = 500;
-
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Rgba Cream = new(1f, 0.96f, 0.86f);
-    static readonly Rgba Ink = new(0.3f, 0.19f, 0.11f);
-    static readonly Rgba Dim = new(0.05f, 0.04f, 0.08f, 0.62f);
 
     // The bottom bar: buttons of the lower row stand on the cream bar, the upper row above it.
     const float BarHeight = 380f;
@@ -78,7 +32,6 @@ public static class BattleHudBuilder
     const float RoundSize = 132f;
     const float FarX = 440f;
     const float NearX = 288f;
-    const float LabelSize = 34f;
     // The level strip stands this far below its layout anchor.
     const float SlideBelowAnchor = -100f;
     // The wave sits in the header's row, between the gems and the gear.
@@ -88,18 +41,31 @@ public static class BattleHudBuilder
     const float SideTopY = -560f;
     const float SideStep = -140f;
 
-    // Panel field, title and close caption of the panels whose features are still to come.
-    static readonly (string field, string title, string close)[] standInPanels =
+    // Panels whose features are still to come: name, title, close caption, and where the battle keeps it.
+    static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
     [
-        ("panelTeam", "Team", "Close"), ("panelUnlockHero", "New hero", "Close"), ("panelBonus", "Victory chest", "Claim"),
-        ("panelX2Gold", "Double gold", "Close"), ("panelX2ATK", "Double attack", "Close"), ("panelDefeat", "You lost!", "Try again"),
-        ("panelLoading", "Loading", "Close"), ("panelUpgradeHero", "Hero upgraded", "Close"),
-        ("panelFairyGift", "Fairy gift", "Close"), ("panelRate", "Rate us", "Not now"), ("panelShop", "Shop", "Close"),
-        ("panelSetting", "Settings", "Close"), ("panelNotEnoughGem", "Not enough gems", "Close"), ("panelRemoveAds", "Remove ads", "Close"),
-        ("panelLimitedSpecialOffer", "Special offer", "Close"), ("panelNoTouch", "Please wait", "Close"),
-        ("panelOpenChest", "Chest", "Close"), ("panelChestInfo", "Chest", "Close"), ("panelStory", "Story", "Skip"),
-        ("panelLab", "Lab", "Close"), ("panelFindKey", "Find the key", "Continue"),
-        ("panelKeyChest", "Key chest", "Continue"),
+        (nameof(HUDCanvas.panelTeam), "Team", "Close", (h, p) => h.panelTeam = p),
+        (nameof(HUDCanvas.panelUnlockHero), "New hero", "Close", (h, p) => h.panelUnlockHero = p),
+        (nameof(HUDCanvas.panelBonus), "Victory chest", "Claim", (h, p) => h.panelBonus = p),
+        (nameof(HUDCanvas.panelX2Gold), "Double gold", "Close", (h, p) => h.panelX2Gold = p),
+        (nameof(HUDCanvas.panelX2ATK), "Double attack", "Close", (h, p) => h.panelX2ATK = p),
+        (nameof(HUDCanvas.panelDefeat), "You lost!", "Try again", (h, p) => h.panelDefeat = p),
+        (nameof(HUDCanvas.panelLoading), "Loading", "Close", (h, p) => h.panelLoading = p),
+        (nameof(HUDCanvas.panelUpgradeHero), "Hero upgraded", "Close", (h, p) => h.panelUpgradeHero = p),
+        (nameof(HUDCanvas.panelFairyGift), "Fairy gift", "Close", (h, p) => h.panelFairyGift = p),
+        (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
+        (nameof(HUDCanvas.panelShop), "Shop", "Close", (h, p) => h.panelShop = p),
+        (nameof(HUDCanvas.panelSetting), "Settings", "Close", (h, p) => h.panelSetting = p),
+        (nameof(HUDCanvas.panelNotEnoughGem), "Not enough gems", "Close", (h, p) => h.panelNotEnoughGem = p),
+        (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
+        (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
+        (nameof(HUDCanvas.panelNoTouch), "Please wait", "Close", (h, p) => h.panelNoTouch = p),
+        (nameof(HUDCanvas.panelOpenChest), "Chest", "Close", (h, p) => h.panelOpenChest = p),
+        (nameof(HUDCanvas.panelChestInfo), "Chest", "Close", (h, p) => h.panelChestInfo = p),
+        (nameof(HUDCanvas.panelStory), "Story", "Skip", (h, p) => h.panelStory = p),
+        (nameof(HUDCanvas.panelLab), "Lab", "Close", (h, p) => h.panelLab = p),
+        (nameof(HUDCanvas.panelFindKey), "Find the key", "Continue", (h, p) => h.panelFindKey = p),
+        (nameof(HUDCanvas.panelKeyChest), "Key chest", "Continue", (h, p) => h.panelKeyChest = p),
     ];
 
     // What each tutorial overlay says until its script comes.
@@ -109,6 +75,12 @@ public static class BattleHudBuilder
         "Activate a hero in the team", "Upgrade your hero", "Open a chest", "The fairy brings plants", "Use the attack boost",
         "Use the gold boost", "Upgrade your plants", "Fight the boss again", "Upgrade the barrier", "Use the skill", "Research in the lab",
     ];
+
+    static readonly Vector2 Centre = UiBuilder.Centre;
+    static readonly Vector2 Top = UiBuilder.Top;
+    static readonly Vector2 TopRight = UiBuilder.TopRight;
+    static readonly Vector2 Bottom = UiBuilder.Bottom;
+    static readonly Rgba Ink = UiPalette.Ink;
 
     /// <summary>The overlay layers; the battle controller's HUD fields are filled in from it.</summary>
     public sealed class Hud
@@ -123,122 +95,116 @@ public static class BattleHudBuilder
     public static Hud Build(Scene scene)
     {
         using var build = scene.BeginBuild();
+        var ui = new UiBuilder(scene);
         var gameRoot = scene.CreateObject("GameCanvas");
         gameRoot.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f, SortOrder = 0 });
-        var game = BuildGameCanvas(scene, gameRoot, out var txtWave, out var btnBoss);
+        var game = BuildGameCanvas(ui, gameRoot, out var txtWave, out var btnBoss);
 
         var hudRoot = scene.CreateObject("HUDCanvas");
         hudRoot.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f, SortOrder = 10 });
-        var hud = BuildHud(scene, hudRoot, game);
-        var tutorials = BuildTutorials(scene, hudRoot);
-        BuildToast(scene, hudRoot);
+        var hud = BuildHud(ui, hudRoot, game);
+        var tutorials = BuildTutorials(ui, hudRoot);
+        BuildToast(ui, hudRoot);
         BuildEffectPanel(scene);
         return new Hud { hud = hud, game = game, tutorials = tutorials, txtWave = txtWave, btnBoss = btnBoss };
     }
 
     // ---- battle buttons --------------------------------------------------------------------------
 
-    static GameCanvas BuildGameCanvas(Scene scene, SceneObject root, out UiText txtWave, out SceneObject btnBoss)
+    static GameCanvas BuildGameCanvas(UiBuilder ui, SceneObject root, out UiText txtWave, out SceneObject btnBoss)
     {
         var game = new GameCanvas();
 
         // Top: the level strip (its own builder's), the wave, the settings gear, the boss button.
-        var slideStage = Element(scene, root, "tranSlideStage", Top, new Vector2(0f, -210f), Vector2.Zero);
-        var slide = ChapterBuilder.BuildLevelSlide(scene, slideStage).GetComponent<RectTransform>()!;
-        slide.SetAnchors(Centre, Centre);
+        var slideStage = ui.Element(root, "tranSlideStage", at: new Vector2(0f, -210f), anchor: Top);
+        var slide = ChapterBuilder.BuildLevelSlide(ui, slideStage).GetComponent<RectTransform>()!;
         slide.AnchoredPosition = new Vector2(0f, SlideBelowAnchor);
         game.tranSlideStage = slideStage.GetComponent<RectTransform>()!;
-        var wave = Passive(Image(scene, root, "wavePill", Top, new Vector2(WaveX, -80f), new Vector2(190f, 60f), SpritePill));
-        txtWave = Text(scene, wave, "txtWave", Centre, Vector2.Zero, new Vector2(190f, 60f), "Wave: 1", 34f);
+        var wave = ui.Image(root, "wavePill", Sprites.Ui.Pill, at: new Vector2(WaveX, -80f), size: new Vector2(190f, 60f), anchor: Top, passive: true);
+        txtWave = ui.Text(wave, "txtWave", "Wave: 1", 34f, size: new Vector2(190f, 60f));
 
-        var setting = Element(scene, root, "tranBtnSetting", TopRight, new Vector2(-80f, -80f), new Vector2(110f, 110f));
-        RoundButton(scene, setting, "btnSetting", Centre, Vector2.Zero, 104f, SpriteGear, "")
-            .OnClick.AddListener(() => HUDCanvas.Instance?.btnSetting_Onclick());
+        var setting = ui.Element(root, "tranBtnSetting", at: new Vector2(-80f, -80f), size: new Vector2(110f, 110f), anchor: TopRight);
+        ui.IconButton(setting, "btnSetting", Sprites.Hud.Gear, size: 104f, onClick: () => HUDCanvas.Instance?.btnSetting_Onclick());
         game.tranBtnSetting = setting.GetComponent<RectTransform>()!;
 
-        var side = Element(scene, root, "tranPanelButton", TopRight, new Vector2(SideX, -80f), Vector2.Zero);
+        var side = ui.Element(root, "tranPanelButton", at: new Vector2(SideX, -80f), anchor: TopRight);
         game.tranPanelButton = side.GetComponent<RectTransform>()!;
-        var boss = RoundButton(scene, side, "btnBoss", Centre, new Vector2(0f, SideTopY + 3f * SideStep + 80f), 112f, SpriteBoss, "Boss", face: SpriteRoundRed);
-        boss.OnClick.AddListener(() => GamePlayController.Instance?.btnResetLevelBoss());
+        var boss = ui.IconButton(side, "btnBoss", Sprites.Hud.Boss, "Boss", size: 112f, at: new Vector2(0f, SideTopY + 3f * SideStep + 80f),
+            face: Sprites.Ui.RoundRed, onClick: () => GamePlayController.Instance?.btnResetLevelBoss());
         btnBoss = boss.Owner;
         game.transBtnBoss = btnBoss.Transform;
 
         // Bottom: the bar, lifted by a banner ad.
-        var bar = Element(scene, root, "botton", Bottom, new Vector2(0f, 70f), new Vector2(1080f, BarHeight));
-        var barRect = bar.GetComponent<RectTransform>()!;
-        barRect.Pivot = new Vector2(0.5f, 0f);
-        barRect.AnchoredPosition = new Vector2(0f, 70f);
-        game.botton = barRect;
-        Passive(Image(scene, bar, "bar", Bottom, new Vector2(0f, 95f), new Vector2(1050f, 190f), SpriteBar));
+        var bar = ui.Element(root, "botton", at: new Vector2(0f, 70f), size: new Vector2(1080f, BarHeight), anchor: Bottom, pivot: Bottom);
+        game.botton = bar.GetComponent<RectTransform>()!;
+        ui.Image(bar, "bar", Sprites.Hud.Bar, at: new Vector2(0f, 95f), size: new Vector2(1050f, 190f), anchor: Bottom, passive: true);
 
-        BuildBuyButton(scene, bar, game);
+        BuildBuyButton(ui, bar, game);
 
-        var team = RoundButton(scene, bar, "btnTeam", Bottom, new Vector2(-FarX, LowerRowY), RoundSize, SpriteTeam, "Team", Ink);
-        team.OnClick.AddListener(() => HUDCanvas.Instance?.btnTeam_Onclick());
+        var team = ui.IconButton(bar, "btnTeam", Sprites.Hud.Team, "Team", RoundSize, new Vector2(-FarX, LowerRowY), Bottom, labelColour: Ink,
+            onClick: () => HUDCanvas.Instance?.btnTeam_Onclick());
         game.transBtnTeam = team.Transform;
         // A ribbon over the bar's edge, clear of the labels of the row above.
-        game.itemNotiTeam = Hidden(Image(scene, team.Owner, "itemNotiTeam", Centre, new Vector2(50f, 74f), new Vector2(236f, 48f), SpriteBadgePill));
-        Passive(game.itemNotiTeam);
-        game.txtNotiTeam = Text(scene, game.itemNotiTeam, "txtNotiTeam", Centre, Vector2.Zero, new Vector2(236f, 48f), "Upgrade Hero", 24f);
+        game.itemNotiTeam = ui.Image(team.Owner, "itemNotiTeam", Sprites.Ui.BadgePill, at: new Vector2(50f, 74f), size: new Vector2(236f, 48f), passive: true, hidden: true);
+        game.txtNotiTeam = ui.Text(game.itemNotiTeam, "txtNotiTeam", "Upgrade Hero", 24f, size: new Vector2(236f, 48f));
 
-        var lab = RoundButton(scene, bar, "btnLab", Bottom, new Vector2(-NearX, LowerRowY), RoundSize, SpriteLab, "Lab", Ink);
-        lab.OnClick.AddListener(() => HUDCanvas.Instance?.btnLab_Onclick());
+        var lab = ui.IconButton(bar, "btnLab", Sprites.Hud.Lab, "Lab", RoundSize, new Vector2(-NearX, LowerRowY), Bottom, labelColour: Ink,
+            onClick: () => HUDCanvas.Instance?.btnLab_Onclick());
         game.tranBtnLab = lab.Transform;
-        game.itemNotiLab = Dot(scene, lab.Owner, "itemNotiLab");
+        game.itemNotiLab = Dot(ui, lab.Owner, "itemNotiLab");
 
-        var shop = RoundButton(scene, bar, "btnShop", Bottom, new Vector2(NearX, LowerRowY), RoundSize, SpriteShop, "Shop", Ink);
-        shop.OnClick.AddListener(() => HUDCanvas.Instance?.btnShop_Onclick());
+        var shop = ui.IconButton(bar, "btnShop", Sprites.Hud.Shop, "Shop", RoundSize, new Vector2(NearX, LowerRowY), Bottom, labelColour: Ink,
+            onClick: () => HUDCanvas.Instance?.btnShop_Onclick());
         game.transBtnShop = shop.Transform;
-        game.itemNotiShop = Dot(scene, shop.Owner, "itemNotiShop");
+        game.itemNotiShop = Dot(ui, shop.Owner, "itemNotiShop");
 
-        var barrier = RoundButton(scene, bar, "btnBarrier", Bottom, new Vector2(-FarX, UpperRowY), RoundSize, SpriteBarrier, "Barrier");
-        barrier.OnClick.AddListener(() => HUDCanvas.Instance?.btnPanelSkill_Onclick());
+        var barrier = ui.IconButton(bar, "btnBarrier", Sprites.Hud.Barrier, "Barrier", RoundSize, new Vector2(-FarX, UpperRowY), Bottom,
+            onClick: () => HUDCanvas.Instance?.btnPanelSkill_Onclick());
         game.transBtnBarrier = barrier.Transform;
-        game.arrowBtnBarrierIdle = Passive(Image(scene, barrier.Owner, "arrowBtnBarrierIdle", Centre, new Vector2(48f, 44f), new Vector2(52f, 60f), SpriteArrow));
-        game.arrowBtnBarrierIdle.GetComponent<UiImage>()!.Color = new Rgba(1f, 1f, 1f, 0.4f);
-        game.arrowBtnBarrierAnim = Hidden(Passive(Image(scene, barrier.Owner, "arrowBtnBarrierAnim", Centre, new Vector2(48f, 44f), new Vector2(56f, 66f), SpriteArrow)));
+        game.arrowBtnBarrierIdle = ui.Image(barrier.Owner, "arrowBtnBarrierIdle", Sprites.Ui.Arrow, at: new Vector2(48f, 44f), size: new Vector2(52f, 60f),
+            tint: new Rgba(1f, 1f, 1f, 0.4f), passive: true);
+        game.arrowBtnBarrierAnim = ui.Image(barrier.Owner, "arrowBtnBarrierAnim", Sprites.Ui.Arrow, at: new Vector2(48f, 44f), size: new Vector2(56f, 66f),
+            passive: true, hidden: true);
         game.arrowBtnBarrierAnim.Transform.LocalMoveTo(game.arrowBtnBarrierAnim.Transform.LocalPosition + new Vector3(0f, 16f, 0f), 0.45f)
             .WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
 
-        BuildSkillButton(scene, bar, game);
-        var angry = BoostButton(scene, bar, "btnX2ATK", "txtX2ATK", NearX, SpriteAttack, "Angry", out game.txtX2ATK);
+        BuildSkillButton(ui, bar, game);
+        var angry = BoostButton(ui, bar, "btnX2ATK", "txtX2ATK", NearX, Sprites.Hud.Attack, "Angry", out game.txtX2ATK);
         angry.OnClick.AddListener(() => HUDCanvas.Instance?.btnX2ATK_Onclick());
         game.transBtnAngry = angry.Transform;
-        var gold = BoostButton(scene, bar, "btnX2Gold", "txtX2Gold", FarX, SpriteGold, "Gold", out game.txtX2Gold);
+        var gold = BoostButton(ui, bar, "btnX2Gold", "txtX2Gold", FarX, Sprites.Hud.Gold, "Gold", out game.txtX2Gold);
         gold.OnClick.AddListener(() => HUDCanvas.Instance?.btnX2Gold_Onclick());
         game.tranBtnX2Gold = gold.Transform;
 
         // The trash takes the free middle of the upper row while a plant is dragged.
-        game.posTrash = Element(scene, bar, "posTrash", Bottom, new Vector2(0f, UpperRowY + 20f), new Vector2(160f, 160f)).Transform;
+        game.posTrash = ui.Element(bar, "posTrash", at: new Vector2(0f, UpperRowY + 20f), size: new Vector2(160f, 160f), anchor: Bottom).Transform;
 
         return root.AddComponent(game);
     }
 
-    static void BuildBuyButton(Scene scene, SceneObject bar, GameCanvas game)
+    static void BuildBuyButton(UiBuilder ui, SceneObject bar, GameCanvas game)
     {
-        var buy = Image(scene, bar, "btnPriceCharacter", Bottom, new Vector2(0f, 122f), new Vector2(372f, 212f), SpriteBuyButton);
+        var buy = ui.Image(bar, "btnPriceCharacter", Sprites.Hud.BuyButton, at: new Vector2(0f, 122f), size: new Vector2(372f, 212f), anchor: Bottom);
         game.btnPriceCharacter = buy.AddComponent<UiButton>();
         game.tranBtnBuyPlant = buy.Transform;
-        var icon = Image(scene, buy, "imgItemPlant", Centre, new Vector2(-104f, 8f), new Vector2(136f, 136f), "");
-        game.imgItemPlant = icon.GetComponent<UiImage>()!;
-        game.imgItemPlant.RaycastTarget = false;
+        game.imgItemPlant = ui.Image(buy, "imgItemPlant", at: new Vector2(-104f, 8f), size: new Vector2(136f, 136f), passive: true).GetComponent<UiImage>()!;
         game.imgItemPlant.PreserveAspect = true;
-        var level = Passive(Image(scene, buy, "lvPill", Centre, new Vector2(-104f, -70f), new Vector2(128f, 46f), SpriteTimer));
-        game.txtLvPlant = Text(scene, level, "txtLvPlant", Centre, Vector2.Zero, new Vector2(128f, 46f), "", 30f);
-        Text(scene, buy, "txtBuy", Centre, new Vector2(74f, 46f), new Vector2(200f, 56f), "Buy", 44f);
-        Passive(Image(scene, buy, "imgCoin", Centre, new Vector2(8f, -22f), new Vector2(62f, 62f), SpriteCoin));
-        game.txtPriceCharacter = Text(scene, buy, "txtPriceCharacter", Centre, new Vector2(100f, -22f), new Vector2(160f, 70f), "", 54f);
+        var level = ui.Image(buy, "lvPill", Sprites.Ui.Timer, at: new Vector2(-104f, -70f), size: new Vector2(128f, 46f), passive: true);
+        game.txtLvPlant = ui.Text(level, "txtLvPlant", "", 30f, size: new Vector2(128f, 46f));
+        ui.Text(buy, "txtBuy", "Buy", 44f, at: new Vector2(74f, 46f), size: new Vector2(200f, 56f));
+        ui.Image(buy, "imgCoin", Sprites.Ui.Coin, at: new Vector2(8f, -22f), size: new Vector2(62f, 62f), passive: true);
+        game.txtPriceCharacter = ui.Text(buy, "txtPriceCharacter", "", 54f, at: new Vector2(100f, -22f), size: new Vector2(160f, 70f));
     }
 
     /// <summary>The skill's own button, from its builder, in the bar's last slot.</summary>
-    static void BuildSkillButton(Scene scene, SceneObject bar, GameCanvas game)
+    static void BuildSkillButton(UiBuilder ui, SceneObject bar, GameCanvas game)
     {
         var at = new Vector2(FarX, LowerRowY);
-        game.posBtnPopupSkill = Element(scene, bar, "posBtnPopupSkill", Bottom, at, Vector2.Zero).Transform;
-        var holder = Element(scene, bar, "transBtnPopupSkill", Bottom, at, new Vector2(RoundSize, RoundSize));
+        game.posBtnPopupSkill = ui.Element(bar, "posBtnPopupSkill", at: at, anchor: Bottom).Transform;
+        var holder = ui.Element(bar, "transBtnPopupSkill", at: at, size: new Vector2(RoundSize, RoundSize), anchor: Bottom);
         game.transBtnPopupSkill = holder;
         game.tranItemSkill = holder.Transform;
-        var skill = SkillBuilder.BuildButton(scene, holder);
+        var skill = SkillBuilder.BuildButton(ui, holder);
         var rect = skill.GetComponent<RectTransform>()!;
         rect.SetAnchors(Centre, Centre);
         rect.AnchoredPosition = Vector2.Zero;
@@ -246,98 +212,97 @@ public static class BattleHudBuilder
         skill.Transform.LocalScale = new Vector3(fit, fit, 1f);
     }
 
-    static UiButton BoostButton(Scene scene, SceneObject bar, string name, string timerName, float x, string icon, string label, out UiText timer)
+    static UiButton BoostButton(UiBuilder ui, SceneObject bar, string name, string timerName, float x, string icon, string label, out UiText timer)
     {
-        var button = RoundButton(scene, bar, name, Bottom, new Vector2(x, UpperRowY), RoundSize, icon, label);
-        Text(scene, button.Owner, "txtX2", Centre, new Vector2(34f, -30f), new Vector2(90f, 50f), "x2", 38f);
-        var pill = Hidden(Passive(Image(scene, button.Owner, "timer", Centre, new Vector2(0f, 88f), new Vector2(150f, 46f), SpriteTimer)));
-        timer = Text(scene, pill, timerName, Centre, Vector2.Zero, new Vector2(150f, 46f), "", 28f);
+        var button = ui.IconButton(bar, name, icon, label, RoundSize, new Vector2(x, UpperRowY), Bottom);
+        ui.Text(button.Owner, "txtX2", "x2", 38f, at: new Vector2(34f, -30f), size: new Vector2(90f, 50f));
+        var pill = ui.Image(button.Owner, "timer", Sprites.Ui.Timer, at: new Vector2(0f, 88f), size: new Vector2(150f, 46f), passive: true, hidden: true);
+        timer = ui.Text(pill, timerName, "", 28f, size: new Vector2(150f, 46f));
         return button;
     }
 
     // ---- header and panels -----------------------------------------------------------------------
 
-    static HUDCanvas BuildHud(Scene scene, SceneObject root, GameCanvas game)
+    static HUDCanvas BuildHud(UiBuilder ui, SceneObject root, GameCanvas game)
     {
         var hud = new HUDCanvas();
 
-        hud.itemDailySpecialOffer = Hidden(SideItem(scene, root, "itemDailySpecialOffer", SideTopY, SpriteGift, "Offer"));
+        hud.itemDailySpecialOffer = SideItem(ui, root, "itemDailySpecialOffer", SideTopY, Sprites.Hud.Gift, "Offer");
         hud.itemDailySpecialOffer.GetComponent<UiButton>()!.OnClick.AddListener(() => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
-        hud.itemGetFreeGem = Hidden(SideItem(scene, root, "itemGetFreeGem", SideTopY + SideStep, SpriteFreeGem, "Free"));
-        hud.itemAdsInHome = Hidden(SideItem(scene, root, "itemAdsInHome", SideTopY + 2f * SideStep, SpriteAdsInHome, ""));
+        hud.itemGetFreeGem = SideItem(ui, root, "itemGetFreeGem", SideTopY + SideStep, Sprites.Hud.FreeGem, "Free");
+        hud.itemAdsInHome = SideItem(ui, root, "itemAdsInHome", SideTopY + 2f * SideStep, Sprites.Hud.AdsInHome, "");
 
         // Over the middle of the field.
-        hud.panelNoti = Hidden(Element(scene, root, "panelNoti", Centre, new Vector2(0f, 90f), new Vector2(900f, 260f)));
-        hud.noti = BuildBanner(scene, hud.panelNoti);
+        hud.panelNoti = ui.Element(root, "panelNoti", at: new Vector2(0f, 90f), size: new Vector2(900f, 260f), hidden: true);
+        hud.noti = BuildBanner(ui, hud.panelNoti);
 
-        foreach (var (field, title, close) in standInPanels)
+        foreach (var (name, title, close, keep) in standInPanels)
         {
-            var panel = Panel(scene, root, field, title, out var box);
-            Button(scene, box, "btnClose", Bottom, new Vector2(0f, 90f), new Vector2(380f, 130f), close, out var btnClose);
+            var panel = ui.Panel(root, name, title, out var card);
+            var btnClose = ui.Button(card, "btnClose", close, at: new Vector2(0f, 90f), size: new Vector2(380f, 130f), anchor: Bottom);
             btnClose.OnClick.AddListener(() =>
             {
                 panel.SetActive(false);
                 HUDCanvas.Instance?.SwitchHeader();
             });
             // The boss-reward flow ends with the key chest: play may run again.
-            if (field == "panelKeyChest")
+            if (name == nameof(HUDCanvas.panelKeyChest))
                 btnClose.OnClick.AddListener(() => StaticData.isPlay = true);
-            typeof(HUDCanvas).GetField(field)!.SetValue(hud, panel);
+            keep(hud, panel);
         }
 
-        hud.panelSkill = SkillBuilder.BuildPanel(scene, root);
-        hud.panelChapter = ChapterBuilder.BuildPanel(scene, root);
+        hud.panelSkill = SkillBuilder.BuildPanel(ui, root);
+        hud.panelChapter = ChapterBuilder.BuildPanel(ui, root);
 
-        var merge = Panel(scene, root, "panelNewMerge", "New plant", out var mergeBox);
-        Button(scene, mergeBox, "btnClose", Bottom, new Vector2(0f, 90f), new Vector2(380f, 130f), "Claim", out var claim);
-        claim.OnClick.AddListener(() => merge.SetActive(false));
+        var merge = ui.Panel(root, "panelNewMerge", "New plant", out var mergeCard);
+        ui.Button(mergeCard, "btnClose", "Claim", at: new Vector2(0f, 90f), size: new Vector2(380f, 130f), anchor: Bottom, onClick: () => merge.SetActive(false));
         hud.panelNewMerge = merge;
         hud.newMerge = merge.AddComponent(new PanelNewMerge
         {
-            txtName = Text(scene, mergeBox, "txtName", Centre, new Vector2(0f, 40f), new Vector2(700f, 90f), "", 56f, Ink),
+            txtName = ui.Text(mergeCard, "txtName", "", 56f, at: new Vector2(0f, 40f), size: new Vector2(700f, 90f), colour: Ink),
         });
 
-        hud.panelConfirm = Panel(scene, root, "panelConfirm", "Confirm", out var confirmBox);
-        hud.confirm = BuildConfirm(scene, hud.panelConfirm, confirmBox);
+        hud.panelConfirm = ui.Panel(root, "panelConfirm", "Confirm", out var confirmCard);
+        hud.confirm = BuildConfirm(ui, hud.panelConfirm, confirmCard);
 
-        BuildHeader(scene, root, hud);
+        BuildHeader(ui, root, hud);
         game.txtCoin = hud.txtCoin;
-        hud.effectItemFly = BuildEffectItemFly(scene, root);
+        hud.effectItemFly = BuildEffectItemFly(ui, root);
         return root.AddComponent(hud);
     }
 
-    static void BuildHeader(Scene scene, SceneObject root, HUDCanvas hud)
+    static void BuildHeader(UiBuilder ui, SceneObject root, HUDCanvas hud)
     {
-        var header = Element(scene, root, "panelHeader", Top, new Vector2(0f, -80f), new Vector2(1080f, 120f));
+        var header = ui.Element(root, "panelHeader", at: new Vector2(0f, -80f), size: new Vector2(1080f, 120f), anchor: Top);
         hud.panelHeader = header;
-        hud.btnCoin = Pill(scene, header, "btnCoin", -330f, SpriteCoin, "Coin", out hud.imgItemCoin, out hud.txtCoin);
-        hud.btnWater = Hidden(Pill(scene, header, "btnWater", -330f, SpriteWater, "Water", out hud.imgItemWater, out hud.txtWater));
+        hud.btnCoin = Pill(ui, header, "btnCoin", -330f, Sprites.Ui.Coin, "Coin", out hud.imgItemCoin, out hud.txtCoin);
+        hud.btnWater = Pill(ui, header, "btnWater", -330f, Sprites.Ui.Water, "Water", out hud.imgItemWater, out hud.txtWater);
+        hud.btnWater.SetActive(false);
         hud.btnWater.AddComponent<UiButton>().OnClick.AddListener(() => HUDCanvas.Instance?.btnShowBuyWaterInShop());
-        hud.btnDiamond = Pill(scene, header, "btnDiamond", 0f, SpriteGem, "Diamond", out hud.imgItemGem, out hud.txtDiamond);
+        hud.btnDiamond = Pill(ui, header, "btnDiamond", 0f, Sprites.Ui.Gem, "Diamond", out hud.imgItemGem, out hud.txtDiamond);
         hud.btnDiamond.AddComponent<UiButton>().OnClick.AddListener(() => HUDCanvas.Instance?.btnShowBuyGemInShop());
-        hud.btnPlusGem = Image(scene, hud.btnDiamond, "btnPlusGem", Centre, new Vector2(128f, 0f), new Vector2(70f, 70f), SpritePlus);
+        hud.btnPlusGem = ui.Image(hud.btnDiamond, "btnPlusGem", Sprites.Ui.Plus, at: new Vector2(128f, 0f), size: new Vector2(70f, 70f));
         hud.btnPlusGem.AddComponent<UiButton>().OnClick.AddListener(() => HUDCanvas.Instance?.btnShowBuyGemInShop());
     }
 
     /// <summary>A currency entry: a dark pill with the icon at its left end and the amount.</summary>
-    static SceneObject Pill(Scene scene, SceneObject header, string name, float x, string icon, string currency, out Transform img, out UiText amount)
+    static SceneObject Pill(UiBuilder ui, SceneObject header, string name, float x, string icon, string currency, out Transform img, out UiText amount)
     {
-        var pill = Image(scene, header, name, Centre, new Vector2(x, 0f), new Vector2(280f, 80f), SpritePill);
-        img = Passive(Image(scene, pill, "imgItem" + currency, Centre, new Vector2(-132f, 0f), new Vector2(100f, 100f), icon)).Transform;
-        amount = Text(scene, pill, "txt" + currency, Centre, new Vector2(6f, 0f), new Vector2(180f, 80f), "0", 48f);
+        var pill = ui.Image(header, name, Sprites.Ui.Pill, at: new Vector2(x, 0f), size: new Vector2(280f, 80f));
+        img = ui.Image(pill, "imgItem" + currency, icon, at: new Vector2(-132f, 0f), size: new Vector2(100f, 100f), passive: true).Transform;
+        amount = ui.Text(pill, "txt" + currency, "0", 48f, at: new Vector2(6f, 0f), size: new Vector2(180f, 80f));
         return pill;
     }
 
-    static EffectItemFly BuildEffectItemFly(Scene scene, SceneObject root)
+    static EffectItemFly BuildEffectItemFly(UiBuilder ui, SceneObject root)
     {
-        var holder = Element(scene, root, "effectItemFly", Centre, Vector2.Zero, Vector2.Zero);
-        holder.GetComponent<RectTransform>()!.FillParent();
+        var holder = ui.Element(root, "effectItemFly", fill: true);
         return holder.AddComponent(new EffectItemFly
         {
-            spriteItemCoin = SpriteCoin,
-            spriteItemGem = SpriteGem,
-            spriteItemWater = SpriteWater,
-            spriteItemKey = SpriteKey,
+            spriteItemCoin = Sprites.Ui.Coin,
+            spriteItemGem = Sprites.Ui.Gem,
+            spriteItemWater = Sprites.Ui.Water,
+            spriteItemKey = Sprites.Ui.Key,
             itemFly = new Template("itemFly", item =>
             {
                 item.AddComponent(new RectTransform { SizeDelta = new Vector2(92f, 92f) });
@@ -346,30 +311,18 @@ public static class BattleHudBuilder
         });
     }
 
-    /// <summary>A full-screen dim with a cream card and its title; hidden.</summary>
-    static SceneObject Panel(Scene scene, SceneObject root, string name, string title, out SceneObject box)
+    static Confirm BuildConfirm(UiBuilder ui, SceneObject panel, SceneObject card)
     {
-        var panel = Image(scene, root, name, Centre, Vector2.Zero, Vector2.Zero, "");
-        panel.GetComponent<RectTransform>()!.FillParent();
-        panel.GetComponent<UiImage>()!.Color = Dim;
-        box = Image(scene, panel, "popup", Centre, Vector2.Zero, new Vector2(860f, 720f), SpritePanel);
-        Text(scene, box, "txtTitle", Top, new Vector2(0f, -80f), new Vector2(760f, 100f), title, 66f, Ink);
-        panel.SetActive(false);
-        return panel;
-    }
-
-    static Confirm BuildConfirm(Scene scene, SceneObject panel, SceneObject box)
-    {
-        var content = Text(scene, box, "txtContent", Centre, new Vector2(0f, 30f), new Vector2(720f, 260f), "", 50f, Ink);
-        var yes = Button(scene, box, "btnYes", Bottom, new Vector2(-190f, 90f), new Vector2(320f, 130f), "Ok", out var btnYes);
-        var no = Button(scene, box, "btnNo", Bottom, new Vector2(190f, 90f), new Vector2(320f, 130f), "No", out var btnNo);
+        var content = ui.Text(card, "txtContent", "", 50f, at: new Vector2(0f, 30f), size: new Vector2(720f, 260f), colour: Ink);
+        var yes = ui.Button(card, "btnYes", "Ok", at: new Vector2(-190f, 90f), size: new Vector2(320f, 130f), anchor: Bottom);
+        var no = ui.Button(card, "btnNo", "No", at: new Vector2(190f, 90f), size: new Vector2(320f, 130f), anchor: Bottom);
         return panel.AddComponent(new Confirm
         {
-            popup = box,
-            btnYes = btnYes,
-            btnNo = btnNo,
-            txtYes = Caption(yes),
-            txtNo = Caption(no),
+            popup = card,
+            btnYes = yes,
+            btnNo = no,
+            txtYes = UiBuilder.Caption(yes),
+            txtNo = UiBuilder.Caption(no),
             txtContent = content,
         });
     }
@@ -378,12 +331,12 @@ public static class BattleHudBuilder
     /// The banner: its picture is an animation on a plain object at the panel's centre, drawn
     /// above the field; the words are the panel's texts. The panel scales with its animation.
     /// </summary>
-    static PanelNoti BuildBanner(Scene scene, SceneObject panel)
+    static PanelNoti BuildBanner(UiBuilder ui, SceneObject panel)
     {
-        var banner = scene.CreateObject("banner", panel.Transform);
+        var banner = ui.Scene.CreateObject("banner", panel.Transform);
         banner.AddComponent(new SpriteRenderer { SortingOrder = BannerOrder });
-        var words = Text(scene, panel, "txtBanner", Centre, new Vector2(0f, 4f), new Vector2(860f, 120f), "", 76f);
-        var stage = Text(scene, panel, "txtStage", Centre, new Vector2(0f, 4f), new Vector2(860f, 120f), "", 84f);
+        var words = ui.Text(panel, "txtBanner", "", 76f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
+        var stage = ui.Text(panel, "txtStage", "", 84f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
         static SkeletonData Banner(string name, string clip)
         {
             var data = new SkeletonData(name);
@@ -393,10 +346,10 @@ public static class BattleHudBuilder
         return panel.AddComponent(new PanelNoti
         {
             anim = banner.AddComponent<SkeletonAnim>(),
-            dataWin = Banner(BannerWin, PanelNoti.ClipWin),
-            dataWave1 = Banner(BannerStage, PanelNoti.ClipStage),
-            dataHighWave = Banner(BannerHighWave, PanelNoti.ClipHighWave),
-            dataBossWave = Banner(BannerBoss, PanelNoti.ClipBoss),
+            dataWin = Banner(Sprites.Hud.BannerWin, PanelNoti.ClipWin),
+            dataWave1 = Banner(Sprites.Hud.BannerStage, PanelNoti.ClipStage),
+            dataHighWave = Banner(Sprites.Hud.BannerHighWave, PanelNoti.ClipHighWave),
+            dataBossWave = Banner(Sprites.Hud.BannerBoss, PanelNoti.ClipBoss),
             txtBanner = words,
             txtStage = stage,
         });
@@ -404,32 +357,29 @@ public static class BattleHudBuilder
 
     // ---- tutorials, the toast and the panel effects ----------------------------------------------
 
-    static TutorialController BuildTutorials(Scene scene, SceneObject root)
+    static TutorialController BuildTutorials(UiBuilder ui, SceneObject root)
     {
-        var holder = Element(scene, root, "Tutorials", Centre, Vector2.Zero, Vector2.Zero);
-        holder.GetComponent<RectTransform>()!.FillParent();
+        var holder = ui.Element(root, "Tutorials", fill: true);
         var tuts = new SceneObject[TutorialController.TutCount];
         for (var i = 0; i < tuts.Length; i++)
         {
             // Until its script comes, a tap anywhere closes the overlay.
-            var overlay = Image(scene, holder, ((TutID)i).ToString(), Centre, Vector2.Zero, Vector2.Zero, "");
-            overlay.GetComponent<RectTransform>()!.FillParent();
-            overlay.GetComponent<UiImage>()!.Color = new Rgba(0f, 0f, 0f, 0.35f);
+            var overlay = ui.Image(holder, ((TutID)i).ToString(), Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilLight);
             var tap = overlay.AddComponent<UiButton>();
             tap.OnClick.AddListener(() => overlay.SetActive(false));
-            var bubble = Passive(Image(scene, overlay, "bubble", Centre, new Vector2(0f, -300f), new Vector2(920f, 150f), SpritePanel));
-            Text(scene, bubble, "txtContent", Centre, Vector2.Zero, new Vector2(860f, 130f), tutorialTexts[i], 50f, Ink);
+            var bubble = ui.Image(overlay, "bubble", Sprites.Ui.Panel, at: new Vector2(0f, -300f), size: new Vector2(920f, 150f), passive: true);
+            ui.Text(bubble, "txtContent", tutorialTexts[i], 50f, size: new Vector2(860f, 130f), colour: Ink);
             overlay.SetActive(false);
             tuts[i] = overlay;
         }
         return holder.AddComponent(new TutorialController { tuts = tuts });
     }
 
-    static void BuildToast(Scene scene, SceneObject root)
+    static void BuildToast(UiBuilder ui, SceneObject root)
     {
-        var holder = Element(scene, root, "Messenger", Centre, Vector2.Zero, Vector2.Zero);
-        var popup = Passive(Image(scene, holder, "popup", Centre, new Vector2(0f, 300f), new Vector2(820f, 110f), SpriteToast));
-        var text = Text(scene, popup, "txtContent", Centre, Vector2.Zero, new Vector2(780f, 100f), "", 44f);
+        var holder = ui.Element(root, "Messenger");
+        var popup = ui.Image(holder, "popup", Sprites.Ui.Toast, at: new Vector2(0f, 300f), size: new Vector2(820f, 110f), passive: true);
+        var text = ui.Text(popup, "txtContent", "", 44f, size: new Vector2(780f, 100f));
         holder.AddComponent(new Messenger { popup = popup, txtContent = text });
     }
 
@@ -451,74 +401,15 @@ public static class BattleHudBuilder
         effects.AddComponent(new EffectPanel { particalUpgrade = upgrade, particalRewardGems = gems, transCardTrail = trail });
     }
 
-    // ---- elements --------------------------------------------------------------------------------
-
-    internal static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var obj = scene.CreateObject(name, parent.Transform);
-        obj.AddComponent(new RectTransform { AnchorMin = anchor, AnchorMax = anchor, Pivot = Centre, AnchoredPosition = at, SizeDelta = size });
-        return obj;
-    }
-
-    internal static SceneObject Image(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string sprite)
-    {
-        var obj = Element(scene, parent, name, anchor, at, size);
-        obj.AddComponent(new UiImage { Sprite = sprite });
-        return obj;
-    }
-
-    internal static UiText Text(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Rgba? colour = null)
-    {
-        var obj = Element(scene, parent, name, anchor, at, size);
-        return obj.AddComponent(new UiText { Text = text, FontSize = fontSize, Bold = true, Color = colour ?? Rgba.White, RaycastTarget = false });
-    }
-
-    /// <summary>An orange button with its caption; the caption's text is "txt" followed by the name.</summary>
-    internal static SceneObject Button(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string caption, out UiButton button)
-    {
-        var obj = Image(scene, parent, name, anchor, at, size, SpriteButton);
-        button = obj.AddComponent<UiButton>();
-        Text(scene, obj, "txt" + name, Centre, new Vector2(0f, 6f), size, caption, 50f);
-        return obj;
-    }
-
-    static UiText Caption(SceneObject button) => button.Transform.Find("txt" + button.Name)!.Owner.GetComponent<UiText>()!;
-
-    /// <summary>A round orange button with its icon drawn in code and, under it, its label.</summary>
-    static UiButton RoundButton(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 at, float size, string icon, string label,
-        Rgba? labelColour = null, string face = SpriteRound)
-    {
-        var obj = Image(scene, parent, name, anchor, at, new Vector2(size, size), face);
-        Passive(Image(scene, obj, "imgIcon", Centre, new Vector2(0f, 4f), new Vector2(size * 0.66f, size * 0.66f), icon));
-        if (label.Length > 0)
-            Text(scene, obj, "txtLabel", Centre, new Vector2(0f, -size * 0.5f - 16f), new Vector2(size * 1.3f, 44f), label, LabelSize, labelColour ?? Rgba.White);
-        return obj.AddComponent<UiButton>();
-    }
-
-    /// <summary>A round shortcut on the right edge.</summary>
-    static SceneObject SideItem(Scene scene, SceneObject root, string name, float y, string icon, string label)
-    {
-        return RoundButton(scene, root, name, TopRight, new Vector2(SideX, y), 112f, icon, label, face: SpriteRoundViolet).Owner;
-    }
+    /// <summary>A round shortcut on the right edge; hidden until its offer is on.</summary>
+    static SceneObject SideItem(UiBuilder ui, SceneObject root, string name, float y, string icon, string label) =>
+        ui.IconButton(root, name, icon, label, 112f, new Vector2(SideX, y), TopRight, face: Sprites.Ui.RoundViolet, hidden: true).Owner;
 
     /// <summary>A red notification dot at a button's upper right.</summary>
-    static SceneObject Dot(Scene scene, SceneObject button, string name)
+    static SceneObject Dot(UiBuilder ui, SceneObject button, string name)
     {
-        var dot = Hidden(Passive(Image(scene, button, name, Centre, new Vector2(48f, 48f), new Vector2(50f, 50f), SpriteBadge)));
-        Text(scene, dot, "txtMark", Centre, new Vector2(0f, 2f), new Vector2(50f, 50f), "!", 36f);
+        var dot = ui.Image(button, name, Sprites.Ui.Badge, at: new Vector2(48f, 48f), size: new Vector2(50f, 50f), passive: true, hidden: true);
+        ui.Text(dot, "txtMark", "!", 36f, at: new Vector2(0f, 2f), size: new Vector2(50f, 50f));
         return dot;
-    }
-
-    /// <summary>Presses go through: decoration never takes a tap from what lies below.</summary>
-    internal static SceneObject Passive(SceneObject obj)
-    {
-        obj.GetComponent<UiImage>()!.RaycastTarget = false;
-        return obj;
-    }
-
-    static SceneObject Hidden(SceneObject obj)
-    {
-        obj.SetActive(false);
-        return obj;
     }
 }

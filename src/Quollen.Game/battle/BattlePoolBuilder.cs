@@ -5,6 +5,7 @@ using Quollen.Engine.Particles;
 using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 using Quollen.Game.Units;
 
 namespace Quollen.Game.Battle;
@@ -23,25 +24,6 @@ public static class BattlePoolBuilder
     public const float PlantAttackSeconds = 1f;
     public const float EnemyAttackSeconds = 1f;
 
-    // Sprite names the renderer draws from its recipes.
-    public const string SpritePlant = "plant";
-    public const string SpritePot = "pot";
-    public const string SpriteZombie = "zombie";
-    public const string SpriteHpFrame = "hp_bar_frame";
-    public const string SpriteHpFillPlant = "hp_bar_fill_plant";
-    public const string SpriteHpFillEnemy = "hp_bar_fill_enemy";
-    public const string SpriteBulletPlant = "bullet_plant";
-    public const string SpriteBulletThrough = "bullet_through";
-    public const string SpriteBulletBuff = "bullet_buff";
-    public const string SpriteBulletMulti = "bullet_multi";
-    public const string SpriteBulletDizzy = "bullet_dizzy";
-    public const string SpriteBomb = "bomb";
-    public const string SpriteBolt = "bolt_boss";
-    public const string SpriteMarkerHeal = "marker_heal";
-    public const string SpriteMarkerBuff = "marker_buff";
-    public const string SpriteMarkerStun = "marker_stun";
-    public const string SpriteMarkerAngry = "marker_angry";
-
     static readonly Vector2 PlantCollider = new(2.2f, 2.6f);
     static readonly Vector2 PlantBody = new(2.6f, 2.8f);
     static readonly Vector2 ZombieCollider = new(2.6f, 4.2f);
@@ -53,16 +35,16 @@ public static class BattlePoolBuilder
         using var build = scene.BeginBuild();
         var root = scene.CreateObject("GamePool");
         var looks = root.AddComponent<SkeletonAnimController>();
-        looks.dataCharacter = Looks("plant_", PlantLooks, PlantSkeleton);
-        looks.dataEnmy = Looks("zombie_", EnemyLooks, ZombieSkeleton);
+        looks.dataCharacter = Looks(Sprites.Units.PlantLook, PlantLooks, PlantSkeleton);
+        looks.dataEnmy = Looks(Sprites.Units.ZombieLook, EnemyLooks, ZombieSkeleton);
 
         var pool = new GamePool
         {
             enemy = new Template("Zombie", Zombie),
             character = new Template("Plant", Plant),
-            bulletCharacter = new Template("BulletCharacter", o => Bullet(o, SpriteBulletPlant)),
-            bulletThrough = new Template("BulletThrough", o => Bullet(o, SpriteBulletThrough)),
-            bulletBuff = new Template("BulletBuff", o => Bullet(o, SpriteBulletBuff)),
+            bulletCharacter = new Template("BulletCharacter", o => Bullet(o, Sprites.Shots.Plant)),
+            bulletThrough = new Template("BulletThrough", o => Bullet(o, Sprites.Shots.Through)),
+            bulletBuff = new Template("BulletBuff", o => Bullet(o, Sprites.Shots.Buff)),
             bulletMulti = new Template("BulletMulti", Multi),
             bulletDizzy = new Template("BulletDizzy", Dizzy),
             boomb = new Template("Boomb", Bomb),
@@ -95,12 +77,12 @@ public static class BattlePoolBuilder
         return pool;
     }
 
-    static SkeletonData[] Looks(string prefix, int count, Action<SkeletonData> clips)
+    static SkeletonData[] Looks(Func<int, string> name, int count, Action<SkeletonData> clips)
     {
         var looks = new SkeletonData[count];
         for (var i = 0; i < count; i++)
         {
-            looks[i] = new SkeletonData(prefix + i);
+            looks[i] = new SkeletonData(name(i));
             clips(looks[i]);
         }
         return looks;
@@ -126,7 +108,7 @@ public static class BattlePoolBuilder
 
     static SkeletonData MakePot()
     {
-        var data = new SkeletonData("pot");
+        var data = new SkeletonData(Sprites.Units.Pot);
         data.AddClip(CharacterController.PotFall, 0.5f);
         data.AddClip(CharacterController.PotIdle, 1f, true);
         data.AddClip(CharacterController.PotExplode, 0.35f);
@@ -145,18 +127,18 @@ public static class BattlePoolBuilder
 
         var body = Child(scene, root, "Body", new Vector3(0f, 0.2f, 0f));
         plant.skeletonCharacter = body.AddComponent<SkeletonAnim>();
-        plant.skeletonRenderer = body.AddComponent(new SpriteRenderer { Sprite = SpritePlant, Size = PlantBody });
+        plant.skeletonRenderer = body.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.Plant, Size = PlantBody });
         var pot = Child(scene, root, "Pot", new Vector3(0f, -0.3f, 0f));
         plant.skeletonPot = pot.AddComponent(new SkeletonAnim { Data = PotSkeleton });
-        plant.potRenderer = pot.AddComponent(new SpriteRenderer { Sprite = SpritePot, Size = new Vector2(2f, 2f) });
-        HpBar(scene, root, new Vector3(0f, -1.55f, 0f), SpriteHpFillPlant, out plant.hpBar, out plant.hpBarFrame, out plant.hpBarValue);
+        plant.potRenderer = pot.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.Pot, Size = new Vector2(2f, 2f) });
+        HpBar(scene, root, new Vector3(0f, -1.55f, 0f), Sprites.Units.HpFillPlant, out plant.hpBar, out plant.hpBarFrame, out plant.hpBarValue);
         plant.txtName = Child(scene, root, "Name", new Vector3(0f, 1.75f, 0f)).AddComponent(new TextRenderer { Size = 0.6f, SortingOrder = 200 });
         plant.pointRayCash = Child(scene, root, "RayPoint", new Vector3(0.6f, 0f, 0f)).Transform;
         plant.posShot = Child(scene, root, "ShotPoint", new Vector3(1.1f, 0.35f, 0f)).Transform;
-        plant.particleBuffHp = Marker(scene, root, "particleBuffHp", SpriteMarkerHeal, new Vector3(-0.9f, 1.2f, 0f));
-        plant.particleBuffDame = Marker(scene, root, "particleBuffDame", SpriteMarkerBuff, new Vector3(0.9f, 1.2f, 0f));
-        plant.particleStun = Marker(scene, root, "particleStun", SpriteMarkerStun, new Vector3(0f, 1.4f, 0f));
-        plant.particleAngry = Marker(scene, root, "particleAngry", SpriteMarkerAngry, new Vector3(0f, -1f, 0f));
+        plant.particleBuffHp = Marker(scene, root, "particleBuffHp", Sprites.Units.MarkerHeal, new Vector3(-0.9f, 1.2f, 0f));
+        plant.particleBuffDame = Marker(scene, root, "particleBuffDame", Sprites.Units.MarkerBuff, new Vector3(0.9f, 1.2f, 0f));
+        plant.particleStun = Marker(scene, root, "particleStun", Sprites.Units.MarkerStun, new Vector3(0f, 1.4f, 0f));
+        plant.particleAngry = Marker(scene, root, "particleAngry", Sprites.Units.MarkerAngry, new Vector3(0f, -1f, 0f));
         root.AddComponent(plant);
     }
 
@@ -169,8 +151,8 @@ public static class BattlePoolBuilder
         root.AddComponent(new BoxCollider2D { Size = ZombieCollider, Offset = new Vector2(0f, 0.2f) });
         var body = Child(scene, root, "Body", new Vector3(0f, 0.6f, 0f));
         enemy.skeletonEnemy = body.AddComponent<SkeletonAnim>();
-        enemy.skeletonRenderer = body.AddComponent(new SpriteRenderer { Sprite = SpriteZombie, Size = ZombieBody, FlipX = true });
-        HpBar(scene, root, new Vector3(0f, 3.3f, 0f), SpriteHpFillEnemy, out enemy.hpBar, out enemy.hpBarFrame, out enemy.hpBarValue);
+        enemy.skeletonRenderer = body.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.Zombie, Size = ZombieBody, FlipX = true });
+        HpBar(scene, root, new Vector3(0f, 3.3f, 0f), Sprites.Units.HpFillEnemy, out enemy.hpBar, out enemy.hpBarFrame, out enemy.hpBarValue);
         enemy.hpBar.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         enemy.posAtk = Child(scene, root, "posAtk", new Vector3(-1.6f, 0.8f, 0f)).Transform;
         root.AddComponent(enemy);
@@ -179,7 +161,7 @@ public static class BattlePoolBuilder
     internal static void HpBar(Scene scene, SceneObject root, Vector3 at, string fill, out SceneObject bar, out SpriteRenderer frame, out SpriteRenderer value)
     {
         bar = Child(scene, root, "HpBar", at);
-        frame = bar.AddComponent(new SpriteRenderer { Sprite = SpriteHpFrame, Size = new Vector2(2.3f, 0.5f) });
+        frame = bar.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.HpFrame, Size = new Vector2(2.3f, 0.5f) });
         value = Child(scene, bar, "Fill", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = fill, Size = new Vector2(2.2f, 0.4f) });
         bar.SetActive(false);
     }
@@ -207,14 +189,14 @@ public static class BattlePoolBuilder
     static void Multi(SceneObject root)
     {
         Shot(root, Constants.BULLET_MULTI, 0.12f);
-        Child(root.Scene, root, "Sprite", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = SpriteBulletMulti, Size = new Vector2(0.3f, 0.3f), SortingOrder = 120 });
+        Child(root.Scene, root, "Sprite", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = Sprites.Shots.Multi, Size = new Vector2(0.3f, 0.3f), SortingOrder = 120 });
         root.AddComponent(new BulletMulti { trail = root.AddComponent(new TrailRenderer { Lifetime = 0.15f }) });
     }
 
     static void Dizzy(SceneObject root)
     {
         var collider = Shot(root, Constants.BULLET_DIZZY, 0.2f);
-        Child(root.Scene, root, "Sprite", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = SpriteBulletDizzy, Size = new Vector2(0.34f, 0.34f), SortingOrder = 120 });
+        Child(root.Scene, root, "Sprite", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = Sprites.Shots.Dizzy, Size = new Vector2(0.34f, 0.34f), SortingOrder = 120 });
         root.AddComponent(new BulletDizzy { collider = collider });
     }
 
@@ -223,7 +205,7 @@ public static class BattlePoolBuilder
         var scene = root.Scene;
         var collider = Shot(root, Constants.BOOMB, 0.1f);
         var flying = Child(scene, root, "particleBoomb", Vector3.Zero);
-        flying.AddComponent(new SpriteRenderer { Sprite = SpriteBomb, Size = new Vector2(0.36f, 0.36f), SortingOrder = 120 });
+        flying.AddComponent(new SpriteRenderer { Sprite = Sprites.Shots.Bomb, Size = new Vector2(0.36f, 0.36f), SortingOrder = 120 });
         var explode = Child(scene, root, "particleBoombExplode", Vector3.Zero).AddComponent(new ParticleEmitter
         {
             PlayOnEnable = false,
@@ -238,7 +220,7 @@ public static class BattlePoolBuilder
 
     static void Bolt(SceneObject root)
     {
-        var sprite = Child(root.Scene, root, "Sprite", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = SpriteBolt, Size = new Vector2(0.4f, 0.2f), SortingOrder = 120 });
+        var sprite = Child(root.Scene, root, "Sprite", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = Sprites.Shots.Bolt, Size = new Vector2(0.4f, 0.2f), SortingOrder = 120 });
         root.AddComponent(new BulletBossATK1 { spriteBullet = sprite, trail = root.AddComponent(new TrailRenderer { Lifetime = 0.2f }) });
     }
 

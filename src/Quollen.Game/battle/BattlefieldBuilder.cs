@@ -5,6 +5,7 @@ using Quollen.Engine.Particles;
 using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Battle;
 
@@ -46,18 +47,6 @@ public static class BattlefieldBuilder
     public const float FieldTop = FieldHeight / 2f;
     public const float FieldBottom = -FieldHeight / 2f;
 
-    // Sprite names the renderer draws from its recipes.
-    public const string SpriteBackground = "bg_garden";
-    public const string SpriteHedge = "hedge";
-    public const string SpriteLane = "lane";
-    public const string SpriteFieldEdge = "field_edge";
-    public const string SpriteCell = "cell";
-    public const string SpriteBarrier = "barrier";
-    public const string SpriteFailLine = "fail_line";
-    public const string SpriteGrave = "grave";
-    public const string SpriteCellBorder = "cell_border";
-    public const string SpriteTrash = "trash";
-    public const string SpriteBarrierGauge = "barrier_gauge";
     /// <summary>Bone of the barrier gauge whose height shows the barrier's hit points.</summary>
     public const string GaugeBone = "fill";
 
@@ -112,23 +101,23 @@ public static class BattlefieldBuilder
         scene.MainCamera = camera;
 
         // The backdrop reaches far past any screen the letterbox allows.
-        Sprite(scene, root, "Background", SpriteBackground, new Vector2(0f, 0f), new Vector2(FieldWidth + 4f, 40f), OrderBackground);
-        Sprite(scene, root, "HedgeTop", SpriteHedge, new Vector2(0f, FieldTop + 0.55f), new Vector2(FieldWidth + 1f, 1.3f), OrderFieldEdge);
-        Sprite(scene, root, "EdgeTop", SpriteFieldEdge, new Vector2(0f, FieldTop + 0.08f), new Vector2(FieldWidth + 1f, 0.3f), OrderFieldEdge, variant: 0);
-        Sprite(scene, root, "EdgeBottom", SpriteFieldEdge, new Vector2(0f, FieldBottom - 0.2f), new Vector2(FieldWidth + 1f, 0.55f), OrderFieldEdge, variant: 1);
+        Sprite(scene, root, "Background", Sprites.Field.Background, new Vector2(0f, 0f), new Vector2(FieldWidth + 4f, 40f), OrderBackground);
+        Sprite(scene, root, "HedgeTop", Sprites.Field.Hedge, new Vector2(0f, FieldTop + 0.55f), new Vector2(FieldWidth + 1f, 1.3f), OrderFieldEdge);
+        Sprite(scene, root, "EdgeTop", Sprites.Field.FieldEdge, new Vector2(0f, FieldTop + 0.08f), new Vector2(FieldWidth + 1f, 0.3f), OrderFieldEdge, variant: 0);
+        Sprite(scene, root, "EdgeBottom", Sprites.Field.FieldEdge, new Vector2(0f, FieldBottom - 0.2f), new Vector2(FieldWidth + 1f, 0.55f), OrderFieldEdge, variant: 1);
 
         for (var r = 0; r < RowCount; r++)
         {
             var row = scene.CreateObject("Row" + r, root.Transform);
             row.Transform.LocalPosition = new Vector3(SpawnX, RowY(r), 0f);
             row.AddComponent(new Row { indexRow = r });
-            Sprite(scene, root, "Lane" + r, SpriteLane, new Vector2(0f, RowY(r)), new Vector2(FieldWidth + 1f, RowHeight), OrderLane, variant: r);
+            Sprite(scene, root, "Lane" + r, Sprites.Field.Lane, new Vector2(0f, RowY(r)), new Vector2(FieldWidth + 1f, RowHeight), OrderLane, variant: r);
         }
 
         // Cells take drops, so each collider covers its cell.
         for (var c = 0; c < CellCount; c++)
         {
-            var cell = Sprite(scene, root, "GroundBox" + c, SpriteCell, CellPosition(c), CellSize, OrderCell, variant: c >= PlantCellCount ? 1 : 0);
+            var cell = Sprite(scene, root, "GroundBox" + c, Sprites.Field.Cell, CellPosition(c), CellSize, OrderCell, variant: c >= PlantCellCount ? 1 : 0);
             cell.Layer = BattleLayers.Field;
             var hero = c >= PlantCellCount;
             cell.AddComponent(new GroundBox
@@ -137,18 +126,18 @@ public static class BattlefieldBuilder
                 idGroundBox = hero ? c - PlantCellCount : c,
                 indexRow = RowOfCell(c),
                 collider = cell.AddComponent(new BoxCollider2D { Size = CellSize }),
-                itemRip = Hidden(Sprite(scene, cell, "itemRip", SpriteGrave, Vector2.Zero, CellSize * 0.7f, OrderGrave)),
-                itemBoder = Hidden(Sprite(scene, cell, "itemBoder", SpriteCellBorder, Vector2.Zero, CellSize, OrderBorder)),
+                itemRip = Hidden(Sprite(scene, cell, "itemRip", Sprites.Field.Grave, Vector2.Zero, CellSize * 0.7f, OrderGrave)),
+                itemBoder = Hidden(Sprite(scene, cell, "itemBoder", Sprites.Field.CellBorder, Vector2.Zero, CellSize, OrderBorder)),
             });
         }
 
-        var fail = Sprite(scene, root, "CheckFaill", SpriteFailLine, new Vector2(FailLineX, 0f), new Vector2(0.22f, FieldHeight), OrderFailLine);
+        var fail = Sprite(scene, root, "CheckFaill", Sprites.Field.FailLine, new Vector2(FailLineX, 0f), new Vector2(0.22f, FieldHeight), OrderFailLine);
         fail.Tag = Constants.CHECK_FAILL;
         fail.Layer = BattleLayers.Field;
         fail.AddComponent<BoxCollider2D>().Size = new Vector2(0.22f, FieldHeight);
 
         // The wall's picture rises a little above the top row; what enemies touch is the field's height.
-        var wall = Sprite(scene, root, "Wall", SpriteBarrier, new Vector2(BarrierX, WallLift), new Vector2(BarrierWidth, FieldHeight + 2f * WallLift), OrderBarrier);
+        var wall = Sprite(scene, root, "Wall", Sprites.Field.Barrier, new Vector2(BarrierX, WallLift), new Vector2(BarrierWidth, FieldHeight + 2f * WallLift), OrderBarrier);
         wall.Tag = Constants.WALL_TAG;
         wall.Layer = BattleLayers.Field;
         var wallBox = wall.AddComponent<BoxCollider2D>();
@@ -156,7 +145,7 @@ public static class BattlefieldBuilder
         wallBox.Offset = new Vector2(0f, -WallLift);
         Barrier(scene, root, wall);
 
-        var trash = Sprite(scene, root, "Trash", SpriteTrash, Vector2.Zero, TrashSize, OrderTrash);
+        var trash = Sprite(scene, root, "Trash", Sprites.Field.Trash, Vector2.Zero, TrashSize, OrderTrash);
         trash.Layer = BattleLayers.Field;
         trash.AddComponent(new BoxCollider2D { Size = TrashSize });
         trash.SetActive(false);
@@ -175,15 +164,15 @@ public static class BattlefieldBuilder
         var looks = new SkeletonData[3];
         for (var i = 0; i < looks.Length; i++)
         {
-            looks[i] = new SkeletonData("wall_" + i);
+            looks[i] = new SkeletonData(Sprites.Field.Wall(i));
             looks[i].AddClip(Wall.ClipHit, 0.3f);
         }
-        var gaugeData = new SkeletonData("wall_gauge")
+        var gaugeData = new SkeletonData(Sprites.Field.WallGauge)
             .AddSkin(Wall.SkinGreen).AddSkin(Wall.SkinYellow).AddSkin(Wall.SkinRed)
             .AddBone(GaugeBone, new Vector2(0f, Wall.GaugeFull));
         SkeletonAnim Gauge(string name, float x)
         {
-            var part = Sprite(scene, wall, name, SpriteBarrierGauge, new Vector2(x, FieldTop + 0.35f), new Vector2(0.22f, Wall.GaugeFull), OrderBarrierGauge);
+            var part = Sprite(scene, wall, name, Sprites.Field.BarrierGauge, new Vector2(x, FieldTop + 0.35f), new Vector2(0.22f, Wall.GaugeFull), OrderBarrierGauge);
             return part.AddComponent(new SkeletonAnim { Data = gaugeData });
         }
         var number = scene.CreateObject("txtHp", root.Transform);

@@ -110,7 +110,7 @@ public sealed class GameCanvas : Behaviour
         StaticData.coinPriceCharacter = Commons.getPriceCharacter(level - 1);
         txtPriceCharacter.Text = Commons.GetFriendlyShortNumber(StaticData.coinPriceCharacter);
         txtLvPlant.Text = "Lv " + level;
-        imgItemPlant.Sprite = "IconPlant/" + level;
+        imgItemPlant.Sprite = Sprites.Units.IconPlant(level);
     }
 
     /// <summary>Coins from a killed enemy.</summary>

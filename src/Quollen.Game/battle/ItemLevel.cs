@@ -3,6 +3,7 @@ using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
 using Quollen.Engine.UI;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Battle;
 
@@ -90,11 +91,6 @@ public sealed class ItemLevel : Behaviour
     static string Look(SkeletonAnim anim)
     {
         var data = anim.Data!;
-        var look = data.Name;
-        if (anim.Skin != data.DefaultSkin)
-            look += "_" + anim.Skin;
-        if (anim.ClipName == ClipStar)
-            look += "_" + ClipStar;
-        return look;
+        return Sprites.Chapter.Look(data.Name, anim.Skin != data.DefaultSkin ? anim.Skin : null, anim.ClipName == ClipStar ? ClipStar : null);
     }
 }

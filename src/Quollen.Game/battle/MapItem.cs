@@ -2,6 +2,7 @@ using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
 using Quollen.Engine.UI;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Battle;
 
@@ -48,9 +49,9 @@ public sealed class MapItem : Behaviour
             var level = first + i + 1;
             var boss = level % 5 == 0;
             var state = level < current ? StateDone : level == current ? StateCurrent : StateLocked;
-            imgLevels[i].Sprite = (boss ? ChapterBuilder.SpriteBossStone : ChapterBuilder.SpriteStone) + state;
+            imgLevels[i].Sprite = boss ? Sprites.Chapter.BossStone(state) : Sprites.Chapter.Stone(state);
             if (boss)
-                imgBosses[(i + 1) / 5 - 1].Sprite = level <= lastKnownBoss ? dataBoss.getSpriteIemBoss(level) : ChapterBuilder.SpriteBossUnknown;
+                imgBosses[(i + 1) / 5 - 1].Sprite = level <= lastKnownBoss ? dataBoss.getSpriteIemBoss(level) : Sprites.Chapter.BossUnknown;
         }
 
         var own = chapter == playerChapter;

@@ -5,6 +5,7 @@ using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Units;
 
@@ -25,10 +26,6 @@ public static class BossBuilder
     /// <summary>The body draws one unit times its scale tall, feet at its origin.</summary>
     static readonly Vector3 BodyScale = new(7.5f, 7.5f, 1f);
 
-    public static string LookName(int kind) => "boss_" + kind;
-
-    public static string IconName(int kind) => "boss_icon_" + kind;
-
     /// <summary>Fills the catalogue and the pool's boss entries.</summary>
     public static void Build(DataBoss catalogue, GamePool pool)
     {
@@ -43,7 +40,7 @@ public static class BossBuilder
                 ID = k + 1,
                 name = names[k],
                 listSkeletonData = [Skeleton(k)],
-                arrSpriteIcon = [IconName(k)],
+                arrSpriteIcon = [Sprites.Units.BossIcon(k)],
                 template = templates[k],
             });
         }
@@ -52,7 +49,7 @@ public static class BossBuilder
 
     static SkeletonData Skeleton(int kind)
     {
-        var data = new SkeletonData(LookName(kind));
+        var data = new SkeletonData(Sprites.Units.BossLook(kind));
         data.AddClip(Constants.RUN_BOSS, 1f, true);
         var attack = data.AddClip(Constants.ATTACK_BOSS, AttackSeconds, true);
         attack.AddEvent(kind == (int)BaseBoss.TypeBoss.BossAttack01 ? Boss04.EventStrike : Constants.EVENT_ATTACK, AttackEventAt);
@@ -85,7 +82,7 @@ public static class BossBuilder
         body.Transform.LocalScale = BodyScale;
         boss.skeletonBoss = body.AddComponent<SkeletonAnim>();
         boss.skeletonRenderer = body.AddComponent<SpriteRenderer>();
-        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, 6.2f, 0f), BattlePoolBuilder.SpriteHpFillEnemy, out boss.hpBar, out boss.hpBarFrame, out boss.hpBarValue);
+        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, 6.2f, 0f), Sprites.Units.HpFillEnemy, out boss.hpBar, out boss.hpBarFrame, out boss.hpBarValue);
         boss.hpBarFrame.Size = new Vector2(3.1f, 0.5f);
         boss.hpBar.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         boss.hpBar.SetActive(true);

@@ -6,6 +6,7 @@ using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 
 namespace Quollen.Game.Units;
 
@@ -26,9 +27,6 @@ public static class HeroBuilder
     static readonly Vector2 ColliderSize = new(1.3f, 1.5f);
     /// <summary>The body draws one unit times its scale tall, feet at its origin.</summary>
     static readonly Vector3 BodyScale = new(1.7f, 1.7f, 1f);
-
-    /// <summary>Skeleton name of a hero look: the renderer draws it from a recipe of that name.</summary>
-    public static string LookName(TypeHero kind, int id) => "hero_" + (int)kind + "_" + id;
 
     /// <summary>Fills the looks of every kind and returns the templates by kind.</summary>
     public static Template[] Build(SkeletonAnimController looks)
@@ -53,7 +51,7 @@ public static class HeroBuilder
         var looks = new SkeletonData[Variants];
         for (var id = 0; id < Variants; id++)
         {
-            var data = new SkeletonData(LookName(kind, id));
+            var data = new SkeletonData(Sprites.Units.HeroLook((int)kind, id));
             data.AddClip(Constants.IDLE_CHARACTER, 1.4f, true);
             data.AddClip(Constants.ATTACK_CHARACTER, AttackSeconds, true).AddEvent(Constants.EVENT_ATTACK, AttackEventAt);
             data.AddClip(Constants.INCOME_CHARACTER, 0.6f);
@@ -76,15 +74,15 @@ public static class HeroBuilder
         // No sprite of its own: it carries the body's sorting order for the skeleton.
         hero.skeletonRenderer = body.AddComponent<SpriteRenderer>();
 
-        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, -0.95f, 0f), BattlePoolBuilder.SpriteHpFillPlant, out hero.hpBar, out hero.hpBarFrame, out hero.hpBarValue);
+        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, -0.95f, 0f), Sprites.Units.HpFillPlant, out hero.hpBar, out hero.hpBarFrame, out hero.hpBarValue);
         hero.hpBar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         hero.txtName = BattlePoolBuilder.Child(scene, root, "Name", new Vector3(0f, 1.1f, 0f)).AddComponent(new TextRenderer { Size = 0.34f, SortingOrder = 200 });
         hero.pointRayCash = BattlePoolBuilder.Child(scene, root, "RayPoint", new Vector3(0.3f, 0f, 0f)).Transform;
         hero.posShot = BattlePoolBuilder.Child(scene, root, "ShotPoint", new Vector3(0.6f, 0.15f, 0f)).Transform;
-        hero.particleBuffHp = BattlePoolBuilder.Marker(scene, root, "particleBuffHp", BattlePoolBuilder.SpriteMarkerHeal, new Vector3(-0.5f, 0.75f, 0f));
-        hero.particleBuffDame = BattlePoolBuilder.Marker(scene, root, "particleBuffDame", BattlePoolBuilder.SpriteMarkerBuff, new Vector3(0.5f, 0.75f, 0f));
-        hero.particleStun = BattlePoolBuilder.Marker(scene, root, "particleStun", BattlePoolBuilder.SpriteMarkerStun, new Vector3(0f, 0.9f, 0f));
-        hero.particleAngry = BattlePoolBuilder.Marker(scene, root, "particleAngry", BattlePoolBuilder.SpriteMarkerAngry, new Vector3(0f, -0.6f, 0f));
+        hero.particleBuffHp = BattlePoolBuilder.Marker(scene, root, "particleBuffHp", Sprites.Units.MarkerHeal, new Vector3(-0.5f, 0.75f, 0f));
+        hero.particleBuffDame = BattlePoolBuilder.Marker(scene, root, "particleBuffDame", Sprites.Units.MarkerBuff, new Vector3(0.5f, 0.75f, 0f));
+        hero.particleStun = BattlePoolBuilder.Marker(scene, root, "particleStun", Sprites.Units.MarkerStun, new Vector3(0f, 0.9f, 0f));
+        hero.particleAngry = BattlePoolBuilder.Marker(scene, root, "particleAngry", Sprites.Units.MarkerAngry, new Vector3(0f, -0.6f, 0f));
         foreach (var marker in (ReadOnlySpan<SceneObject?>)[hero.particleBuffHp, hero.particleBuffDame, hero.particleStun, hero.particleAngry])
             marker!.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         hero.particleAppear = BattlePoolBuilder.Child(scene, root, "particleAppear", Vector3.Zero).AddComponent(new ParticleEmitter

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quollen.Desktop;
 using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
+using Quollen.Game.Shell;
 using Quollen.Tests.Game.Data;
 using Quollen.Tests.Game.Platform;
 using Raylib_cs;
@@ -24,8 +25,8 @@ public class ArtTests
         WithWindow(painter =>
         {
             var recipes = SpriteRecipes.CreateDefault();
-            var plants = Pictures(painter, recipes, Enumerable.Range(0, 60).Select(UnitArt.PlantLook));
-            var zombies = Pictures(painter, recipes, Enumerable.Range(0, 30).Select(UnitArt.ZombieLook));
+            var plants = Pictures(painter, recipes, Enumerable.Range(0, 60).Select(Sprites.Units.PlantLook));
+            var zombies = Pictures(painter, recipes, Enumerable.Range(0, 30).Select(Sprites.Units.ZombieLook));
             AssertAllDiffer(plants, "plant level", 1);
             AssertAllDiffer(zombies, "zombie look", 0);
         });

@@ -3,6 +3,7 @@ using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 
 namespace Quollen.Tests.Game.Battle;
 
@@ -79,8 +80,8 @@ public class BattlefieldBuilderTests
         var scene = Build(out var root);
         var sprites = new List<SpriteRenderer>();
         root.GetComponentsInChildren(sprites);
-        Assert.Equal(BattlefieldBuilder.CellCount, sprites.Count(s => s.Sprite == BattlefieldBuilder.SpriteCell));
-        Assert.Equal(BattlefieldBuilder.RowCount, sprites.Count(s => s.Sprite == BattlefieldBuilder.SpriteLane));
+        Assert.Equal(BattlefieldBuilder.CellCount, sprites.Count(s => s.Sprite == Sprites.Field.Cell));
+        Assert.Equal(BattlefieldBuilder.RowCount, sprites.Count(s => s.Sprite == Sprites.Field.Lane));
         // Units draw at 10 × (row + 1) and up.
         Assert.All(sprites, s => Assert.True(s.SortingOrder < 10, s.Owner.Name));
     }

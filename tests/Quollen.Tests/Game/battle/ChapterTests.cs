@@ -3,6 +3,7 @@ using Quollen.Engine.Rendering;
 using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 
@@ -177,9 +178,9 @@ public sealed class ChapterTests
         Assert.Equal("map_boss_done", map.imgLevels[4].Sprite);
         Assert.Equal("map_stone_current", map.imgLevels[6].Sprite);
         Assert.Equal("map_stone_locked", map.imgLevels[7].Sprite);
-        Assert.Equal(BossBuilder.IconName(0), map.imgBosses[0].Sprite);
-        Assert.Equal(BossBuilder.IconName(1), map.imgBosses[1].Sprite);
-        Assert.Equal(ChapterBuilder.SpriteBossUnknown, map.imgBosses[2].Sprite);
+        Assert.Equal(Sprites.Units.BossIcon(0), map.imgBosses[0].Sprite);
+        Assert.Equal(Sprites.Units.BossIcon(1), map.imgBosses[1].Sprite);
+        Assert.Equal(Sprites.Chapter.BossUnknown, map.imgBosses[2].Sprite);
         Assert.True(map.pin.Owner.ActiveSelf);
         Assert.Equal("7", map.txtPin.Text);
         Assert.Equal(map.imgLevels[6].RectTransform!.AnchoredPosition + ChapterBuilder.PinOffset, map.pin.AnchoredPosition);

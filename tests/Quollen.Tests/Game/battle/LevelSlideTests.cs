@@ -1,5 +1,6 @@
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Shell;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 
@@ -71,7 +72,7 @@ public sealed class LevelSlideTests
     {
         using var game = StartedAt(7, 7);
 
-        Assert.Equal(BossBuilder.IconName(1), LevelSlide.Instance!.arrItemLevel[4].imgItemBoss.Sprite);
+        Assert.Equal(Sprites.Units.BossIcon(1), LevelSlide.Instance!.arrItemLevel[4].imgItemBoss.Sprite);
     }
 
     [Fact]

@@ -1,0 +1,213 @@
+using System.Globalization;
+
+namespace Quollen.Game.Shell;
+
+/// <summary>
+/// Every sprite and animation name the game draws, grouped by the screen that shows it. Sprites
+/// are the names of sprite renderers and UI images; animations are skeleton data names, which the
+/// renderer draws by name as well. The desktop's art registers one drawing under each name here,
+/// and the builders place pictures only by these names.
+/// </summary>
+public static class Sprites
+{
+    static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Pieces every panel and screen shares: cards, buttons, pills, badges, currencies.</summary>
+    public static class Ui
+    {
+        public const string Panel = "ui_panel";
+        /// <summary>A plain rectangle in its tint, for veils over the screen.</summary>
+        public const string Dim = "ui_dim";
+        public const string Button = "ui_button";
+        public const string Round = "ui_round";
+        public const string RoundRed = "ui_round_red";
+        public const string RoundViolet = "ui_round_violet";
+        public const string Pill = "ui_pill";
+        public const string Badge = "ui_badge";
+        public const string BadgePill = "ui_badge_pill";
+        public const string Timer = "ui_timer";
+        public const string Toast = "ui_toast";
+        public const string Arrow = "ui_arrow";
+        public const string Plus = "ui_plus";
+        public const string Close = "btn_close";
+        public const string Coin = "ui_coin";
+        public const string Gem = "icon_gem";
+        public const string Water = "icon_water";
+        public const string Key = "icon_key";
+    }
+
+    /// <summary>The battle screen's buttons, icons and level banners.</summary>
+    public static class Hud
+    {
+        public const string BuyButton = "ui_button_buy";
+        public const string Bar = "ui_bar";
+        public const string Team = "icon_team";
+        public const string Lab = "icon_lab";
+        public const string Shop = "icon_shop";
+        public const string Attack = "icon_attack";
+        public const string Gold = "icon_gold";
+        public const string Barrier = "icon_barrier";
+        public const string Gear = "icon_gear";
+        public const string Boss = "icon_boss";
+        public const string Gift = "icon_gift";
+        public const string FreeGem = "icon_free_gem";
+        public const string AdsInHome = "icon_ads_home";
+
+        // Animations, one clip each.
+        public const string BannerWin = "noti_win";
+        public const string BannerStage = "noti_stage";
+        public const string BannerHighWave = "noti_highwave";
+        public const string BannerBoss = "noti_boss";
+    }
+
+    /// <summary>The barrier and skill: the skill button, its panel and the strike in the field.</summary>
+    public static class Skill
+    {
+        public const string Button = "skill_button";
+        public const string Mask = "skill_mask";
+        public const string Glow = "skill_glow";
+        public const string Icon = "skill_icon";
+        public const string Barrier = "skill_barrier";
+        public const string Heart = "skill_heart";
+        public const string Card = "skill_card";
+        public const string Video = "skill_video";
+        public const string Arrow = "skill_arrow";
+        public const string Meteor = "skill_meteor";
+        public const string Scorch = "skill_scorch";
+    }
+
+    /// <summary>The level strip of the battle screen and the chapter panel.</summary>
+    public static class Chapter
+    {
+        public const string Track = "strip_track";
+        public const string Fill = "strip_fill";
+        public const string MapButton = "btn_map";
+        public const string Halo = "level_halo";
+        public const string Ring = "level_ring";
+        public const string WavePill = "wave_pill";
+        public const string LevelTab = "level_tab";
+        /// <summary>Animation; its looks are this name with a skin other than the first and the "star" clip appended.</summary>
+        public const string Badge = "level_badge";
+        /// <summary>Animation, looked up as <see cref="Badge"/> is.</summary>
+        public const string Caption = "boss_caption";
+        public const string BossUnknown = "boss_icon_unknown";
+        public const string Ribbon = "map_ribbon";
+        public const string MapFrame = "map_frame";
+        public const string Border = "map_border";
+        public const string Pin = "map_pin";
+        public const string Lock = "map_lock";
+        public const string Chest = "map_chest";
+        public const string ChestOpen = "map_chest_open";
+        public const string Flag = "map_flag";
+        const string MapPrefix = "map_chapter_";
+        const string StonePrefix = "map_stone";
+        const string BossStonePrefix = "map_boss";
+
+        /// <summary>A chapter's picture, by chapter number from 1.</summary>
+        public static string Map(int chapter) => MapPrefix + N(chapter);
+
+        /// <summary>A level's stone in one of the map states ("_done", "_current", "_locked").</summary>
+        public static string Stone(string state) => StonePrefix + state;
+
+        public static string BossStone(string state) => BossStonePrefix + state;
+
+        /// <summary>A look of an animation drawn through a UI image: its name, then a skin, then a clip, each with "_".</summary>
+        public static string Look(string animation, string? skin, string? clip) =>
+            animation + (skin == null ? "" : "_" + skin) + (clip == null ? "" : "_" + clip);
+    }
+
+    /// <summary>The battlefield: ground, lanes, cells, the barrier and its gauge.</summary>
+    public static class Field
+    {
+        public const string Background = "bg_garden";
+        public const string Hedge = "hedge";
+        public const string Lane = "lane";
+        public const string FieldEdge = "field_edge";
+        public const string Cell = "cell";
+        public const string Barrier = "barrier";
+        public const string FailLine = "fail_line";
+        public const string Grave = "grave";
+        public const string CellBorder = "cell_border";
+        public const string Trash = "trash";
+        /// <summary>The box of a gauge part; the <see cref="WallGauge"/> animation draws in it.</summary>
+        public const string BarrierGauge = "barrier_gauge";
+        /// <summary>Animation with skins green, yellow, red; its first bone's height is the fill.</summary>
+        public const string WallGauge = "wall_gauge";
+        public const int WallLooks = 3;
+        const string WallPrefix = "wall_";
+
+        /// <summary>Animation of the barrier: 0 intact, 1 cracked, 2 broken.</summary>
+        public static string Wall(int look) => WallPrefix + N(look);
+    }
+
+    /// <summary>Plants, zombies, heroes and bosses, with what hangs on them in the field.</summary>
+    public static class Units
+    {
+        public const int PlantLooks = 60;
+        public const int ZombieLooks = 30;
+        public const int HeroKinds = 5;
+        public const int HeroVariants = 6;
+        public const int BossKinds = 5;
+
+        /// <summary>The box of a plant's body; its look animation draws in it.</summary>
+        public const string Plant = "plant";
+        /// <summary>Sprite and animation of the pot a bought plant arrives in.</summary>
+        public const string Pot = "pot";
+        /// <summary>The box of a zombie's body, and a lone zombie of the first look facing the way it walks.</summary>
+        public const string Zombie = "zombie";
+        public const string PlantBadge = "plant_badge";
+        public const string HpFrame = "hp_bar_frame";
+        public const string HpFillPlant = "hp_bar_fill_plant";
+        public const string HpFillEnemy = "hp_bar_fill_enemy";
+        public const string MarkerHeal = "marker_heal";
+        public const string MarkerBuff = "marker_buff";
+        public const string MarkerStun = "marker_stun";
+        public const string MarkerAngry = "marker_angry";
+        const string PlantPrefix = "plant_";
+        const string ZombiePrefix = "zombie_";
+        const string IconPlantPrefix = "IconPlant/";
+
+        /// <summary>Animation of a plant, by plant id (level − 1).</summary>
+        public static string PlantLook(int id) => PlantPrefix + N(id);
+
+        /// <summary>Animation of a zombie look; they face right, templates flip them.</summary>
+        public static string ZombieLook(int look) => ZombiePrefix + N(look);
+
+        /// <summary>The UI picture of a plant level, from 1.</summary>
+        public static string IconPlant(int level) => IconPlantPrefix + N(level);
+
+        /// <summary>Animation of a hero, by kind number and variant.</summary>
+        public static string HeroLook(int kind, int id) => "hero_" + N(kind) + "_" + N(id);
+
+        /// <summary>Animation of a boss, by kind from 0.</summary>
+        public static string BossLook(int kind) => "boss_" + N(kind);
+
+        public static string BossIcon(int kind) => "boss_icon_" + N(kind);
+    }
+
+    /// <summary>What flies across the field.</summary>
+    public static class Shots
+    {
+        public const string Plant = "bullet_plant";
+        public const string Through = "bullet_through";
+        public const string Buff = "bullet_buff";
+        public const string Multi = "bullet_multi";
+        public const string Dizzy = "bullet_dizzy";
+        public const string Bomb = "bomb";
+        public const string Bolt = "bolt_boss";
+    }
+
+    /// <summary>Animations of short effects (clip "play", its phase their age) and the spinning coin.</summary>
+    public static class Effects
+    {
+        public const string Coin = "coin";
+        public const string PlantDie = "fx_plant_die";
+        public const string ZombieDie = "fx_zombie_die";
+        /// <summary>Where a zombie's blow lands.</summary>
+        public const string Strike = "fx_strike";
+        public const string Merge = "fx_merge";
+        public const string Spawn = "fx_spawn";
+        /// <summary>A shot bursting on its target, in the effect's tint.</summary>
+        public const string Impact = "fx_impact";
+    }
+}

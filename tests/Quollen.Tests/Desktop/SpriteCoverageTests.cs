@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Reflection;
+using Quollen.Desktop;
+using Quollen.Engine.Animation;
+using Quollen.Engine.Core;
+using Quollen.Engine.Rendering;
+using Quollen.Engine.UI;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Shell;
+using Quollen.Tests.Game.Data;
+
+namespace Quollen.Tests.Desktop;
+
+/// <summary>
+/// Every name the game can put on screen has a drawing: a name without one shows as a loud
+/// placeholder box, so a renamed or unregistered picture must fail here rather than in play.
+/// </summary>
+[Collection(ProfileWorld.Collection)]
+public class SpriteCoverageTests
+{
+    static readonly SpriteRecipes Recipes = SpriteRecipes.CreateDefault();
+
+    [Fact]
+    public void EveryPictureOfTheBuiltWorldHasADrawing()
+    {
+        using var game = new GameHarness(GameHarness.ReturningPlayer);
+        var scene = game.Scene;
+        // Every template once, so what only pools and spawns make is in the tree too.
+        foreach (var template in Templates(scene).ToList())
+            scene.Instantiate(template);
+
+        var names = Names(scene);
+
+        Assert.Contains(Sprites.Hud.Gear, names);
+        Assert.Contains(Sprites.Units.PlantLook(59), names);
+        Assert.Contains(Sprites.Units.BossLook(4), names);
+        Assert.Contains(Sprites.Hud.BannerBoss, names);
+        AssertAllDrawn(names);
+    }
+
+    [Fact]
+    public void EveryPictureOfTheArtSheetHasADrawing()
+    {
+        var scene = new Scene();
+        Gallery.Build(scene);
+        AssertAllDrawn(Names(scene));
+    }
+
+    /// <summary>Names the game puts together while it plays: each family in full.</summary>
+    [Fact]
+    public void EveryComposedNameHasADrawing()
+    {
+        var names = new HashSet<string>();
+        for (var level = 1; level <= BattlePoolBuilder.PlantLooks; level++)
+            names.Add(Sprites.Units.IconPlant(level));
+        foreach (var state in new[] { MapItem.StateDone, MapItem.StateCurrent, MapItem.StateLocked })
+        {
+            names.Add(Sprites.Chapter.Stone(state));
+            names.Add(Sprites.Chapter.BossStone(state));
+        }
+        for (var chapter = 1; chapter <= Configs.chapterMax; chapter++)
+            names.Add(Sprites.Chapter.Map(chapter));
+        foreach (var clip in new[] { null, ItemLevel.ClipStar })
+        {
+            names.Add(Sprites.Chapter.Look(Sprites.Chapter.Badge, ItemLevel.SkinBoss, clip));
+            names.Add(Sprites.Chapter.Look(Sprites.Chapter.Caption, null, clip));
+        }
+        names.Add(Sprites.Chapter.Look(Sprites.Chapter.Badge, null, null));
+        AssertAllDrawn(names);
+    }
+
+    static void AssertAllDrawn(IEnumerable<string> names)
+    {
+        var missing = names.Where(n => n.Length > 0 && !Recipes.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(missing.Count == 0, "no drawing for: " + string.Join(", ", missing));
+    }
+
+    // ---- what a scene names ------------------------------------------------------------------
+
+    static IEnumerable<SceneObject> Objects(Scene scene)
+    {
+        var stack = new Stack<Transform>(scene.Roots.Select(r => r.Transform));
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.Owner;
+            for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+        }
+    }
+
+    /// <summary>Every template a component holds, directly, in an array or list, or in a record it keeps.</summary>
+    static IEnumerable<Template> Templates(Scene scene)
+    {
+        var found = new HashSet<Template>();
+        foreach (var value in Objects(scene).SelectMany(o => o.Components).Where(Ours).SelectMany(c => Held(c, 0)))
+            if (value is Template t && found.Add(t)) yield return t;
+    }
+
+    /// <summary>
+    /// Sprite, image and animation names: what renderers, images and skeletons show now (hidden or
+    /// not), and what components keep to show later: skeleton data and string fields whose name
+    /// says they hold sprites.
+    /// </summary>
+    static HashSet<string> Names(Scene scene)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var obj in Objects(scene))
+            foreach (var c in obj.Components)
+            {
+                switch (c)
+                {
+                    // A body box drawn by its skeleton's look names no picture of its own.
+                    case SpriteRenderer s when c.GetComponent<SkeletonAnim>() == null: names.Add(s.Sprite); break;
+                    case UiImage i: names.Add(i.Sprite); break;
+                    case SkeletonAnim { Data: { } data }: names.Add(data.Name); break;
+                }
+                if (!Ours(c)) continue;
+                foreach (var value in Held(c, 0))
+                    if (value is SkeletonData data) names.Add(data.Name);
+                foreach (var sprite in SpriteFields(c, 0))
+                    names.Add(sprite);
+            }
+        return names;
+    }
+
+    static IEnumerable<FieldInfo> Fields(object o) =>
+        o.GetType().GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Values of the fields, opening arrays, lists and the game's own records (not other components).</summary>
+    static IEnumerable<object> Held(object o, int depth)
+    {
+        if (depth > 3) yield break;
+        foreach (var f in Fields(o))
+        {
+            var value = f.GetValue(o);
+            if (value == null || value is string || value is Behaviour && depth > 0 || value is SceneObject || value is Transform) continue;
+            var items = value is IEnumerable list and not string ? list.Cast<object?>() : [value];
+            foreach (var item in items)
+            {
+                if (item == null || item is Behaviour or SceneObject or Transform) continue;
+                yield return item;
+                if (Ours(item)) foreach (var inner in Held(item, depth + 1)) yield return inner;
+            }
+        }
+    }
+
+    static IEnumerable<string> SpriteFields(object o, int depth)
+    {
+        if (depth > 3) yield break;
+        foreach (var f in Fields(o))
+        {
+            var value = f.GetValue(o);
+            var sprite = f.Name.Contains("sprite", StringComparison.OrdinalIgnoreCase);
+            if (value is string s && sprite) yield return s;
+            else if (value is IEnumerable<string> many && sprite) foreach (var one in many) yield return one;
+            else if (value is IEnumerable list and not string && value is not Behaviour)
+            {
+                foreach (var item in list)
+                    if (item != null && Ours(item) && item is not Behaviour)
+                        foreach (var inner in SpriteFields(item, depth + 1)) yield return inner;
+            }
+            else if (value != null && value is not Behaviour && Ours(value))
+                foreach (var inner in SpriteFields(value, depth + 1)) yield return inner;
+        }
+    }
+
+    static bool Ours(object o) => o.GetType().Namespace?.StartsWith("Quollen.Game", StringComparison.Ordinal) == true && !o.GetType().IsEnum;
+}
