@@ -24,6 +24,8 @@ public static class CommandLine
                              state, hero KIND ID SLOT LEVEL, skill full, ad finish|close)
           --no-ads           play without ads
           --gallery          show the art sheet instead of the game (needs a window)
+          --window WxH       open the window WIDTH x HEIGHT pixels (such as 1200x700); the
+                             game area inside it is letterboxed to 3:4 ... 9:21
           --help             show this help
         """;
 
@@ -47,6 +49,7 @@ public static class CommandLine
         ["--script"] = With((o, _, v) => o with { Script = v }),
         ["--no-ads"] = On(o => o with { NoAds = true }),
         ["--gallery"] = On(o => o with { Gallery = true }),
+        ["--window"] = With((o, n, v) => o with { Window = ParseSize(n, v) }),
     };
 
     /// <summary>Throws <see cref="CommandLineException"/> for an unknown flag, a flag given twice,
@@ -99,6 +102,22 @@ public static class CommandLine
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? value
             : throw new CommandLineException($"{name}: '{value}' must be a file name ending in .png");
+
+    /// <summary>Smallest and largest window side taken; outside it a window is unusable or larger than any screen.</summary>
+    public const int MinWindowSide = 160;
+    public const int MaxWindowSide = 8192;
+
+    static (int, int) ParseSize(string name, string value)
+    {
+        var x = value.IndexOf('x');
+        if (x <= 0
+            || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+            throw new CommandLineException($"{name}: '{value}' is not a size WIDTHxHEIGHT such as 540x960");
+        if (width < MinWindowSide || height < MinWindowSide || width > MaxWindowSide || height > MaxWindowSide)
+            throw new CommandLineException($"{name}: {value} has a side outside {MinWindowSide} to {MaxWindowSide} pixels");
+        return (width, height);
+    }
 
     static (int, int) ParseLevels(string name, string value)
     {

@@ -43,15 +43,16 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
-    /// <summary>Opens the window; null (with the reason logged) when no window can open.</summary>
-    public static GameWindow? Open()
+    /// <summary>Opens the window, of the default size unless given one; null (with the reason logged) when no window can open.</summary>
+    public static GameWindow? Open((int Width, int Height)? size = null)
     {
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         var whyNot = DisplayProbe.WhyNot();
         if (whyNot == null)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Quollen");
+            Raylib.InitWindow(width, height, "Quollen");
             if (Raylib.IsWindowReady()) return new GameWindow();
             whyNot = "the window system refused it. Run under a desktop or Xvfb, or use --headless.";
         }

@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the art sheet (every unit look, pose and prop) instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>Window size in pixels; null opens the default portrait window.</summary>
+    public (int Width, int Height)? Window { get; init; }
 }

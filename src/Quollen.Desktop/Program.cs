@@ -117,7 +117,7 @@ public static class Program
             Analytics = analytics,
             Settings = settings,
             RemoteConfig = remote,
-            ScreenSize = HeadlessRunner.ScreenSize,
+            ScreenSize = ScreenSize(options),
             DataFolder = folder.Path,
         }))
         {
@@ -125,6 +125,14 @@ public static class Program
                 LevelJump.Open(first);
             return options.Headless ? RunHeadless(options, world, script) : RunWindow(options, world, script);
         }
+    }
+
+    /// <summary>The game area the world starts with: the letterboxed part of the window asked for.</summary>
+    static Vector2 ScreenSize(LaunchOptions options)
+    {
+        if (options.Window is not { } window) return HeadlessRunner.ScreenSize;
+        var area = Letterbox.Fit(window.Width, window.Height);
+        return new Vector2(area.Width, area.Height);
     }
 
     static int RunHeadless(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script)
@@ -146,7 +154,7 @@ public static class Program
 
     static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script)
     {
-        using var window = GameWindow.Open();
+        using var window = GameWindow.Open(options.Window);
         if (window == null) return ExitFailure;
         if (world.Loader.LoadError is { } error)
             return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
@@ -158,9 +166,8 @@ public static class Program
     /// <summary>The art sheet, in a window large enough to look at it closely; it touches no player data.</summary>
     static int ShowGallery(LaunchOptions options)
     {
-        using var window = GameWindow.Open();
+        using var window = GameWindow.Open(options.Window ?? (Gallery.WindowWidth, Gallery.WindowHeight));
         if (window == null) return ExitFailure;
-        Raylib.SetWindowSize(Gallery.WindowWidth, Gallery.WindowHeight);
         var scene = new Scene();
         Gallery.Build(scene);
         return window.Show(scene, options.Frames, options.Screenshot);

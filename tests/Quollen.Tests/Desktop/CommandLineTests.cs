@@ -17,6 +17,8 @@ public class CommandLineTests
         { ["--levels", "7-7"], new LaunchOptions { Levels = (7, 7) } },
         { ["--screenshot", "out/shot.png", "--frames", "30"], new LaunchOptions { Screenshot = "out/shot.png", Frames = 30 } },
         { ["--script", "steps.txt"], new LaunchOptions { Script = "steps.txt" } },
+        { ["--window", "1200x700"], new LaunchOptions { Window = (1200, 700) } },
+        { ["--window=480x1020", "--gallery"], new LaunchOptions { Window = (480, 1020), Gallery = true } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["--bogus", "-h"], new LaunchOptions { Help = true } },
     };
@@ -53,6 +55,11 @@ public class CommandLineTests
     [InlineData("--screenshot", new[] { "--headless", "--screenshot", "shot.png", "--frames", "1" })]
     [InlineData("--frames", new[] { "--screenshot", "shot.png" })]
     [InlineData("--script", new[] { "--script", "steps.txt", "--autoplay" })]
+    [InlineData("--window", new[] { "--window", "1200" })]
+    [InlineData("--window", new[] { "--window", "1200x" })]
+    [InlineData("--window", new[] { "--window", "-5x700" })]
+    [InlineData("--window", new[] { "--window", "100x700" })]
+    [InlineData("--window", new[] { "--window", "540x99999" })]
     public void BadLinesNameTheFlagAtFault(string flag, string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -63,7 +70,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryFlag()
     {
-        foreach (var flag in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--screenshot", "--frames", "--fast", "--script", "--no-ads", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--seed", "--headless", "--autoplay", "--levels", "--screenshot", "--frames", "--fast", "--script", "--no-ads", "--window", "--help" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 }
