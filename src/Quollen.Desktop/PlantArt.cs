@@ -10,8 +10,10 @@ namespace Quollen.Desktop;
 
 /// <summary>
 /// The sixty plant levels. Every ten levels the silhouette changes family (pea sprouts, cacti,
-/// blooms, toadstools, brambles, crystal trees); the main colour is the level's shot colour; within
-/// a family leaves, petals, spots and berries grow in number, and the last three tiers wear a crown.
+/// blooms, toadstools, brambles, crystal trees); within a family the main colour steps through a
+/// ladder in which neighbours are far apart (so two plants that can merge match at a glance and
+/// the next level never looks like the last), the plant grows, leaves, petals, spots and berries
+/// grow in number, and the last three tiers wear a crown. Shots keep the level's trail colour.
 /// A plant stands on the origin, faces right (where enemies come from) and is about one unit tall.
 /// </summary>
 public static class PlantArt
@@ -21,7 +23,14 @@ public static class PlantArt
 
     public enum Family { Sprout, Cactus, Bloom, Toadstool, Bramble, Crystal }
 
-    static readonly Color[] Colours = BuildColours();
+    static readonly Color[] ShotColours = BuildColours();
+
+    // The main colour by tier: each far from the one before and after it.
+    static readonly Color[] TierColours =
+    [
+        new(150, 214, 62, 255), new(238, 78, 62, 255), new(70, 164, 244, 255), new(255, 212, 44, 255), new(164, 96, 224, 255),
+        new(255, 146, 36, 255), new(36, 192, 168, 255), new(248, 104, 176, 255), new(226, 232, 246, 255), new(255, 188, 24, 255),
+    ];
     static readonly Color LeafGreen = new(104, 190, 72, 255);
     static readonly Color StemGreen = new(78, 158, 62, 255);
     static readonly Color VineGreen = new(58, 120, 64, 255);
@@ -60,8 +69,11 @@ public static class PlantArt
     /// <summary>0 for the first level of a family, 9 for its last.</summary>
     public static int TierOf(int level) => (level - 1) % FamilySize;
 
-    /// <summary>The plant's main colour: its shot colour, made vivid.</summary>
-    public static Color ColourOf(int level) => Colours[level - 1];
+    /// <summary>The plant's main colour, by its tier in the family.</summary>
+    public static Color ColourOf(int level) => TierColours[TierOf(level)];
+
+    /// <summary>The colour of the level's shots: its trail colour, made vivid.</summary>
+    public static Color ShotColourOf(int level) => ShotColours[level - 1];
 
     /// <summary>Crown of the last three tiers: 1 laurel, 2 silver, 3 gold.</summary>
     static int CrownGrade(int tier) => Math.Max(0, tier - 6);
@@ -91,7 +103,7 @@ public static class PlantArt
     {
         var u = d.Height;
         var tier = TierOf(level);
-        var s = u * (0.8f + 0.025f * tier);
+        var s = u * (0.76f + 0.032f * tier);
         var o = MathF.Max(1.5f, u * 0.026f);
         var tint = d.Tint;
 

@@ -21,6 +21,7 @@ public static class PropArt
     static readonly Color Highlight = new(255, 244, 150, 255);
     static readonly Color PlantHp = new(96, 210, 72, 255);
     static readonly Color EnemyHp = new(236, 66, 54, 255);
+    static readonly Color LostHp = new(255, 240, 196, 255);
 
     // ---- the pot (skeleton: fall, idle, explode) -------------------------------------------
 
@@ -190,11 +191,19 @@ public static class PropArt
         OutlinedRoundRect(d.Left, d.Top, d.Width, d.Height, d.Height / 2f, Paint(new Color(54, 40, 44, 230), d.Tint), o);
     }
 
+    /// <summary>The health just lost, pale behind the fill until the fill's end catches it up.</summary>
+    public static void DrawHpLost(Painter p, in SpriteDraw d)
+    {
+        if (d.Width <= 0f) return;
+        RoundRect(d.Left, d.Top, d.Width, d.Height, MathF.Min(d.Width, d.Height) / 2f, Paint(LostHp, d.Tint));
+    }
+
     /// <summary>A health bar's fill: green for the player's units, red for enemies.</summary>
     public static void DrawHpFill(in SpriteDraw d, bool enemy)
     {
+        if (d.Width <= 0f) return;
         var fill = Paint(enemy ? EnemyHp : PlantHp, d.Tint);
-        RoundRect(d.Left, d.Top, d.Width, d.Height, d.Height / 2f, fill);
+        RoundRect(d.Left, d.Top, d.Width, d.Height, MathF.Min(d.Width, d.Height) / 2f, fill);
         RoundRect(d.Left + d.Height * 0.3f, d.Top + d.Height * 0.15f, d.Width - d.Height * 0.6f, d.Height * 0.3f, d.Height * 0.15f, Tone(fill, 0.4f));
     }
 }

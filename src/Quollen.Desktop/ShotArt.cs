@@ -30,7 +30,7 @@ public static class ShotArt
         var u = Size(d);
         var o = Outline(u);
         // The sprite is tinted with the trail colour; the head keeps the plant's own, only its alpha follows.
-        var main = Painter.Alpha(PlantArt.ColourOf(level), d.Tint.A / 255f);
+        var main = Painter.Alpha(PlantArt.ShotColourOf(level), d.Tint.A / 255f);
         var r = u * 0.42f;
         switch (PlantArt.FamilyOf(level))
         {

@@ -1,3 +1,4 @@
+using Quollen.Game.Battle;
 using Quollen.Game.Shell;
 
 namespace Quollen.Desktop;
@@ -10,9 +11,9 @@ namespace Quollen.Desktop;
 public static class UnitArt
 {
     // Clips of the gallery's effects and coin: effects play "play", whose phase is their age.
-    public const string ClipDie = "die";
-    public const string ClipPlay = "play";
-    public const string ClipSpin = "spin";
+    public const string ClipDie = BattlePoolBuilder.ClipDie;
+    public const string ClipPlay = BattlePoolBuilder.ClipPlay;
+    public const string ClipSpin = BattlePoolBuilder.ClipSpin;
 
     public static void Register(SpriteRecipes recipes)
     {
@@ -48,6 +49,7 @@ public static class UnitArt
         recipes.Add(Sprites.Field.Trash, PropArt.DrawTrash);
         recipes.Add(Sprites.Field.CellBorder, PropArt.DrawCellBorder);
         recipes.Add(Sprites.Units.HpFrame, PropArt.DrawHpFrame);
+        recipes.Add(Sprites.Units.HpLost, PropArt.DrawHpLost);
         recipes.Add(Sprites.Units.HpFillPlant, (Painter _, in SpriteDraw d) => PropArt.DrawHpFill(d, enemy: false));
         recipes.Add(Sprites.Units.HpFillEnemy, (Painter _, in SpriteDraw d) => PropArt.DrawHpFill(d, enemy: true));
         recipes.Add(Sprites.Shots.Plant, ShotArt.DrawPlantShot);

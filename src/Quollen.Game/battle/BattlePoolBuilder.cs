@@ -24,6 +24,13 @@ public static class BattlePoolBuilder
     public const float PlantAttackSeconds = 1f;
     public const float EnemyAttackSeconds = 1f;
 
+    // Clips of the effects this builder makes; their drawings are named in the sprite catalogue.
+    public const string ClipPlay = "play";
+    public const string ClipSpin = "spin";
+    /// <summary>A zombie's fall, played by what it leaves behind (<see cref="UnitFall"/>).</summary>
+    public const string ClipDie = "die";
+    const int OrderFallEffect = 205;
+
     static readonly Vector2 PlantCollider = new(2.2f, 2.6f);
     static readonly Vector2 PlantBody = new(2.6f, 2.8f);
     static readonly Vector2 ZombieCollider = new(2.6f, 4.2f);
@@ -62,6 +69,9 @@ public static class BattlePoolBuilder
             dizzy_explode = Effect("dizzy_explode", new Rgba(0.5f, 0.8f, 1f), 6),
             effectDameBoss4 = Effect("effectDameBoss4", new Rgba(1f, 0.93f, 0.55f), 10),
             skill01 = SkillBuilder.Strike(),
+            effectUnitFall = new Template("UnitFall", Fall),
+            effectCoinFly = new Template("CoinFly", FlyingCoin),
+            effectMergePull = new Template("MergePull", Pull),
         };
         pool.listItemPool =
         [
@@ -72,6 +82,8 @@ public static class BattlePoolBuilder
             new ItemGamePool { item = pool.itemCoin, numItem = 10 },
             new ItemGamePool { item = pool.effectAtkEnemy, numItem = 5 },
             new ItemGamePool { item = pool.effectEnemyDie, numItem = 5 },
+            new ItemGamePool { item = pool.effectUnitFall, numItem = 5 },
+            new ItemGamePool { item = pool.effectCoinFly, numItem = 5 },
         ];
         root.AddComponent(pool);
         return pool;
@@ -102,6 +114,7 @@ public static class BattlePoolBuilder
         // Minions of the spawning boss strike with the boss's clip name.
         data.AddClip(Constants.ATTACK_BOSS, EnemyAttackSeconds, true).AddEvent(Constants.EVENT_ATTACK, 0.6f * EnemyAttackSeconds);
         data.AddClip(EnemyController.SpawnEndClip, 0.8f);
+        data.AddClip(ClipDie, 0.8f);
     }
 
     static readonly SkeletonData PotSkeleton = MakePot();
@@ -131,8 +144,11 @@ public static class BattlePoolBuilder
         var pot = Child(scene, root, "Pot", new Vector3(0f, -0.3f, 0f));
         plant.skeletonPot = pot.AddComponent(new SkeletonAnim { Data = PotSkeleton });
         plant.potRenderer = pot.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.Pot, Size = new Vector2(2f, 2f) });
-        HpBar(scene, root, new Vector3(0f, -1.55f, 0f), Sprites.Units.HpFillPlant, out plant.hpBar, out plant.hpBarFrame, out plant.hpBarValue);
-        plant.txtName = Child(scene, root, "Name", new Vector3(0f, 1.75f, 0f)).AddComponent(new TextRenderer { Size = 0.6f, SortingOrder = 200 });
+        HpBar(scene, root, new Vector3(0f, -1.55f, 0f), Sprites.Units.HpFillPlant, CharacterBase.HpBarLength, CharacterBase.HpBarHeight, out plant.hpBar, out plant.hpBarFrame, out plant.hpBarValue);
+        // The level sits on a pill in the cell's top, inside the cell, over the plant's head.
+        var name = Child(scene, root, "Name", new Vector3(0f, 1.22f, 0f));
+        plant.levelBadge = name.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.PlantBadge, Size = new Vector2(1.9f, 0.66f), SortingOrder = 199 });
+        plant.txtName = Child(scene, name, "Text", Vector3.Zero).AddComponent(new TextRenderer { Size = 0.62f, SortingOrder = 200 });
         plant.pointRayCash = Child(scene, root, "RayPoint", new Vector3(0.6f, 0f, 0f)).Transform;
         plant.posShot = Child(scene, root, "ShotPoint", new Vector3(1.1f, 0.35f, 0f)).Transform;
         plant.particleBuffHp = Marker(scene, root, "particleBuffHp", Sprites.Units.MarkerHeal, new Vector3(-0.9f, 1.2f, 0f));
@@ -152,17 +168,21 @@ public static class BattlePoolBuilder
         var body = Child(scene, root, "Body", new Vector3(0f, 0.6f, 0f));
         enemy.skeletonEnemy = body.AddComponent<SkeletonAnim>();
         enemy.skeletonRenderer = body.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.Zombie, Size = ZombieBody, FlipX = true });
-        HpBar(scene, root, new Vector3(0f, 3.3f, 0f), Sprites.Units.HpFillEnemy, out enemy.hpBar, out enemy.hpBarFrame, out enemy.hpBarValue);
+        HpBar(scene, root, new Vector3(0f, 3.3f, 0f), Sprites.Units.HpFillEnemy, EnemyController.HpBarLength, EnemyController.HpBarHeight, out enemy.hpBar, out enemy.hpBarFrame, out enemy.hpBarValue);
         enemy.hpBar.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         enemy.posAtk = Child(scene, root, "posAtk", new Vector3(-1.6f, 0.8f, 0f)).Transform;
         root.AddComponent(enemy);
     }
 
-    internal static void HpBar(Scene scene, SceneObject root, Vector3 at, string fill, out SceneObject bar, out SpriteRenderer frame, out SpriteRenderer value)
+    /// <summary>A health bar whose fill is <paramref name="length"/> long at full health, framed, with the lost health trailing behind.</summary>
+    internal static void HpBar(Scene scene, SceneObject root, Vector3 at, string fill, float length, float height,
+        out SceneObject bar, out SpriteRenderer frame, out SpriteRenderer value)
     {
         bar = Child(scene, root, "HpBar", at);
-        frame = bar.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.HpFrame, Size = new Vector2(2.3f, 0.5f) });
-        value = Child(scene, bar, "Fill", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = fill, Size = new Vector2(2.2f, 0.4f) });
+        frame = bar.AddComponent(new SpriteRenderer { Sprite = Sprites.Units.HpFrame, Size = new Vector2(length + 0.1f, height + 0.1f) });
+        var lost = Child(scene, bar, "Lost", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = Sprites.Units.HpLost, Size = new Vector2(length, height) });
+        value = Child(scene, bar, "Fill", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = fill, Size = new Vector2(length, height) });
+        bar.AddComponent(new HpBarTrail { frame = frame, fill = value, lost = lost, length = length });
         bar.SetActive(false);
     }
 
@@ -232,6 +252,74 @@ public static class BattlePoolBuilder
     }
 
     // ---- effects and labels ------------------------------------------------------------------
+
+    /// <summary>A one-clip effect skeleton of <paramref name="seconds"/>, drawn by its name.</summary>
+    internal static SkeletonData FxData(string name, float seconds)
+    {
+        var data = new SkeletonData(name);
+        data.AddClip(ClipPlay, seconds);
+        return data;
+    }
+
+    static readonly SkeletonData DustData = FxData(Sprites.Effects.ZombieDie, 0.6f);
+    static readonly SkeletonData BurstData = FxData(Sprites.Effects.Strike, 0.7f);
+
+    static readonly SkeletonData MergeData = FxData(Sprites.Effects.Merge, 0.5f);
+
+    static void Pull(SceneObject root)
+    {
+        var scene = root.Scene;
+        var first = Child(scene, root, "First", Vector3.Zero);
+        var second = Child(scene, root, "Second", Vector3.Zero);
+        var burst = Child(scene, root, "Burst", new Vector3(0f, 0.45f, 0f));
+        burst.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        burst.AddComponent(new SpriteRenderer { SortingOrder = OrderFallEffect });
+        root.AddComponent(new MergePull
+        {
+            first = first.AddComponent<SkeletonAnim>(),
+            firstBox = first.AddComponent<SpriteRenderer>(),
+            second = second.AddComponent<SkeletonAnim>(),
+            secondBox = second.AddComponent<SpriteRenderer>(),
+            burst = burst.AddComponent(new SkeletonAnim { Data = MergeData }),
+        });
+    }
+
+    static readonly SkeletonData CoinData = MakeCoin();
+
+    static SkeletonData MakeCoin()
+    {
+        var data = new SkeletonData(Sprites.Effects.Coin);
+        data.AddClip(ClipSpin, 0.6f, true);
+        return data;
+    }
+
+    static void FlyingCoin(SceneObject root)
+    {
+        var look = Child(root.Scene, root, "Coin", Vector3.Zero);
+        look.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        look.AddComponent(new SpriteRenderer { SortingOrder = OrderFallEffect + 5 });
+        root.AddComponent(new CoinFly { coin = look.AddComponent(new SkeletonAnim { Data = CoinData }) });
+    }
+
+    static void Fall(SceneObject root)
+    {
+        var scene = root.Scene;
+        var body = Child(scene, root, "Body", Vector3.Zero);
+        SkeletonAnim Fx(string name, SkeletonData data, Vector3 at, float size)
+        {
+            var fx = Child(scene, root, name, at);
+            fx.Transform.LocalScale = new Vector3(size, size, 1f);
+            fx.AddComponent(new SpriteRenderer { SortingOrder = OrderFallEffect });
+            return fx.AddComponent(new SkeletonAnim { Data = data });
+        }
+        root.AddComponent(new UnitFall
+        {
+            body = body.AddComponent<SkeletonAnim>(),
+            bodyBox = body.AddComponent<SpriteRenderer>(),
+            dust = Fx("Dust", DustData, new Vector3(0f, 0.3f, 0f), 1.6f),
+            burst = Fx("Burst", BurstData, new Vector3(0f, 1.6f, 0f), 5f),
+        });
+    }
 
     static Template Effect(string name, Rgba colour, int burst) => new(name, root =>
     {

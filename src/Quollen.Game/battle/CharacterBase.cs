@@ -30,8 +30,8 @@ public abstract class CharacterBase : Behaviour
     }
 
     const int PressedSortingOrder = 202;
-    const float HpBarLength = 2.2f;
-    const float HpBarHeight = 0.4f;
+    public const float HpBarLength = 2.2f;
+    public const float HpBarHeight = 0.4f;
     const float HealInterval = 1f;
     const int HealsPerCycle = 5;
 

@@ -33,6 +33,8 @@ public sealed class CharacterController : CharacterBase
     public SpriteRenderer potRenderer = null!;
     public bool isPot;
     public TextRenderer txtName = null!;
+    /// <summary>The pill the level label stands on, in the colour of the level's family.</summary>
+    public SpriteRenderer? levelBadge;
     public Vector3 posCharacterInGround = new(0f, 0f, -1f);
     /// <summary>Seconds this drag has lasted.</summary>
     public float timeDrag;
@@ -99,6 +101,8 @@ public sealed class CharacterController : CharacterBase
         skeletonRenderer.Variant = id;
 
         txtName.Text = "Lv." + level;
+        if (levelBadge != null)
+            levelBadge.Variant = level;
         canMove = false;
         dragging = false;
 

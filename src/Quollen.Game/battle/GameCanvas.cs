@@ -113,12 +113,17 @@ public sealed class GameCanvas : Behaviour
         imgItemPlant.Sprite = Sprites.Units.IconPlant(level);
     }
 
-    /// <summary>Coins from a killed enemy.</summary>
-    public void UpdateCoin(float coin)
+    /// <summary>Coins from a killed enemy. They are the player's at once; given where the enemy fell,
+    /// a coin flies from there to the counter, which counts them in when it lands.</summary>
+    public void UpdateCoin(float coin, Vector3? flyFrom = null)
     {
         var old = UserData.Coin;
         UserData.Coin = old + coin;
-        HUDCanvas.Instance?.UpdateTexCoin(old, UserData.Coin);
+        var pool = GamePool.Instance;
+        if (coin > 0f && flyFrom is { } from && pool?.GetPooledObject(pool.effectCoinFly, from, 0f, false)?.GetComponent<CoinFly>() is { } fly)
+            fly.SetFly(coin, from);
+        else
+            HUDCanvas.Instance?.UpdateTexCoin(old, UserData.Coin);
     }
 
     /// <summary>The barrier button's arrow moves when the barrier can be upgraded.</summary>

@@ -597,6 +597,7 @@ public sealed class GamePlayController : Behaviour
         UserData.SaveCharacterPosition(newId, ground.idGroundBox);
         UserData.SaveCharacterPosition(-1, oldCell);
         var pool = GamePool.Instance!;
+        pool.GetPooledObject(pool.effectMergePull, ground.Transform.Position, 0f, false)?.GetComponent<MergePull>()?.SetPull(char1, char2, merged.skeletonCharacter.Transform.Position);
         foreach (var gone in (ReadOnlySpan<CharacterController>)[char1, char2])
         {
             gone.Owner.SetActive(false);

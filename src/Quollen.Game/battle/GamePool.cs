@@ -35,6 +35,9 @@ public sealed class GamePool : Behaviour
     public Template? character;
     public Template? effectDameBoss4;
     public Template? skill01;
+    public Template? effectUnitFall;
+    public Template? effectCoinFly;
+    public Template? effectMergePull;
     // Assigned with the scene but created elsewhere, never through the pool.
     public Template? itemCoinFly;
     public Template? effectShowHero;

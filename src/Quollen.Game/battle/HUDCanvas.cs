@@ -148,11 +148,27 @@ public sealed class HUDCanvas : Behaviour
 
     // ---- the header ------------------------------------------------------------------------------
 
-    public void UpdateTexCoin(double oldValue, double newValue) => Count(txtCoin, oldValue, newValue);
+    public void UpdateTexCoin(double oldValue, double newValue) => Count(txtCoin, oldValue - coinsInFlight, newValue - coinsInFlight);
+
+    /// <summary>Coins already the player's that the counter does not show until they fly in.</summary>
+    public double CoinsInFlight => coinsInFlight;
+
+    /// <summary>Holds <paramref name="coins"/> back from the counter while they fly to it.</summary>
+    public void HoldCoins(double coins) => coinsInFlight += coins;
+
+    /// <summary>Flown coins arrive: the counter counts them in.</summary>
+    public void LandCoins(double coins)
+    {
+        coinsInFlight = Math.Max(0.0, coinsInFlight - coins);
+        var shown = UserData.Coin - coinsInFlight;
+        Count(txtCoin, shown - coins, shown);
+    }
 
     public void UpdateTextDiamond(double oldValue, double newValue) => Count(txtDiamond, oldValue, newValue);
 
     public void UpdateTextWater(double oldValue, double newValue) => Count(txtWater, oldValue, newValue);
+
+    double coinsInFlight;
 
     void Count(UiText text, double from, double to)
     {

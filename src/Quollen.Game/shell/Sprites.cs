@@ -159,6 +159,8 @@ public static class Sprites
         public const string HpFrame = "hp_bar_frame";
         public const string HpFillPlant = "hp_bar_fill_plant";
         public const string HpFillEnemy = "hp_bar_fill_enemy";
+        /// <summary>The health just lost, trailing behind a bar's fill.</summary>
+        public const string HpLost = "hp_bar_lost";
         public const string MarkerHeal = "marker_heal";
         public const string MarkerBuff = "marker_buff";
         public const string MarkerStun = "marker_stun";

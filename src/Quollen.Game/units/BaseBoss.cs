@@ -44,10 +44,13 @@ public abstract class BaseBoss : BaseEnemy
     public const string ClipSpawnStart = "spawn_start";
     // Animations play at speed / 0.15: a paused boss freezes, a slowed one moves at half pace.
     const float AnimationSpeedUnit = 0.15f;
-    const float HpBarLength = 3f;
-    const float HpBarHeight = 0.4f;
+    public const float HpBarLength = 3f;
+    public const float HpBarHeight = 0.4f;
     const float RowDrop = 0.1f;
     const float FlashSeconds = 0.1f;
+    // A boss's health is so deep that any one blow is a sliver of it; its numbers still read as the big fight's.
+    const double BossNumberShare = 0.12;
+    const double BossNumberBoost = 20.0;
 
     static readonly float[] rowScales = [0.32f, 0.34f, 0.36f, 0.38f, 0.4f];
 
@@ -68,7 +71,8 @@ public abstract class BaseBoss : BaseEnemy
     /// <summary>Carries the body's sorting order for the skeleton.</summary>
     public SpriteRenderer skeletonRenderer = null!;
     public Rgba colorDefaul = Rgba.White;
-    public Rgba colorRed = new(1f, 0f, 0f, 1f);
+    // A warm pale wash that reads as a flash of the whole body; a pure red tint would only darken it.
+    public Rgba colorRed = new(1f, 0.8f, 0.72f, 1f);
     // Channels above 1 are saturated by the renderer, as the look asks for.
     public Rgba colorBlue = new(0f, 190f, 255f, 1f);
 
@@ -384,7 +388,7 @@ public abstract class BaseBoss : BaseEnemy
         var pool = GamePool.Instance;
         var at = hpBarValue.Transform.Position;
         if (pool?.GetPooledObject(pool.itemHpEnemy, at, 0f, false)?.GetComponent<ItemHpEnemy>() is { } number)
-            number.SetItem(-deltaDame, at.X, at.Y, false);
+            number.SetItem(-deltaDame, at.X, at.Y, false, BossNumberShare + BossNumberBoost * (maxHp > 0 ? deltaDame / maxHp : 0.0));
         if (CheckDie())
             Die();
     }
@@ -406,9 +410,10 @@ public abstract class BaseBoss : BaseEnemy
             gameplay.boss = null;
         if (GameCanvas.Instance is { } canvas)
             canvas.txtCoin.Text = Commons.GetFriendlyShortNumber(UserData.Coin);
+        var pool = GamePool.Instance;
+        pool?.GetPooledObject(pool.effectUnitFall, Transform.Position, 0f, false)?.GetComponent<UnitFall>()?.SetFall(skeletonBoss, skeletonRenderer, true);
         Owner.SetActive(false);
         Scene.Destroy(Owner);
-        var pool = GamePool.Instance;
         pool?.GetPooledObject(pool.effectEnemyDie, Transform.Position, 0f, false);
         gameplay.CheckNextWaveOrWin();
         PlaySound(s => s.z_die1);

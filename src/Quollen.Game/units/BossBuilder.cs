@@ -82,8 +82,7 @@ public static class BossBuilder
         body.Transform.LocalScale = BodyScale;
         boss.skeletonBoss = body.AddComponent<SkeletonAnim>();
         boss.skeletonRenderer = body.AddComponent<SpriteRenderer>();
-        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, 6.2f, 0f), Sprites.Units.HpFillEnemy, out boss.hpBar, out boss.hpBarFrame, out boss.hpBarValue);
-        boss.hpBarFrame.Size = new Vector2(3.1f, 0.5f);
+        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, 6.2f, 0f), Sprites.Units.HpFillEnemy, BaseBoss.HpBarLength, BaseBoss.HpBarHeight, out boss.hpBar, out boss.hpBarFrame, out boss.hpBarValue);
         boss.hpBar.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
         boss.hpBar.SetActive(true);
         boss.posAtk = BattlePoolBuilder.Child(scene, root, "posAtk", new Vector3(-2f, 1.5f, 0f)).Transform;

@@ -31,8 +31,8 @@ public sealed class EnemyController : BaseEnemy
     const float AnimationSpeedUnit = 0.3f;
     const float LeftOfScreenX = -10f;
     const float RowJitter = 0.1f;
-    const float HpBarLength = 1.5f;
-    const float HpBarHeight = 0.3f;
+    public const float HpBarLength = 1.5f;
+    public const float HpBarHeight = 0.3f;
     const float PlantNumberInterval = 1f;
 
     const float FlashSeconds = 0.1f;
@@ -377,7 +377,7 @@ public sealed class EnemyController : BaseEnemy
         var pool = GamePool.Instance;
         var at = hpBarValue.Transform.Position;
         if (pool?.GetPooledObject(pool.itemHpEnemy, at, 0f, false)?.GetComponent<ItemHpEnemy>() is { } number)
-            number.SetItem(value, at.X, at.Y, isPlantAtk);
+            number.SetItem(value, at.X, at.Y, isPlantAtk, maxHp > 0 ? Math.Abs(value) / maxHp : 0.0);
     }
 
     public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarLength / maxHp), HpBarHeight);
@@ -426,11 +426,12 @@ public sealed class EnemyController : BaseEnemy
         if (UserData.TimeX2Gold > 0f)
             coins *= 2f;
         coins = MathF.Truncate(coins);
-        GameCanvas.Instance?.UpdateCoin(coins);
+        GameCanvas.Instance?.UpdateCoin(coins, skeletonEnemy.Transform.Position);
         Owner.SetActive(false);
         var pool = GamePool.Instance;
         var at = Transform.Position;
         pool?.GetPooledObject(pool.effectEnemyDie, at, 0f, false);
+        pool?.GetPooledObject(pool.effectUnitFall, at, 0f, false)?.GetComponent<UnitFall>()?.SetFall(skeletonEnemy, skeletonRenderer, false);
         if (pool?.GetPooledObject(pool.itemCoin, at, 0f, false)?.GetComponent<ItemCoin>() is { } label)
             label.SetItem(coins, at.X, at.Y);
         var sound = SoundController.Instance;

@@ -74,7 +74,7 @@ public static class HeroBuilder
         // No sprite of its own: it carries the body's sorting order for the skeleton.
         hero.skeletonRenderer = body.AddComponent<SpriteRenderer>();
 
-        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, -0.95f, 0f), Sprites.Units.HpFillPlant, out hero.hpBar, out hero.hpBarFrame, out hero.hpBarValue);
+        BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, -0.95f, 0f), Sprites.Units.HpFillPlant, CharacterBase.HpBarLength, CharacterBase.HpBarHeight, out hero.hpBar, out hero.hpBarFrame, out hero.hpBarValue);
         hero.hpBar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         hero.txtName = BattlePoolBuilder.Child(scene, root, "Name", new Vector3(0f, 1.1f, 0f)).AddComponent(new TextRenderer { Size = 0.34f, SortingOrder = 200 });
         hero.pointRayCash = BattlePoolBuilder.Child(scene, root, "RayPoint", new Vector3(0.3f, 0f, 0f)).Transform;

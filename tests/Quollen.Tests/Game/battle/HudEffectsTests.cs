@@ -84,10 +84,10 @@ public sealed class HudEffectsTests
     }
 
     [Theory]
-    [InlineData(1234.9, true, "-1.23K", 1.0f)]
-    [InlineData(-87.6, false, "-87", 1.2f)]
-    [InlineData(999.99, true, "-999", 1.0f)]
-    public void A_damage_number_shows_the_whole_damage_grows_rises_and_goes(double damage, bool fromPlant, string text, float size)
+    [InlineData(1234.9, true, "-1.23K")]
+    [InlineData(-87.6, false, "-87")]
+    [InlineData(999.99, true, "-999")]
+    public void A_damage_number_shows_the_whole_damage_pops_rises_fades_and_goes(double damage, bool fromPlant, string text)
     {
         using var game = HudPlay.At(3);
         var pool = GamePool.Instance!;
@@ -96,15 +96,44 @@ public sealed class HudEffectsTests
         number.SetItem(damage, 1f, 2f, fromPlant);
 
         Assert.Equal(text, number.txtHp.Text);
-        Assert.Equal(size, number.txtHp.Size, 0.001f);
-        Assert.Equal(new Vector3(1f, 2f, -10f), number.Transform.Position);
+        Assert.True(number.txtHp.Outline);
+        var start = number.Transform.Position;
+        Assert.Equal(2f + ItemHpEnemy.StartLift, start.Y, 3);
+        Assert.Equal(-10f, start.Z);
         Assert.Equal(new Vector3(0.2f, 0.2f, 0f), number.Transform.LocalScale);
-        game.Seconds(0.45f);
-        Assert.True(number.Owner.ActiveSelf);
         game.Seconds(0.1f);
-        Assert.False(number.Owner.ActiveSelf);
-        Assert.Equal(new Vector3(1f, 2.15f, -10f), number.Transform.Position);
+        Assert.True(number.Transform.LocalScale.X > 0.3f, "it pops past its resting size");
+        Assert.Equal(1f, number.txtHp.Color.A);
+        game.Seconds(ItemHpEnemy.LifeSeconds - 0.2f);
+        Assert.True(number.Owner.ActiveSelf);
         Assert.Equal(new Vector3(0.3f, 0.3f, 0f), number.Transform.LocalScale);
+        Assert.True(number.Transform.Position.Y - start.Y > 0.9f * ItemHpEnemy.Rise, "it rises clear of the bar");
+        Assert.InRange(number.txtHp.Color.A, 0.05f, 0.6f);
+        game.Seconds(0.15f);
+        Assert.False(number.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Harder_blows_print_bigger_and_hotter_and_no_number_is_the_red_of_a_health_bar()
+    {
+        using var game = HudPlay.At(3);
+        var pool = GamePool.Instance!;
+        ItemHpEnemy Shown(bool fromPlant, double share)
+        {
+            var number = pool.GetPooledObject(pool.itemHpEnemy, Vector3.Zero, 0f, false)!.GetComponent<ItemHpEnemy>()!;
+            number.SetItem(10, 0f, 0f, fromPlant, share);
+            return number;
+        }
+
+        var plant = Shown(true, 0.9);
+        var graze = Shown(false, 0.0);
+        var heavy = Shown(false, 0.5);
+
+        Assert.True(plant.txtHp.Size < graze.txtHp.Size);
+        Assert.Equal(graze.txtHp.Size * ItemHpEnemy.MaxEmphasis, heavy.txtHp.Size, 3);
+        Assert.True(heavy.txtHp.Color.G < graze.txtHp.Color.G, "a heavy blow is hotter");
+        foreach (var c in new[] { plant.txtHp.Color, graze.txtHp.Color, heavy.txtHp.Color })
+            Assert.True(c.G > 0.5f && c.R > 0.9f, $"{c} reads light against a red bar");
     }
 
     [Theory]

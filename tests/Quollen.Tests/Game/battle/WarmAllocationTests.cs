@@ -115,7 +115,7 @@ public sealed class WarmAllocationTests
 
         Assert.Equal(0, Allocated(game, Show));
         Assert.Equal("-1.5K", number!.txtHp.Text);
-        game.Seconds(0.55f);
+        game.Seconds(ItemHpEnemy.LifeSeconds + 0.05f);
         Assert.Equal(0, UnitFixture.ActiveCopies(pool.itemHpEnemy));
     }
 }

@@ -76,7 +76,8 @@ public sealed class EnemyTests
         game.Seconds(0.3f);
         PlantShot();
         game.Step(2);
-        Assert.Empty(UnitFixture.Numbers(game));
+        // The first number is still fading out; the two hits since add none.
+        Assert.Equal(["-10"], UnitFixture.Numbers(game));
         game.Seconds(0.5f);
         PlantShot();
         game.Step(2);
