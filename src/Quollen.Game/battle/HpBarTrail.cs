@@ -21,21 +21,26 @@ public sealed class HpBarTrail : Behaviour
     /// <summary>The fill's width at full health.</summary>
     public float length;
 
-    float lostWidth = -1f;
+    float lostWidth;
     float hold;
 
     /// <summary>Width of the lost segment (from the bar's left end), 0 … length.</summary>
-    public float LostWidth => MathF.Max(0f, lostWidth);
+    public float LostWidth => lostWidth;
 
-    protected override void OnEnable() => lostWidth = -1f;
+    // Bars show once a unit is hurt, so a bar that comes on starts from full health and shows the first loss too.
+    protected override void OnEnable()
+    {
+        lostWidth = length;
+        hold = HoldSeconds;
+    }
 
     protected override void LateUpdate()
     {
         var width = Math.Clamp(fill.Size.X, 0f, length);
         Anchor(fill, width);
-        if (lostWidth < 0f || width >= lostWidth)
+        if (width >= lostWidth)
         {
-            // Healing, or the first look: nothing lost to show.
+            // Healing: nothing lost to show.
             lostWidth = width;
             hold = HoldSeconds;
         }
