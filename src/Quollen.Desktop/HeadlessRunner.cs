@@ -7,7 +7,7 @@ namespace Quollen.Desktop;
 
 /// <summary>
 /// Runs the game without a window in fixed steps of 1/60 s of game time: at the pace of real
-/// time, sleeping between frames, or with <c>fast</c> back to back.
+/// time, sleeping between frames, or with <c>fast</c> back to back once the configuration is in.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -36,7 +36,8 @@ public static class HeadlessRunner
             var stop = FrameStep.Run(driver, tick, StepSeconds, frame);
             if (stop == FrameStep.Done) break;
             if (stop is { } code) return code;
-            if (fast) continue;
+            // The configuration's time-out runs in real time: a fast run waits for it at real pace.
+            if (fast && world.Loader.Ready) continue;
             paced++;
             var ahead = paced * (double)StepSeconds - pace.Elapsed.TotalSeconds;
             if (ahead > 0)

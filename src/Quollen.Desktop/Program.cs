@@ -173,14 +173,16 @@ public static class Program
         return window.Show(scene, options.Frames, options.Screenshot);
     }
 
-    /// <summary>The script or the bot that plays, if either was asked for; bot results go to standard output.</summary>
+    /// <summary>
+    /// The script or the bot that plays, if either was asked for; bot results go to standard output.
+    /// It starts once the configuration is in, so a slow server changes nothing it does.
+    /// </summary>
     static IFrameDriver? Driver(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, Action<string>? screenshot)
     {
-        if (script != null)
-            return new ScriptDriver(world, script, Console.Out, Console.Error, screenshot);
-        if (options.Autoplay)
-            return new AutoplayBot(world, options.Levels, result => Console.WriteLine(result));
-        return null;
+        IFrameDriver? driver = script != null ? new ScriptDriver(world, script, Console.Out, Console.Error, screenshot)
+            : options.Autoplay ? new AutoplayBot(world, options.Levels, result => Console.WriteLine(result))
+            : null;
+        return driver == null ? null : new AfterLoading(world.Loader, driver);
     }
 
     /// <summary>The loading screen as it stays when the shipped configuration is broken: the reason, plainly.</summary>

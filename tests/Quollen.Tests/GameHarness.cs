@@ -21,13 +21,13 @@ public sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Builds the game; <paramref name="profile"/> may fill the stored profile first.</summary>
-    public GameHarness(Action<MemoryPrefStore>? profile = null, int seed = 1234)
+    /// <summary>Builds the game; <paramref name="profile"/> may fill the stored profile first; without <paramref name="remote"/> it plays offline.</summary>
+    public GameHarness(Action<MemoryPrefStore>? profile = null, int seed = 1234, IRemoteConfig? remote = null)
     {
         PrefStore.Current = Store;
         profile?.Invoke(Store);
         Random = new SeededRandomService(seed);
-        World = new GameWorld(new GameServices { Store = Store, Clock = Clock, Random = Random, Analytics = Analytics });
+        World = new GameWorld(new GameServices { Store = Store, Clock = Clock, Random = Random, Analytics = Analytics, RemoteConfig = remote });
     }
 
     public MemoryPrefStore Store { get; } = new();

@@ -50,7 +50,6 @@ public static class BattleHudBuilder
         (nameof(HUDCanvas.panelX2Gold), "Double gold", "Close", (h, p) => h.panelX2Gold = p),
         (nameof(HUDCanvas.panelX2ATK), "Double attack", "Close", (h, p) => h.panelX2ATK = p),
         (nameof(HUDCanvas.panelDefeat), "You lost!", "Try again", (h, p) => h.panelDefeat = p),
-        (nameof(HUDCanvas.panelLoading), "Loading", "Close", (h, p) => h.panelLoading = p),
         (nameof(HUDCanvas.panelUpgradeHero), "Hero upgraded", "Close", (h, p) => h.panelUpgradeHero = p),
         (nameof(HUDCanvas.panelFairyGift), "Fairy gift", "Close", (h, p) => h.panelFairyGift = p),
         (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
@@ -105,6 +104,8 @@ public static class BattleHudBuilder
         var hud = BuildHud(ui, hudRoot, game);
         var tutorials = BuildTutorials(ui, hudRoot);
         BuildToast(ui, hudRoot);
+        // Last, so it lies over every panel, overlay and toast until play may start.
+        hud.panelLoading = LoadingBuilder.Build(ui, hudRoot);
         BuildEffectPanel(scene);
         return new Hud { hud = hud, game = game, tutorials = tutorials, txtWave = txtWave, btnBoss = btnBoss };
     }

@@ -28,6 +28,9 @@ public sealed class RemoteConfigLoader
     readonly ConfigTables shipped = new();
     readonly ConcurrentQueue<Action> answers = new();
 
+    /// <summary>True once the ten tables are in (for the whole run; <see cref="StaticData.isPlay"/> drops again after boss wins).</summary>
+    public bool Ready { get; private set; }
+
     /// <summary>Why play cannot start (a shipped document is broken), for the loading screen; null when none.</summary>
     public string? LoadError { get; private set; }
 
@@ -202,9 +205,10 @@ public sealed class RemoteConfigLoader
         Play(tables);
     }
 
-    static void Play(ConfigTables tables)
+    void Play(ConfigTables tables)
     {
         tables.Apply();
+        Ready = true;
         StaticData.isPlay = true;
     }
 

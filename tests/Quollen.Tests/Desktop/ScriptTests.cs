@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quollen.Tests.Game.Data;
 using Quollen.Tests.Game.Platform;
 
 namespace Quollen.Tests.Desktop;
@@ -41,6 +42,23 @@ public class ScriptTests
         var again = Assert.Single(States(output));
         Assert.Equal(75, again.GetProperty("water").GetDouble());
         Assert.Equal(1, again.GetProperty("cells")[3].GetProperty("id").GetInt32());
+    }
+
+    [Fact]
+    public void A_fast_script_waits_for_a_slow_configuration_server_and_then_plays_as_offline()
+    {
+        using var folder = new TempFolder();
+        using var server = new TestHttpServer { Reply = new(200, "{}", Delay: TimeSpan.FromSeconds(2)) };
+        var file = folder.File("steps.txt");
+        File.WriteAllText(file, "tap Tut_BuyPlant\ntap btnBuyCharacter_Onclick\nwait 2\nstate\n");
+        var environment = new Dictionary<string, string?> { ["QUOLLEN_REMOTE_CONFIG_URL"] = server.Url };
+
+        var (code, output, err) = DesktopProcess.Run(environment, "--headless", "--fast", "--script", file, "--data-dir", folder.File("profile"), "--seed", "5");
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+        Assert.Contains("Remote data loaded and ready", err);
+        var state = Assert.Single(States(output));
+        Assert.Equal(2, state.GetProperty("cells").EnumerateArray().Count(c => c.GetProperty("id").GetInt32() >= 0));
     }
 
     [Theory]

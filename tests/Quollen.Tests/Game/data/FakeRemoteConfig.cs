@@ -13,6 +13,8 @@ sealed class FakeRemoteConfig : IRemoteConfig
     public Dictionary<string, string> Server = [];
     public RemoteFetchInfo Outcome = new(LastFetchStatus.Success, FetchFailureReason.Invalid, default, new DateTime(2024, 5, 1, 8, 30, 0));
     public TaskStatus FetchEnds = TaskStatus.RanToCompletion;
+    /// <summary>The fetch answers once this completes: a slow server.</summary>
+    public Task FetchHeld = Task.CompletedTask;
     public bool ActivationFails;
 
     Dictionary<string, string> defaults = [];
@@ -39,8 +41,9 @@ sealed class FakeRemoteConfig : IRemoteConfig
     {
         CallingThreads.Add(Environment.CurrentManagedThreadId);
         var cancel = new CancellationTokenSource();
-        return Task.Run(() =>
+        return Task.Run(async () =>
         {
+            await FetchHeld;
             Info = Outcome;
             if (FetchEnds == TaskStatus.Faulted) throw new InvalidOperationException("fetch failed");
             if (FetchEnds == TaskStatus.Canceled)

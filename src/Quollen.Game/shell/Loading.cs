@@ -1,0 +1,52 @@
+using Quollen.Engine.Core;
+using Quollen.Engine.UI;
+using Quollen.Game.Data;
+
+namespace Quollen.Game.Shell;
+
+/// <summary>
+/// The loading screen: over everything from the first frame, taking every press, until the
+/// configuration is ready (<see cref="StaticData.isPlay"/>); nothing behind it may be touched
+/// before the tables it reads are there. The dots cycle and the bar fills meanwhile.
+/// </summary>
+public sealed class Loading : Behaviour
+{
+    const float DotSeconds = 0.4f;
+    const float FillPerSecond = 0.5f;
+    static readonly string[] dots = ["Loading.", "Loading..", "Loading..."];
+
+    public UiImage loadingValue = null!;
+    public UiText txtLoading = null!;
+    public UiText txtVer = null!;
+
+    float dotTime;
+    int dot;
+
+    protected override void Awake()
+    {
+        txtVer.Text = "Ver " + (typeof(Loading).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
+        loadingValue.FillAmount = 0f;
+        txtLoading.Text = dots[0];
+    }
+
+    protected override void Start() => HideOncePlaying();
+
+    protected override void Update()
+    {
+        if (HideOncePlaying()) return;
+        loadingValue.FillAmount = MathF.Min(1f, loadingValue.FillAmount + Time.DeltaTime * FillPerSecond);
+        dotTime += Time.DeltaTime;
+        if (dotTime < DotSeconds) return;
+        dotTime -= DotSeconds;
+        dot = (dot + 1) % dots.Length;
+        txtLoading.Text = dots[dot];
+    }
+
+    // Offline the tables are in before the first frame, so it goes at once.
+    bool HideOncePlaying()
+    {
+        if (!StaticData.isPlay) return false;
+        Owner.SetActive(false);
+        return true;
+    }
+}
