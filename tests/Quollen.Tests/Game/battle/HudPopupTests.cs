@@ -158,8 +158,9 @@ public sealed class HudPopupTests
 
         hud.ShowNotEnoughGem(2, false);
         Assert.Equal(hud.panelHeader.Transform.GetSiblingIndex() - 1, panel.GetSiblingIndex());
-        // Over every other panel, so it shows above the screen that asked for it.
-        foreach (var other in hud.pausingPanels.Where(p => p != hud.panelNotEnoughGem))
+        // Over every other panel, so it shows above the screen that asked for it; only the
+        // loading screen, gone once play runs, lies over everything.
+        foreach (var other in hud.pausingPanels.Where(p => p != hud.panelNotEnoughGem && p != hud.panelLoading))
             Assert.True(other.Transform.GetSiblingIndex() < panel.GetSiblingIndex(), other.Name);
     }
 
