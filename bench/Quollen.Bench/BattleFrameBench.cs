@@ -9,22 +9,95 @@ using Quollen.Game.Units;
 namespace Quollen.Bench;
 
 /// <summary>
-/// One battle frame of the whole game world in a steady state: 50 zombies pounding the barrier,
-/// 10 plants and 5 heroes shooting them, and 200 plant shots in flight. Nothing may end the
-/// fight, so the zombies and the barrier cannot die and the waves stop spawning; shots that hit
-/// or fly off are fired again from the pool, as the plants' own are.
+/// One battle frame of the whole game world in a steady state: zombies pounding the barrier,
+/// 10 plants and 5 heroes shooting them, and plant shots in flight. Nothing may end the fight,
+/// so the zombies and the barrier cannot die and the waves stop spawning; every shot slot holds
+/// its own shot, and one that hits or flies off is fired again from the pool, as the plants' are.
+/// A scaling table then grows the crowd.
 /// </summary>
 static class BattleFrameBench
 {
     const float Frame = 1f / 60f;
-    const int Zombies = 50;
-    const int Shots = 200;
     const double Endless = 1e15;
+
+    sealed class Field(GameWorld world, BulletCharacter?[] shots)
+    {
+        readonly HashSet<BulletCharacter> held = new(shots.Length);
+        public GameWorld World => world;
+        public GamePlayController Battle => world.Battle;
+
+        /// <summary>Fires a fresh pooled shot into every slot whose shot is gone or taken by another slot.</summary>
+        void Refire()
+        {
+            var pool = GamePool.Instance!;
+            held.Clear();
+            for (var i = 0; i < shots.Length; i++)
+            {
+                if (shots[i] is { } shot && shot.Owner.ActiveSelf && held.Add(shot))
+                    continue;
+                var row = i % BattlefieldBuilder.RowCount;
+                var at = new Vector3(-1.5f + i % 200 * 0.03f, Battle.arrRow[row].Transform.Position.Y, 0f);
+                var fired = pool.GetPooledObject(pool.bulletCharacter, at, 0f, false)!.GetComponent<BulletCharacter>()!;
+                fired.SetBullet(1, 4f, row, 5);
+                held.Add(fired);
+                shots[i] = fired;
+            }
+        }
+
+        public void Step()
+        {
+            Refire();
+            world.Tick(Frame);
+        }
+
+        public int DistinctShots() => shots.Where(s => s is { Owner.ActiveSelf: true }).Distinct().Count();
+    }
 
     public static void Run()
     {
         GameLog.Sink = static _ => { };
+        Standard();
+        Scaling();
+    }
+
+    static void Standard()
+    {
+        const int Zombies = 50, Shots = 200;
         using var world = NewWorld(seed: 7, level: 12);
+        var field = Build(world, Zombies, Shots);
+        var battle = field.Battle;
+        // The zombies walk up to the barrier first, so the frames measured are the pounding ones.
+        for (var i = 0; i < 60 * 20; i++) field.Step();
+        FrameTimer.Report($"Battle frame, {Zombies} zombies, 10 plants, 5 heroes, {Shots} shots", 600, 6000, field.Step);
+        Console.WriteLine($"  {battle.listEnemyInWave.Count} zombies, {battle.listCurCharacter.Count} plants, {battle.listCurHero.Count} heroes, " +
+                          $"{field.DistinctShots()} distinct shots on the field");
+        // Where a frame's bytes come from: the calls that run many times a second, once a frame each.
+        var hit = battle.listEnemyInWave[0];
+        Console.WriteLine($"  allocated per call: barrier hit {PerCall(field.Step, () => battle.wall.HitDame(1)):F0} bytes, " +
+                          $"damage number {PerCall(field.Step, () => { hit.dameHit = 12345; hit.ShowTextDameHit(); }):F0} bytes");
+    }
+
+    /// <summary>Frame cost as the crowd grows; each size gets at most a few seconds of frames.</summary>
+    static void Scaling()
+    {
+        Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame, distinct shots");
+        foreach (var zombies in (int[])[50, 200, 1000])
+        {
+            foreach (var shots in (int[])[200, 1000, 5000])
+            {
+                using var world = NewWorld(seed: 7, level: 12);
+                var field = Build(world, zombies, shots);
+                // Zombies start spread over the field, so the frames measured mix walking and pounding.
+                var f = FrameTimer.Measure(warmup: 30, frames: 600, budgetSeconds: 3, field.Step);
+                Console.WriteLine($"  {zombies,5} x {shots,5}: mean {f.Mean,10:F1}  p99 {f.P99,10:F1}  {f.BytesPerFrame,8:F1} B  " +
+                                  $"{field.DistinctShots(),5} shots  ({f.Frames} frames)");
+            }
+        }
+    }
+
+    /// <summary>A level-12 battle with a full grid of plants, five heroes and the given crowd.</summary>
+    static Field Build(GameWorld world, int zombies, int shots)
+    {
         for (var i = 0; i < 600 && !(world.Battle.isLoadMap && !world.Battle.isPanelShow()); i++)
             world.Tick(Frame);
         var battle = world.Battle;
@@ -43,7 +116,7 @@ static class BattleFrameBench
         }
         battle.wall.hp = battle.wall.hpMax = Endless;
         var random = new Random(3);
-        for (var i = 0; i < Zombies; i++)
+        for (var i = 0; i < zombies; i++)
         {
             LevelController.Instance.SpawnEnemy(0, i % BattlefieldBuilder.RowCount);
             var zombie = battle.listEnemyInWave[^1];
@@ -51,34 +124,7 @@ static class BattleFrameBench
             var p = zombie.Transform.Position;
             zombie.Transform.Position = new Vector3(0.5f + random.NextSingle() * 4f, p.Y, p.Z);
         }
-        var shots = new BulletCharacter?[Shots];
-        void Refire()
-        {
-            var pool = GamePool.Instance!;
-            for (var i = 0; i < shots.Length; i++)
-            {
-                if (shots[i] is { } shot && shot.Owner.ActiveSelf)
-                    continue;
-                var row = i % BattlefieldBuilder.RowCount;
-                var at = new Vector3(-1.5f + i * 0.03f, battle.arrRow[row].Transform.Position.Y, 0f);
-                shots[i] = pool.GetPooledObject(pool.bulletCharacter, at, 0f, false)!.GetComponent<BulletCharacter>()!;
-                shots[i]!.SetBullet(1, 4f, row, 5);
-            }
-        }
-        void Step()
-        {
-            Refire();
-            world.Tick(Frame);
-        }
-        // The zombies walk up to the barrier first, so the frames measured are the pounding ones.
-        for (var i = 0; i < 60 * 20; i++) Step();
-        FrameTimer.Report($"Battle frame, {Zombies} zombies, 10 plants, 5 heroes, {Shots} shots", 600, 6000, Step);
-        Console.WriteLine($"  {battle.listEnemyInWave.Count} zombies, {battle.listCurCharacter.Count} plants, {battle.listCurHero.Count} heroes, " +
-                          $"{shots.Count(s => s!.Owner.ActiveSelf)} shots on the field");
-        // Where a frame's bytes come from: the calls that run many times a second, once a frame each.
-        var hit = battle.listEnemyInWave[0];
-        Console.WriteLine($"  allocated per call: barrier hit {PerCall(Step, () => battle.wall.HitDame(1)):F0} bytes, " +
-                          $"damage number {PerCall(Step, hit.ShowTextDameHit):F0} bytes");
+        return new Field(world, new BulletCharacter?[shots]);
     }
 
     /// <summary>Bytes one call allocates, over frames of the running battle (so pools stay warm).</summary>
