@@ -80,7 +80,7 @@ static class BattleFrameBench
     /// <summary>Frame cost as the crowd grows; each size gets at most a few seconds of frames.</summary>
     static void Scaling()
     {
-        Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame, distinct shots");
+        Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame, distinct shots and touching pairs after the last frame");
         foreach (var zombies in (int[])[50, 200, 1000])
         {
             foreach (var shots in (int[])[200, 1000, 5000])
@@ -90,7 +90,7 @@ static class BattleFrameBench
                 // Zombies start spread over the field, so the frames measured mix walking and pounding.
                 var f = FrameTimer.Measure(warmup: 30, frames: 600, budgetSeconds: 3, field.Step);
                 Console.WriteLine($"  {zombies,5} x {shots,5}: mean {f.Mean,10:F1}  p99 {f.P99,10:F1}  {f.BytesPerFrame,8:F1} B  " +
-                                  $"{field.DistinctShots(),5} shots  ({f.Frames} frames)");
+                                  $"{field.DistinctShots(),5} shots  {world.Scene.Physics.ContactCount,6} touching pairs  ({f.Frames} frames)");
             }
         }
     }

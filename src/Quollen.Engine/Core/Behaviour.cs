@@ -17,6 +17,10 @@ public abstract class Behaviour
     internal bool live;
     internal bool destroyed;
     internal int updateIndex = -1;
+    // Place in the one engine system list that steps this kind of component, if any.
+    internal int stepIndex = -1;
+    // Runs of this behaviour in the sequence runner's running list.
+    internal int sequenceRuns;
     internal bool startQueued;
     // Most components leave Update and LateUpdate empty; the frame loop skips those calls.
     internal readonly bool hasUpdate;

@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     internal readonly List<Behaviour> components = new(2);
     bool activeSelf = true;
+    int layer;
     internal bool refreshQueued;
     // First component of each UI kind, as GetComponent would find it (components are never removed).
     internal UI.RectTransform? rectTransform;
@@ -23,7 +24,17 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0..31, used by ray-cast masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // Live colliders are filed by layer for the queries.
+            Scene.Physics.LayerChanged(this);
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -43,12 +54,16 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Components => components;
 
+    /// <summary>Raised after <see cref="SetActive"/> has turned the object itself off.</summary>
+    public event Action<SceneObject>? TurnedOff;
+
     /// <summary>Activates or deactivates the object; OnEnable/OnDisable run down the hierarchy.</summary>
     public void SetActive(bool value)
     {
         if (IsDestroyed || activeSelf == value) return;
         activeSelf = value;
         Scene.RefreshHierarchy(this);
+        if (!value) TurnedOff?.Invoke(this);
     }
 
     public T AddComponent<T>() where T : Behaviour, new() => AddComponent(new T());

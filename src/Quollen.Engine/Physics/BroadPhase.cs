@@ -5,33 +5,45 @@ namespace Quollen.Engine.Physics;
 
 /// <summary>
 /// Finds the collider pairs whose bounds touch, through a uniform grid: every collider is
-/// entered into the cells its bounds cover, the entries are grouped by a hash of their cell
-/// (a counting sort, linear in the entries), and only colliders sharing a cell are compared.
-/// A pair sharing several cells is reported once, in the cell holding the low corner of the
-/// two bounds' intersection. Colliders spanning many cells are compared against everyone
-/// instead, so one huge shape cannot flood the grid.
+/// entered into the cells its bounds cover, the entries are grouped by a hash of their cell and,
+/// within that, by layer (counting sorts, linear in the entries), and only colliders sharing a
+/// cell are compared. Within a cell a run of entries on a layer that cannot contact the current
+/// one is stepped over whole, so a crowd on a self-ignoring layer costs nothing among itself.
+/// A pair sharing several cells is reported once, in the cell holding the low corner of the two
+/// bounds' intersection. Colliders spanning many cells are compared against the colliders of
+/// the layers they can contact instead, so one huge shape cannot flood the grid.
 /// </summary>
 internal sealed class BroadPhase
 {
     const int MaxCellsPerCollider = 16;
     const int CellLimit = 32767;
+    // Layers 0..31, and one group for colliders on a layer outside that range (they contact everything).
+    const int Groups = 33;
+    const int OutOfRange = 32;
 
     struct Slot
     {
         public Collider2D Collider;
         public SceneObject Owner;
         public Vector2 Min, Max;
-        public int LayerBit;
-        public int IgnoredLayers;
+        public int Group;
         public bool Wide;
     }
 
     readonly int[] ignoredByLayer = new int[32];
+    // Bit g set: group g may contact this group.
+    readonly ulong[] contactsGroup = new ulong[Groups];
+    readonly int[] groupStart = new int[Groups + 1];
     Slot[] slots = new Slot[256];
+    int[] slotsByGroup = new int[256];
     long[] entryCell = new long[1024];
     int[] entrySlot = new int[1024];
     int[] entryBucket = new int[1024];
+    int[] byGroup = new int[1024];
     int[] order = new int[1024];
+    // Per sorted position: the entry's group and the end of its run of equal groups.
+    int[] groupAt = new int[1024];
+    int[] runEnd = new int[1024];
     int[] bucketStart = new int[2049];
     int[] wide = new int[8];
     int slotCount;
@@ -39,6 +51,8 @@ internal sealed class BroadPhase
     int wideCount;
     float cellSize = 1f;
     float inverseCellSize = 1f;
+
+    public BroadPhase() => RebuildGroupMasks();
 
     public float CellSize
     {
@@ -66,38 +80,45 @@ internal sealed class BroadPhase
             ignoredByLayer[layerA] &= ~(1 << layerB);
             ignoredByLayer[layerB] &= ~(1 << layerA);
         }
+        RebuildGroupMasks();
     }
 
     public bool LayersContact(int layerA, int layerB) =>
         (uint)layerA > 31u || (uint)layerB > 31u || (ignoredByLayer[layerA] & (1 << layerB)) == 0;
 
-    /// <summary>Fills <paramref name="pairs"/> from the colliders' refreshed bounds; same-object pairs are left out.</summary>
-    public void FindPairs(List<Collider2D> colliders, List<(Collider2D A, Collider2D B)> pairs)
+    void RebuildGroupMasks()
     {
-        pairs.Clear();
+        for (var g = 0; g < 32; g++) contactsGroup[g] = ~(ulong)(uint)ignoredByLayer[g] & ((1UL << Groups) - 1);
+        contactsGroup[OutOfRange] = (1UL << Groups) - 1;
+    }
+
+    static int GroupOf(int layer) => (uint)layer <= 31u ? layer : OutOfRange;
+
+    /// <summary>
+    /// Adds to <paramref name="visit"/> every pair of the first <paramref name="n"/> colliders
+    /// whose refreshed bounds touch, on layers that contact, on different objects; in no set order.
+    /// </summary>
+    public void FindPairs(Collider2D[] colliders, int n, Action<Collider2D, Collider2D> visit)
+    {
         entryCount = 0;
         wideCount = 0;
-        var n = colliders.Count;
-        if (slots.Length < n) Array.Resize(ref slots, Math.Max(n, slots.Length * 2));
+        if (slots.Length < n)
+        {
+            Array.Resize(ref slots, Math.Max(n, slots.Length * 2));
+            Array.Resize(ref slotsByGroup, slots.Length);
+        }
         // Let go of colliders that are no longer live.
         if (slotCount > n) Array.Clear(slots, n, slotCount - n);
         slotCount = n;
+        Array.Clear(groupStart);
 
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
             ref var slot = ref slots[i];
-            var layer = c.Owner.Layer;
-            var inRange = (uint)layer <= 31u;
-            slot = new Slot
-            {
-                Collider = c,
-                Owner = c.Owner,
-                Min = c.min,
-                Max = c.max,
-                LayerBit = inRange ? 1 << layer : 0,
-                IgnoredLayers = inRange ? ignoredByLayer[layer] : 0,
-            };
+            var group = GroupOf(c.Owner.Layer);
+            groupStart[group]++;
+            slot = new Slot { Collider = c, Owner = c.Owner, Min = c.min, Max = c.max, Group = group };
             int x0 = Cell(c.min.X), x1 = Cell(c.max.X), y0 = Cell(c.min.Y), y1 = Cell(c.max.Y);
             var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (cells > MaxCellsPerCollider)
@@ -118,8 +139,9 @@ internal sealed class BroadPhase
                 }
             }
         }
+        GroupSlots(n);
 
-        var buckets = GroupByCell();
+        var buckets = GroupByCellThenLayer();
         for (var h = 0; h < buckets; h++)
         {
             int start = bucketStart[h], end = bucketStart[h + 1];
@@ -128,14 +150,21 @@ internal sealed class BroadPhase
                 var ej = order[j];
                 var cell = entryCell[ej];
                 ref var a = ref slots[entrySlot[ej]];
-                for (var k = j + 1; k < end; k++)
+                var partners = contactsGroup[groupAt[j]];
+                var k = j + 1;
+                while (k < end)
                 {
-                    var ek = order[k];
+                    if ((partners >> groupAt[k] & 1UL) == 0)
+                    {
+                        k = runEnd[k];
+                        continue;
+                    }
+                    var ek = order[k++];
                     if (entryCell[ek] != cell) continue; // another cell with the same hash
                     ref var b = ref slots[entrySlot[ek]];
-                    if (!MayTouch(ref a, ref b)) continue;
+                    if (!Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max) || a.Owner == b.Owner) continue;
                     if (CellKey(Cell(MathF.Max(a.Min.X, b.Min.X)), Cell(MathF.Max(a.Min.Y, b.Min.Y))) != cell) continue;
-                    pairs.Add((a.Collider, b.Collider));
+                    visit(a.Collider, b.Collider);
                 }
             }
         }
@@ -144,25 +173,49 @@ internal sealed class BroadPhase
         {
             var wi = wide[w];
             ref var a = ref slots[wi];
-            for (var i = 0; i < n; i++)
+            var partners = contactsGroup[a.Group];
+            for (var g = 0; g < Groups; g++)
             {
-                ref var b = ref slots[i];
-                // Two wide colliders meet once, from the one listed first.
-                if (i == wi || (b.Wide && i < wi)) continue;
-                if (MayTouch(ref a, ref b)) pairs.Add((a.Collider, b.Collider));
+                if ((partners >> g & 1UL) == 0) continue;
+                for (var s = groupStart[g]; s < groupStart[g + 1]; s++)
+                {
+                    var i = slotsByGroup[s];
+                    ref var b = ref slots[i];
+                    // Two wide colliders meet once, from the one listed first.
+                    if (i == wi || (b.Wide && i < wi)) continue;
+                    if (Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max) && a.Owner != b.Owner) visit(a.Collider, b.Collider);
+                }
             }
         }
     }
 
-    static bool MayTouch(ref Slot a, ref Slot b) =>
-        Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max)
-        && (a.IgnoredLayers & b.LayerBit) == 0
-        && a.Owner != b.Owner;
-
-    // Counting sort of the entries by the hash of their cell; order[] then lists each bucket's
-    // entries. Returns the number of buckets.
-    int GroupByCell()
+    // Counting sort of the slots by group, for the wide colliders' partners; groupStart then
+    // holds where each group begins.
+    void GroupSlots(int n)
     {
+        var run = 0;
+        for (var g = 0; g < Groups; g++)
+        {
+            var count = groupStart[g];
+            groupStart[g] = run;
+            run += count;
+        }
+        groupStart[Groups] = run;
+        Span<int> next = stackalloc int[Groups];
+        groupStart.AsSpan(0, Groups).CopyTo(next);
+        for (var i = 0; i < n; i++) slotsByGroup[next[slots[i].Group]++] = i;
+    }
+
+    // Two stable counting sorts, by group and then by the hash of the cell, so order[] lists each
+    // bucket's entries grouped by layer; then each position learns where its group's run ends.
+    // Returns the number of buckets.
+    int GroupByCellThenLayer()
+    {
+        Span<int> next = stackalloc int[Groups + 1];
+        for (var e = 0; e < entryCount; e++) next[slots[entrySlot[e]].Group + 1]++;
+        for (var g = 0; g < Groups; g++) next[g + 1] += next[g];
+        for (var e = 0; e < entryCount; e++) byGroup[next[slots[entrySlot[e]].Group]++] = e;
+
         var bits = Math.Max(6, 64 - BitOperations.LeadingZeroCount((ulong)entryCount * 2));
         var buckets = 1 << bits;
         if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets * 2 + 1];
@@ -180,7 +233,22 @@ internal sealed class BroadPhase
             bucketStart[h] = run;
         }
         bucketStart[buckets] = run;
-        for (var e = entryCount - 1; e >= 0; e--) order[--bucketStart[entryBucket[e]]] = e;
+        for (var p = entryCount - 1; p >= 0; p--)
+        {
+            var e = byGroup[p];
+            order[--bucketStart[entryBucket[e]]] = e;
+        }
+
+        for (var h = 0; h < buckets; h++)
+        {
+            int start = bucketStart[h], end = bucketStart[h + 1];
+            for (var p = end - 1; p >= start; p--)
+            {
+                var group = slots[entrySlot[order[p]]].Group;
+                groupAt[p] = group;
+                runEnd[p] = p + 1 < end && groupAt[p + 1] == group ? runEnd[p + 1] : p + 1;
+            }
+        }
         return buckets;
     }
 
@@ -191,7 +259,10 @@ internal sealed class BroadPhase
         Array.Resize(ref entryCell, size);
         Array.Resize(ref entrySlot, size);
         Array.Resize(ref entryBucket, size);
+        Array.Resize(ref byGroup, size);
         Array.Resize(ref order, size);
+        Array.Resize(ref groupAt, size);
+        Array.Resize(ref runEnd, size);
     }
 
     // Clamping keeps the mapping monotonic, so touching bounds still share a cell far out.

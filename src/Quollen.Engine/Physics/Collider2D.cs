@@ -12,6 +12,14 @@ public abstract class Collider2D : Behaviour
 {
     // Identity for contact pairs; given by the world on first registration.
     internal int id;
+    // While live: place in the world's list and in its layer's list, the layer it is filed
+    // under, and when it became live (queries answer in that order).
+    internal int liveIndex = -1;
+    internal int layerIndex = -1;
+    internal int filedLayer;
+    internal int liveOrder;
+    // Indices of this collider's contacts in the tracker, so ending them touches only these.
+    internal int[] contactIndices = [];
     internal int contactCount;
 
     // World shape as of the last Refresh.

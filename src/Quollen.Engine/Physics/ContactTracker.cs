@@ -18,6 +18,8 @@ internal sealed class ContactTracker
         public Collider2D A, B;
         public long Key;
         public int Seen;
+        // Where this contact sits in each side's own list.
+        public int IndexInA, IndexInB;
         // Whether each side has been told of the begin; only a side that was hears the end.
         public bool AKnows, BKnows;
     }
@@ -31,13 +33,15 @@ internal sealed class ContactTracker
     }
 
     readonly List<Contact> contacts = new(256);
-    readonly Dictionary<long, int> indexByKey = new(256);
+    readonly Dictionary<long, int> indexByKey = new(256, MixedKey.Instance);
     readonly List<Call> ended = new(64);
     readonly List<Call> ongoing = new(256);
     readonly List<(Collider2D To, Collider2D Other)> raisedEnds = new(16);
     int step;
     int sending;
     bool flushing;
+
+    public int Count => contacts.Count;
 
     public void BeginStep()
     {
@@ -63,9 +67,7 @@ internal sealed class ContactTracker
             return;
         }
         index = contacts.Count;
-        contacts.Add(new Contact { A = a, B = b, Key = key, Seen = step });
-        a.contactCount++;
-        b.contactCount++;
+        contacts.Add(new Contact { A = a, B = b, Key = key, Seen = step, IndexInA = Attach(a, index), IndexInB = Attach(b, index) });
         ongoing.Add(new Call { A = a, B = b, Key = key, Kind = Kind.Enter });
     }
 
@@ -105,37 +107,67 @@ internal sealed class ContactTracker
     public void Remove(Collider2D collider)
     {
         if (collider.contactCount == 0) return;
-        for (var i = contacts.Count - 1; i >= 0 && collider.contactCount > 0; i--)
+        while (collider.contactCount > 0)
         {
+            var i = collider.contactIndices[collider.contactCount - 1];
             var c = contacts[i];
             if (c.A == collider)
             {
                 if (c.BKnows) raisedEnds.Add((c.B, collider));
             }
-            else if (c.B == collider)
-            {
-                if (c.AKnows) raisedEnds.Add((c.A, collider));
-            }
-            else continue;
+            else if (c.AKnows) raisedEnds.Add((c.A, collider));
             RemoveAt(i);
         }
         if (sending == 0) FlushRaisedEnds();
     }
 
+    static int Attach(Collider2D collider, int contact)
+    {
+        if (collider.contactCount == collider.contactIndices.Length)
+            Array.Resize(ref collider.contactIndices, Math.Max(4, collider.contactCount * 2));
+        collider.contactIndices[collider.contactCount] = contact;
+        return collider.contactCount++;
+    }
+
+    // Swap-removal from the side's own list; the contact moved into the gap learns its new place.
+    void Detach(Collider2D collider, int at)
+    {
+        var last = --collider.contactCount;
+        if (at == last) return;
+        var moved = collider.contactIndices[last];
+        collider.contactIndices[at] = moved;
+        ref var c = ref CollectionsMarshal.AsSpan(contacts)[moved];
+        if (c.A == collider) c.IndexInA = at;
+        else c.IndexInB = at;
+    }
+
     void RemoveAt(int i)
     {
+        var gone = contacts[i];
+        Detach(gone.A, gone.IndexInA);
+        Detach(gone.B, gone.IndexInB);
         var span = CollectionsMarshal.AsSpan(contacts);
-        var gone = span[i];
         var lastIndex = span.Length - 1;
         if (i != lastIndex)
         {
-            span[i] = span[lastIndex];
-            indexByKey[span[i].Key] = i;
+            ref var moved = ref span[i];
+            moved = span[lastIndex];
+            indexByKey[moved.Key] = i;
+            moved.A.contactIndices[moved.IndexInA] = i;
+            moved.B.contactIndices[moved.IndexInB] = i;
         }
         contacts.RemoveAt(lastIndex);
         indexByKey.Remove(gone.Key);
-        gone.A.contactCount--;
-        gone.B.contactCount--;
+    }
+
+    /// <summary>Pair keys put both ids side by side; the default hash (the halves xor-ed) makes them collide.</summary>
+    sealed class MixedKey : IEqualityComparer<long>
+    {
+        public static readonly MixedKey Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
     }
 
     /// <summary>Calls every live behaviour on the collider's object, then any ends raised meanwhile.</summary>

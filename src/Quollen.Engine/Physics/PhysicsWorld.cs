@@ -19,15 +19,34 @@ namespace Quollen.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly List<Collider2D> colliders = new(256);
-    readonly List<(Collider2D A, Collider2D B)> candidates = new(1024);
+    // Colliders on layers outside 0..31 live in a list of their own, which no mask selects.
+    const int OtherLayers = 32;
+
+    // Live colliders in no set order (swap-removal); each also sits in its layer's list.
+    Collider2D[] colliders = new Collider2D[256];
+    int colliderCount;
+    readonly Collider2D[][] byLayer = new Collider2D[OtherLayers + 1][];
+    readonly int[] layerCount = new int[OtherLayers + 1];
+    long[] touchKeys = new long[256];
+    (Collider2D A, Collider2D B)[] touching = new (Collider2D, Collider2D)[256];
+    int touchingCount;
+    readonly Action<Collider2D, Collider2D> narrowPhase;
     readonly BroadPhase broadPhase = new();
     readonly ContactTracker contacts = new();
     int lastId;
+    int lastLiveOrder;
 
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        for (var l = 0; l < byLayer.Length; l++) byLayer[l] = new Collider2D[16];
+        narrowPhase = NarrowPhase;
+    }
 
     public Scene Scene { get; }
+
+    /// <summary>Touching pairs as of the last step.</summary>
+    public int ContactCount => contacts.Count;
 
     /// <summary>Side of the contact grid's square cells in world units; about the size of a unit works best.</summary>
     public float CellSize
@@ -47,28 +66,98 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D collider)
     {
+        if (collider.liveIndex >= 0) return;
         if (collider.id == 0) collider.id = ++lastId;
-        colliders.Add(collider);
+        if (lastLiveOrder == int.MaxValue) RenumberLiveOrder();
+        collider.liveOrder = ++lastLiveOrder;
+        if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliderCount * 2);
+        collider.liveIndex = colliderCount;
+        colliders[colliderCount++] = collider;
+        File(collider, collider.Owner.Layer);
     }
 
     internal void Unregister(Collider2D collider)
     {
-        colliders.Remove(collider);
+        var i = collider.liveIndex;
+        if (i < 0) return;
+        var last = colliders[--colliderCount];
+        colliders[i] = last;
+        last.liveIndex = i;
+        colliders[colliderCount] = null!;
+        collider.liveIndex = -1;
+        Unfile(collider);
         contacts.Remove(collider);
+    }
+
+    /// <summary>Moves the object's live colliders to the list of their new layer.</summary>
+    internal void LayerChanged(SceneObject obj)
+    {
+        var components = obj.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider2D { liveIndex: >= 0 } c) continue;
+            Unfile(c);
+            File(c, obj.Layer);
+        }
+    }
+
+    void File(Collider2D collider, int layer)
+    {
+        var l = (uint)layer <= 31u ? layer : OtherLayers;
+        ref var list = ref byLayer[l];
+        if (layerCount[l] == list.Length) Array.Resize(ref list, list.Length * 2);
+        collider.filedLayer = l;
+        collider.layerIndex = layerCount[l];
+        list[layerCount[l]++] = collider;
+    }
+
+    void Unfile(Collider2D collider)
+    {
+        var l = collider.filedLayer;
+        var list = byLayer[l];
+        var last = list[--layerCount[l]];
+        list[collider.layerIndex] = last;
+        last.layerIndex = collider.layerIndex;
+        list[layerCount[l]] = null!;
+        collider.layerIndex = -1;
+    }
+
+    // Live order only breaks ties, so squeezing it back to 1..n keeps every answer the same.
+    void RenumberLiveOrder()
+    {
+        var live = colliders.AsSpan(0, colliderCount).ToArray();
+        Array.Sort(live, static (a, b) => a.liveOrder.CompareTo(b.liveOrder));
+        for (var i = 0; i < live.Length; i++) live[i].liveOrder = i + 1;
+        lastLiveOrder = live.Length;
     }
 
     internal void Step()
     {
-        for (var i = 0; i < colliders.Count; i++) colliders[i].Refresh();
-        broadPhase.FindPairs(colliders, candidates);
+        for (var i = 0; i < colliderCount; i++) colliders[i].Refresh();
+        touchingCount = 0;
+        broadPhase.FindPairs(colliders, colliderCount, narrowPhase);
+        // Pairs begin, stay and end in the order their colliders became live, whatever the grid.
+        Array.Sort(touchKeys, touching, 0, touchingCount);
         contacts.BeginStep();
-        for (var i = 0; i < candidates.Count; i++)
+        for (var i = 0; i < touchingCount; i++)
         {
-            var (a, b) = candidates[i];
-            if (a.Overlaps(b)) contacts.Touch(a, b);
+            contacts.Touch(touching[i].A, touching[i].B);
+            touching[i] = default;
         }
-        candidates.Clear();
         contacts.EndStep();
+    }
+
+    void NarrowPhase(Collider2D a, Collider2D b)
+    {
+        if (!a.Overlaps(b)) return;
+        if (a.liveOrder > b.liveOrder) (a, b) = (b, a);
+        if (touchingCount == touching.Length)
+        {
+            Array.Resize(ref touching, touchingCount * 2);
+            Array.Resize(ref touchKeys, touchingCount * 2);
+        }
+        touchKeys[touchingCount] = ((long)a.liveOrder << 32) | (uint)b.liveOrder;
+        touching[touchingCount++] = (a, b);
     }
 
     /// <summary>
@@ -90,14 +179,24 @@ public sealed class PhysicsWorld
             direction = Vector2.UnitX;
             distance = MathF.Min(distance, 0f);
         }
+        // The ray's band: a collider whose bounds miss the box around the ray cannot be met.
+        var end = origin + direction * MathF.Max(distance, 0f);
+        var banded = float.IsFinite(end.X) && float.IsFinite(end.Y);
+        var bandMin = Vector2.Min(origin, end);
+        var bandMax = Vector2.Max(origin, end);
         var count = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        for (var mask = (uint)layerMask; mask != 0; mask &= mask - 1)
         {
-            var c = colliders[i];
-            if (!LayerMask.Contains(layerMask, c.Owner.Layer)) continue;
-            c.Refresh();
-            if (!c.RayEntry(origin, direction, distance, out var t)) continue;
-            count = InsertByDistance(buffer, count, new RaycastHit2D(c, origin + direction * t, t));
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = byLayer[l];
+            for (var i = 0; i < layerCount[l]; i++)
+            {
+                var c = list[i];
+                c.Refresh();
+                if (banded && !Collider2D.BoundsTouch(c.min, c.max, bandMin, bandMax)) continue;
+                if (!c.RayEntry(origin, direction, distance, out var t)) continue;
+                count = InsertByDistance(buffer, count, new RaycastHit2D(c, origin + direction * t, t));
+            }
         }
         return count;
     }
@@ -105,12 +204,18 @@ public sealed class PhysicsWorld
     /// <summary>The first collider on the masked layers that contains the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.All)
     {
-        for (var i = 0; i < colliders.Count; i++)
+        Collider2D? first = null;
+        for (var mask = (uint)layerMask; mask != 0; mask &= mask - 1)
         {
-            var c = colliders[i];
-            if (LayerMask.Contains(layerMask, c.Owner.Layer) && c.ContainsPoint(point)) return c;
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = byLayer[l];
+            for (var i = 0; i < layerCount[l]; i++)
+            {
+                var c = list[i];
+                if ((first == null || c.liveOrder < first.liveOrder) && c.ContainsPoint(point)) first = c;
+            }
         }
-        return null;
+        return first;
     }
 
     /// <summary>Colliders on the masked layers that contain the point, up to the buffer's length; returns how many.</summary>
@@ -118,10 +223,12 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(buffer);
         var count = 0;
-        for (var i = 0; i < colliders.Count && count < buffer.Length; i++)
+        for (var mask = (uint)layerMask; mask != 0; mask &= mask - 1)
         {
-            var c = colliders[i];
-            if (LayerMask.Contains(layerMask, c.Owner.Layer) && c.ContainsPoint(point)) buffer[count++] = c;
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = byLayer[l];
+            for (var i = 0; i < layerCount[l]; i++)
+                if (list[i].ContainsPoint(point)) count = InsertByLiveOrder(buffer, count, list[i]);
         }
         return count;
     }
@@ -132,31 +239,56 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(buffer);
         if (!(radius >= 0f)) return 0;
         var count = 0;
-        for (var i = 0; i < colliders.Count && count < buffer.Length; i++)
+        for (var mask = (uint)layerMask; mask != 0; mask &= mask - 1)
         {
-            var c = colliders[i];
-            if (!LayerMask.Contains(layerMask, c.Owner.Layer)) continue;
-            c.Refresh();
-            if (c.OverlapsCircle(center, radius)) buffer[count++] = c;
+            var l = BitOperations.TrailingZeroCount(mask);
+            var list = byLayer[l];
+            for (var i = 0; i < layerCount[l]; i++)
+            {
+                var c = list[i];
+                c.Refresh();
+                if (c.OverlapsCircle(center, radius)) count = InsertByLiveOrder(buffer, count, c);
+            }
         }
         return count;
     }
 
-    // Insertion keeps equal distances in collider order; a full buffer drops its farthest hit.
+    // Equal distances keep the order the colliders became live; a full buffer drops its farthest hit.
     static int InsertByDistance(RaycastHit2D[] buffer, int count, RaycastHit2D hit)
     {
         if (count == buffer.Length)
         {
-            if (count == 0 || hit.Distance >= buffer[count - 1].Distance) return count;
+            if (count == 0 || !Before(hit, buffer[count - 1])) return count;
             count--;
         }
         var i = count;
-        while (i > 0 && buffer[i - 1].Distance > hit.Distance)
+        while (i > 0 && Before(hit, buffer[i - 1]))
         {
             buffer[i] = buffer[i - 1];
             i--;
         }
         buffer[i] = hit;
+        return count + 1;
+    }
+
+    static bool Before(in RaycastHit2D a, in RaycastHit2D b) =>
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.liveOrder < b.Collider.liveOrder);
+
+    // Keeps the buffer in the order the colliders became live; a full one keeps the earliest.
+    static int InsertByLiveOrder(Collider2D[] buffer, int count, Collider2D c)
+    {
+        if (count == buffer.Length)
+        {
+            if (count == 0 || c.liveOrder > buffer[count - 1].liveOrder) return count;
+            count--;
+        }
+        var i = count;
+        while (i > 0 && buffer[i - 1].liveOrder > c.liveOrder)
+        {
+            buffer[i] = buffer[i - 1];
+            i--;
+        }
+        buffer[i] = c;
         return count + 1;
     }
 }

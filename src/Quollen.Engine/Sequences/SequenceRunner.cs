@@ -25,6 +25,7 @@ public sealed class SequenceRunner
         var run = free.Count > 0 ? free.Pop() : new SequenceRun();
         run.Begin(owner, routine);
         running.Add(run);
+        owner.sequenceRuns++;
         var sequence = new Sequence(run);
         Advance(run);
         return sequence;
@@ -41,6 +42,8 @@ public sealed class SequenceRunner
 
     internal void StopAll(Behaviour owner)
     {
+        // Most behaviours run none, and deactivating one must not cost a scan of everyone's.
+        if (owner.sequenceRuns == 0) return;
         for (var i = running.Count - 1; i >= 0; i--)
         {
             var run = running[i];
@@ -79,8 +82,10 @@ public sealed class SequenceRunner
         running.RemoveRange(w, running.Count - w);
     }
 
+    // Every run leaves the running list through here.
     void Recycle(SequenceRun run)
     {
+        run.owner.sequenceRuns--;
         run.Release();
         free.Push(run);
     }

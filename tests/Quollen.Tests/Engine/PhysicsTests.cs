@@ -572,6 +572,131 @@ public class PhysicsTests
         }
     }
 
+    // ---- fast paths against brute force, including order ---------------------------------------
+
+    /// <summary>Logs every begin and stay of the scene, in call order.</summary>
+    sealed class CallLog : Behaviour
+    {
+        public required List<(bool Begin, Collider2D Self, Collider2D Other)> Calls;
+        public required Collider2D Self;
+        protected override void OnTriggerEnter(Collider2D other) => Calls.Add((true, Self, other));
+        protected override void OnTriggerStay(Collider2D other) => Calls.Add((false, Self, other));
+    }
+
+    // Axis-aligned ray along +x or -x, in doubles; null when missed.
+    static double? BruteRay(Body body, double ox, double oy, int dir, double length)
+    {
+        var s = ShapeOf(body);
+        double lo, hi;
+        if (s.Circle)
+        {
+            var dy = oy - s.Y;
+            if (dy * dy > s.R * s.R) return null;
+            var half = Math.Sqrt(s.R * s.R - dy * dy);
+            (lo, hi) = (s.X - half, s.X + half);
+        }
+        else
+        {
+            if (Math.Abs(oy - s.Y) > s.HalfH) return null;
+            (lo, hi) = (s.X - s.HalfW, s.X + s.HalfW);
+        }
+        var entry = dir > 0 ? lo - ox : ox - hi;
+        var exit = dir > 0 ? hi - ox : ox - lo;
+        if (exit < 0) return null;
+        var d = Math.Max(0, entry);
+        return d <= length ? d : null;
+    }
+
+    [Theory]
+    [InlineData(17)]
+    [InlineData(4242)]
+    public void Contact_calls_and_ray_hits_match_a_brute_force_reference_in_order(int seed)
+    {
+        var scene = new Scene();
+        var random = new Random(seed);
+        // Layers 0..3; 1 and 2 ignore themselves, 0 ignores 3; layer 40 is outside every mask.
+        scene.Physics.IgnoreLayerContacts(1, 1);
+        scene.Physics.IgnoreLayerContacts(2, 2);
+        scene.Physics.IgnoreLayerContacts(0, 3);
+        int[] layers = [0, 1, 1, 2, 2, 3, 40];
+        var calls = new List<(bool Begin, Collider2D Self, Collider2D Other)>();
+        var bodies = RandomField(scene, random, 240);
+        foreach (var b in bodies)
+        {
+            b.Obj.Layer = layers[random.Next(layers.Length)];
+            b.Obj.AddComponent(new CallLog { Calls = calls, Self = b.Collider });
+        }
+        // The order colliders became live, kept here as the reference sees it.
+        var liveOrder = bodies.Select(b => b.Collider).ToList();
+        var touching = new HashSet<(Collider2D, Collider2D)>();
+        var hits = new RaycastHit2D[64];
+        var few = new RaycastHit2D[3];
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            calls.Clear();
+            scene.Tick(Dt);
+
+            var live = liveOrder.Where(c => c.IsActiveAndEnabled).Select(c => bodies.First(b => b.Collider == c)).ToList();
+            var expected = new List<(bool, Collider2D, Collider2D)>();
+            var now = new HashSet<(Collider2D, Collider2D)>();
+            for (var i = 0; i < live.Count; i++)
+            {
+                for (var j = i + 1; j < live.Count; j++)
+                {
+                    var (a, b) = (live[i], live[j]);
+                    if (!scene.Physics.LayersContact(a.Obj.Layer, b.Obj.Layer) || !BruteOverlap(a, b)) continue;
+                    now.Add((a.Collider, b.Collider));
+                    expected.Add((!touching.Contains((a.Collider, b.Collider)), a.Collider, b.Collider));
+                }
+            }
+            touching = now;
+            // Both sides hear each pair's call one after the other.
+            Assert.Equal(expected.Count * 2, calls.Count);
+            for (var k = 0; k < expected.Count; k++)
+            {
+                var (begin, a, b) = expected[k];
+                var got = new[] { calls[2 * k], calls[2 * k + 1] };
+                Assert.All(got, c => Assert.Equal(begin, c.Begin));
+                Assert.Equal(new[] { a, b }.OrderBy(c => c.GetHashCode()), got.Select(c => c.Self).OrderBy(c => c.GetHashCode()));
+                Assert.Equal(got[0].Self, got[1].Other);
+            }
+
+            for (var r = 0; r < 12; r++)
+            {
+                var ox = random.Next(-8, 137) * Step;
+                var oy = random.Next(0, 81) * Step;
+                var dir = random.Next(2) == 0 ? 1 : -1;
+                var length = random.Next(0, 120) * Step;
+                var mask = random.Next(3) == 0 ? LayerMask.All : random.Next(1, 16);
+                var reference = live
+                    .Where(b => LayerMask.Contains(mask, b.Obj.Layer))
+                    .Select(b => (b.Collider, D: BruteRay(b, ox, oy, dir, length)))
+                    .Where(h => h.D != null)
+                    .OrderBy(h => h.D)      // stable: ties stay in live order
+                    .Select(h => h.Collider)
+                    .ToList();
+                var buffer = r % 3 == 0 ? few : hits;
+                var count = scene.Physics.RaycastAll(new Vector2(ox, oy), new Vector2(dir, 0), length, mask, buffer);
+                Assert.Equal(reference.Take(buffer.Length), buffer.Take(count).Select(h => h.Collider));
+            }
+
+            // Churn between frames: moves, deactivations, reactivations (live again, so last in
+            // order) and layer changes of live objects.
+            Wander(bodies, random);
+            foreach (var b in bodies.Where(_ => random.Next(10) == 0))
+            {
+                b.Obj.SetActive(!b.Obj.ActiveSelf);
+                if (!b.Obj.ActiveSelf) continue;
+                liveOrder.Remove(b.Collider);
+                liveOrder.Add(b.Collider);
+            }
+            foreach (var b in bodies.Where(_ => random.Next(20) == 0)) b.Obj.Layer = layers[random.Next(layers.Length)];
+            // A pair stops touching while either side is not live; its next begin is a new one.
+            touching.RemoveWhere(p => !p.Item1.IsActiveAndEnabled || !p.Item2.IsActiveAndEnabled);
+        }
+    }
+
     sealed class Counter : Behaviour
     {
         public int Calls;

@@ -60,6 +60,30 @@ public sealed class GamePoolTests
         Assert.Same(prewarmed[3], Get(pool, coin));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(77)]
+    public void Random_gets_and_returns_always_hand_out_the_newest_free_copy(int seed)
+    {
+        var pool = CreatePool(new ItemGamePool { item = bullet, numItem = 4 });
+        var made = pool.Transform.Children.Select(t => t.Owner).ToList();
+        var random = new Random(seed);
+        for (var step = 0; step < 400; step++)
+        {
+            if (random.Next(3) == 0)
+            {
+                var inUse = made.Where(o => o.ActiveSelf).ToList();
+                if (inUse.Count > 0) inUse[random.Next(inUse.Count)].SetActive(false);
+                continue;
+            }
+            var expected = made.LastOrDefault(o => !o.ActiveSelf);
+            var got = Get(pool, bullet);
+            if (expected == null) made.Add(got);
+            else Assert.Same(expected, got);
+        }
+        Assert.InRange(made.Count, 5, 400);
+    }
+
     [Fact]
     public void A_pool_built_inside_a_build_scope_prewarms_when_the_scope_closes()
     {
