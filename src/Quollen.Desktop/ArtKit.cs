@@ -2,6 +2,7 @@ using System.Numerics;
 using Quollen.Engine.Rendering;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -13,7 +14,6 @@ public static class ArtKit
 {
     static readonly Color EyeWhite = new(255, 252, 238, 255);
     static readonly Color Silver = new(214, 222, 236, 255);
-    static readonly Color Gold = new(255, 204, 48, 255);
     static readonly Color Ruby = new(236, 52, 84, 255);
 
     // ---- colour ------------------------------------------------------------------------

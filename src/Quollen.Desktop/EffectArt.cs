@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using static Quollen.Desktop.ArtKit;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -14,10 +15,7 @@ public static class EffectArt
     static readonly Color Smoke = new(248, 246, 240, 255);
     static readonly Color SmokeShade = new(206, 204, 212, 255);
     static readonly Color Rot = new(186, 214, 150, 255);
-    static readonly Color Leaf = new(104, 190, 72, 255);
     static readonly Color Flash = new(255, 246, 170, 255);
-    static readonly Color Gold = new(255, 206, 48, 255);
-    static readonly Color GoldDeep = new(220, 136, 20, 255);
     static readonly Color Dust = new(232, 214, 176, 255);
     static readonly Color StarYellow = new(255, 226, 60, 255);
 
@@ -46,7 +44,7 @@ public static class EffectArt
         var k = d.Phase;
         var alpha = Fade(k, 0.4f) * d.Tint.A / 255f;
         Cloud(u, k, Paint(Smoke, d.Tint), Paint(SmokeShade, d.Tint), alpha);
-        var leaf = Alpha(Paint(Leaf, d.Tint), alpha);
+        var leaf = Alpha(Paint(LeafGreen, d.Tint), alpha);
         for (var i = 0; i < 3; i++)
         {
             var side = i - 1f;

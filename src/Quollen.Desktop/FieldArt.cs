@@ -3,6 +3,7 @@ using Quollen.Game.Battle;
 using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -19,9 +20,6 @@ public static class FieldArt
     static readonly Color BushLight = new(112, 186, 84, 255);
     static readonly Color Soil = new(150, 100, 58, 255);
     static readonly Color SoilDark = new(104, 66, 38, 255);
-    static readonly Color Stone = new(198, 182, 154, 255);
-    static readonly Color StoneLight = new(228, 216, 192, 255);
-    static readonly Color StoneDark = new(140, 122, 100, 255);
     static readonly Color Warning = new(232, 64, 52, 255);
     static readonly Color[] Flowers = [new(255, 236, 110, 255), new(255, 150, 190, 255), new(255, 255, 255, 255)];
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Quollen.Engine.Tweening;
+using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Units;
 using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -16,24 +18,15 @@ namespace Quollen.Desktop;
 /// </summary>
 public static class HudArt
 {
-    static readonly Color Cream = new(255, 243, 214, 255);
-    static readonly Color CreamShade = new(232, 206, 160, 255);
-    static readonly Color Orange = new(255, 150, 40, 255);
-    static readonly Color OrangeDeep = new(206, 90, 18, 255);
-    static readonly Color Red = new(236, 64, 68, 255);
     static readonly Color Violet = new(150, 96, 236, 255);
-    static readonly Color Green = new(92, 200, 70, 255);
-    static readonly Color Gold = new(255, 202, 44, 255);
     static readonly Color GemLight = new(222, 178, 255, 255);
     static readonly Color GemFace = new(168, 92, 240, 255);
     static readonly Color GemDeep = new(104, 44, 178, 255);
     static readonly Color WaterLight = new(170, 222, 255, 255);
     static readonly Color Water = new(54, 156, 238, 255);
-    static readonly Color Bronze = new(214, 134, 58, 255);
     static readonly Color Steel = new(196, 206, 220, 255);
-    static readonly Color Stone = new(178, 170, 158, 255);
+    static readonly Color Pebble = new(178, 170, 158, 255);
     static readonly Color Night = new(40, 30, 46, 255);
-    static readonly Color White = new(255, 255, 255, 255);
 
     public static void Register(SpriteRecipes recipes)
     {
@@ -74,9 +67,6 @@ public static class HudArt
         recipes.Add(Sprites.Hud.BannerWin, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Gold, Banner.Win));
     }
 
-    /// <summary>Button looks passed as the variant, as the engine's button states number them.</summary>
-    const float Hovered = 1f, Pressed = 2f, Disabled = 3f;
-
     static float Outline(float size) => MathF.Max(1.5f, size * 0.045f);
 
     // ---- buttons, bars and pills -------------------------------------------------------------------
@@ -87,9 +77,9 @@ public static class HudArt
         var r = MathF.Min(d.Width, d.Height) / 2f;
         var o = Outline(r * 2f);
         var depth = r * 0.12f;
-        var sink = d.Variant == Pressed ? depth * 0.8f : 0f;
-        if (d.Variant == Disabled) (face, deep) = (new Color(170, 170, 170, 255), new Color(120, 120, 120, 255));
-        else if (d.Variant == Hovered) face = Tone(face, 0.12f);
+        var sink = d.Button == ButtonState.Pressed ? depth * 0.8f : 0f;
+        if (d.Button == ButtonState.Disabled) (face, deep) = (new Color(170, 170, 170, 255), new Color(120, 120, 120, 255));
+        else if (d.Button == ButtonState.Hovered) face = Tone(face, 0.12f);
         face = Tint(face, d.Tint);
         deep = Tint(deep, d.Tint);
         var body = r - o - depth * 0.5f;
@@ -115,8 +105,8 @@ public static class HudArt
         var o = Outline(d.Height);
         var depth = d.Height * 0.1f;
         var r = d.Height * 0.22f;
-        var sink = d.Variant == Pressed ? depth * 0.8f : 0f;
-        var face = Tint(d.Variant == Hovered ? Tone(Orange, 0.12f) : Orange, d.Tint);
+        var sink = d.Button == ButtonState.Pressed ? depth * 0.8f : 0f;
+        var face = Tint(d.Button == ButtonState.Hovered ? Tone(Orange, 0.12f) : Orange, d.Tint);
         RoundRect(d.Left, d.Top + depth * 1.6f, d.Width, d.Height, r, new Color(0, 0, 0, 55));
         OutlinedRoundRect(d.Left, d.Top, d.Width, d.Height, r, Tint(OrangeDeep, d.Tint), o);
         var top = d.Top + sink;
@@ -372,7 +362,7 @@ public static class HudArt
     {
         var s = MathF.Min(d.Width, d.Height);
         var o = Outline(s) * 1.2f;
-        var stone = Tint(Stone, d.Tint);
+        var stone = Tint(Pebble, d.Tint);
         for (var row = 0; row < 3; row++)
             for (var k = 0; k < 3; k++)
             {

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -14,19 +16,11 @@ namespace Quollen.Desktop;
 /// </summary>
 public static class MapArt
 {
-    static readonly Color Cream = new(255, 246, 222, 255);
-    static readonly Color CreamShade = new(236, 214, 170, 255);
-    static readonly Color Orange = new(255, 150, 40, 255);
-    static readonly Color OrangeDeep = new(214, 96, 20, 255);
-    static readonly Color Gold = new(255, 204, 48, 255);
-    static readonly Color GoldDeep = new(214, 138, 20, 255);
-    static readonly Color Red = new(226, 58, 58, 255);
     static readonly Color RedDeep = new(150, 30, 40, 255);
     static readonly Color Track = new(74, 52, 60, 255);
     static readonly Color Leaf = new(122, 204, 62, 255);
     static readonly Color LeafDeep = new(66, 150, 40, 255);
     static readonly Color Slate = new(150, 160, 178, 255);
-    static readonly Color White = new(255, 255, 255, 255);
     static readonly Color Glow = new(255, 236, 120, 255);
     /// <summary>A locked map is dark, with its shapes still faintly there.</summary>
     static readonly Color LockedTint = new(58, 62, 82, 255);
@@ -115,9 +109,9 @@ public static class MapArt
     {
         var s = MathF.Min(d.Width, d.Height);
         var o = Outline(d);
-        var pressed = d.Variant == UiArt.ButtonPressed;
+        var pressed = d.Button == ButtonState.Pressed;
         var sink = pressed ? s * 0.05f : 0f;
-        var face = Tint(d.Variant == UiArt.ButtonHover ? Tone(Orange, 0.15f) : Orange, d.Tint);
+        var face = Tint(d.Button == ButtonState.Hovered ? Tone(Orange, 0.15f) : Orange, d.Tint);
         var r = s * 0.46f;
         Circle(new Vector2(0f, s * 0.06f + o), r, new Color(0, 0, 0, 60));
         OutlinedCircle(new Vector2(0f, s * 0.03f), r - o, Tint(OrangeDeep, d.Tint), o);
@@ -340,9 +334,9 @@ public static class MapArt
     {
         var s = MathF.Min(d.Width, d.Height);
         var o = Outline(d);
-        var sink = d.Variant == UiArt.ButtonPressed ? s * 0.05f : 0f;
+        var sink = d.Button == ButtonState.Pressed ? s * 0.05f : 0f;
         var r = s * 0.42f;
-        var face = Tint(d.Variant == UiArt.ButtonHover ? Tone(Red, 0.15f) : Red, d.Tint);
+        var face = Tint(d.Button == ButtonState.Hovered ? Tone(Red, 0.15f) : Red, d.Tint);
         Circle(new Vector2(0f, s * 0.07f), r, new Color(0, 0, 0, 60));
         OutlinedCircle(new Vector2(0f, s * 0.04f), r, Tint(RedDeep, d.Tint), o);
         Circle(new Vector2(0f, sink), r - s * 0.02f + sink * 0.4f, face);

@@ -5,6 +5,7 @@ using Quollen.Game.Units;
 using Raylib_cs;
 using static Quollen.Desktop.ArtKit;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -31,11 +32,10 @@ public static class PlantArt
         new(150, 214, 62, 255), new(238, 78, 62, 255), new(70, 164, 244, 255), new(255, 212, 44, 255), new(164, 96, 224, 255),
         new(255, 146, 36, 255), new(36, 192, 168, 255), new(248, 104, 176, 255), new(226, 232, 246, 255), new(255, 188, 24, 255),
     ];
-    static readonly Color LeafGreen = new(104, 190, 72, 255);
     static readonly Color StemGreen = new(78, 158, 62, 255);
     static readonly Color VineGreen = new(58, 120, 64, 255);
     static readonly Color Sand = new(232, 204, 140, 255);
-    static readonly Color Cream = new(252, 238, 212, 255);
+    static readonly Color Petal = new(252, 238, 212, 255);
     static readonly Color Gill = new(222, 186, 150, 255);
     static readonly Color Disc = new(214, 140, 54, 255);
     static readonly Color Rock = new(150, 140, 170, 255);
@@ -225,7 +225,7 @@ public static class PlantArt
         }
         Line(new Vector2(-w * 0.55f, top.Y), new Vector2(-w * 0.55f, bottom.Y), MathF.Max(1f, o * 0.8f), Tone(main, 0.4f));
         var needles = 3 + tier / 2;
-        var cream = Paint(Cream, tint);
+        var cream = Paint(Petal, tint);
         for (var k = 0; k < needles; k++)
         {
             var y = top.Y - w * 0.3f + (bottom.Y - top.Y + w * 0.6f) * k / (needles - 1f);
@@ -313,7 +313,7 @@ public static class PlantArt
     /// hangs from tier 3 and small ones gather at its foot from tier 5.</summary>
     static Vector2 Toadstool(float s, float o, int tier, Color main, Color tint, float open)
     {
-        var cream = Paint(Cream, tint);
+        var cream = Paint(Petal, tint);
         var buddies = tier >= 5 ? (tier >= 8 ? 2 : 1) : 0;
         if (buddies >= 1) SmallShroom(new Vector2(-0.27f * s, 0f), 0.42f * s, o, main, cream);
         OutlinedRoundRect(-0.14f * s, -0.46f * s, 0.28f * s, 0.46f * s, 0.11f * s, Tone(cream, -0.14f), o);

@@ -13,7 +13,7 @@ public static class PropArt
     static readonly Color Clay = new(214, 110, 62, 255);
     static readonly Color Soil = new(98, 64, 40, 255);
     static readonly Color Sprout = new(110, 196, 74, 255);
-    static readonly Color Stone = new(178, 182, 190, 255);
+    static readonly Color Granite = new(178, 182, 190, 255);
     static readonly Color Moss = new(104, 160, 72, 255);
     static readonly Color Dirt = new(128, 88, 54, 255);
     static readonly Color Tin = new(150, 170, 184, 255);
@@ -132,7 +132,7 @@ public static class PropArt
     {
         var u = MathF.Min(d.Width, d.Height);
         var o = MathF.Max(1.5f, u * 0.03f);
-        var stone = Paint(Stone, d.Tint);
+        var stone = Paint(Granite, d.Tint);
         var foot = new Vector2(0f, u * 0.38f);
         Shadow(foot, 0.36f * u, 0.08f * u, d.Tint.A / 255f);
         var w = 0.46f * u;

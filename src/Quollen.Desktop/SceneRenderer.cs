@@ -250,7 +250,7 @@ public sealed class SceneRenderer
             recipes.Draw(painter, image.Sprite, new SpriteDraw
             {
                 Width = w, Height = h, Tint = tint, Fill = fill, Clip = "", Scale = item.PixelsPerUnit.Y,
-                Variant = (float)(image.GetComponent<UiButton>()?.State ?? ButtonState.Normal),
+                Button = image.GetComponent<UiButton>()?.State ?? ButtonState.Normal,
             });
         }
         EndElement();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using static Quollen.Desktop.ArtKit;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -12,7 +13,6 @@ namespace Quollen.Desktop;
 public static class ShotArt
 {
     static readonly Color Core = new(255, 252, 236, 255);
-    static readonly Color Gold = new(255, 214, 70, 255);
     static readonly Color Heal = new(110, 226, 96, 255);
     static readonly Color Split = new(186, 110, 255, 255);
     static readonly Color Frost = new(130, 226, 255, 255);

@@ -3,6 +3,7 @@ using Quollen.Game.Units;
 using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -12,7 +13,6 @@ public static class SkillArt
     static readonly Color Fire = new(255, 140, 40, 255);
     static readonly Color Flame = new(255, 214, 80, 255);
     static readonly Color Brick = new(196, 120, 80, 255);
-    static readonly Color Bronze = new(200, 140, 70, 255);
 
     public static void Register(SpriteRecipes recipes)
     {

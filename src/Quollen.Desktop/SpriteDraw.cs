@@ -1,4 +1,5 @@
 using Quollen.Engine.Animation;
+using Quollen.Engine.UI;
 using Raylib_cs;
 
 namespace Quollen.Desktop;
@@ -17,6 +18,9 @@ public readonly struct SpriteDraw
 
     /// <summary>The number the drawable passes (a level, a row, a variant).</summary>
     public float Variant { get; init; }
+
+    /// <summary>For a button's face, the look its button's state asks for; <see cref="ButtonState.Normal"/> for everything else.</summary>
+    public ButtonState Button { get; init; }
 
     /// <summary>Share of the picture shown, 0..1 (UI fills, health bars).</summary>
     public float Fill { get; init; }

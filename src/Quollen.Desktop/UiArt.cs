@@ -1,22 +1,15 @@
+using Quollen.Engine.UI;
 using Quollen.Game.Shell;
 using Raylib_cs;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
 /// <summary>Recipes of the interface: cream panels and chunky orange buttons with a pressed state.</summary>
 public static class UiArt
 {
-    /// <summary>Button looks passed as the variant.</summary>
-    public const float ButtonNormal = 0f, ButtonHover = 1f, ButtonPressed = 2f, ButtonDisabled = 3f;
-
-    static readonly Color Cream = new(255, 243, 214, 255);
-    static readonly Color CreamShade = new(236, 214, 170, 255);
-    static readonly Color Orange = new(255, 150, 40, 255);
-    static readonly Color OrangeDeep = new(214, 96, 20, 255);
     static readonly Color Grey = new(170, 170, 170, 255);
-    static readonly Color Gold = new(255, 202, 44, 255);
-    static readonly Color GoldDeep = new(222, 140, 18, 255);
 
     public static void Register(SpriteRecipes recipes)
     {
@@ -43,13 +36,13 @@ public static class UiArt
         var o = Outline(d);
         var r = MathF.Min(d.Width, d.Height) * 0.3f;
         var depth = d.Height * 0.12f;
-        var pressed = d.Variant == ButtonPressed;
-        var face = d.Variant == ButtonDisabled ? Grey : Orange;
-        if (d.Variant == ButtonHover) face = Tone(face, 0.15f);
+        var pressed = d.Button == ButtonState.Pressed;
+        var face = d.Button == ButtonState.Disabled ? Grey : Orange;
+        if (d.Button == ButtonState.Hovered) face = Tone(face, 0.15f);
         face = Tint(face, d.Tint);
         var sink = pressed ? depth * 0.7f : 0f;
         RoundRect(d.Left, d.Top + depth + o * 1.5f, d.Width, d.Height - depth, r, new Color(0, 0, 0, 55));
-        var edge = d.Variant == ButtonDisabled ? Tone(face, -0.3f) : Tint(OrangeDeep, d.Tint);
+        var edge = d.Button == ButtonState.Disabled ? Tone(face, -0.3f) : Tint(OrangeDeep, d.Tint);
         OutlinedRoundRect(d.Left, d.Top + sink, d.Width, d.Height - sink, r, edge, o);
         var faceHeight = d.Height - depth;
         RoundRect(d.Left, d.Top + sink, d.Width, faceHeight, r, face);

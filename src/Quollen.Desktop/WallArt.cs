@@ -3,6 +3,7 @@ using Quollen.Game.Battle;
 using Raylib_cs;
 using static Quollen.Desktop.ArtKit;
 using static Quollen.Desktop.Painter;
+using static Quollen.Desktop.Palette;
 
 namespace Quollen.Desktop;
 
@@ -15,14 +16,9 @@ public static class WallArt
 {
     public const int Looks = 3;
 
-    static readonly Color Stone = new(198, 182, 154, 255);
-    static readonly Color StoneLight = new(228, 216, 192, 255);
-    static readonly Color StoneDark = new(140, 122, 100, 255);
     static readonly Color Hole = new(76, 62, 56, 255);
     static readonly Color GaugeCase = new(60, 46, 48, 255);
-    static readonly Color Green = new(96, 206, 72, 255);
     static readonly Color Yellow = new(255, 204, 44, 255);
-    static readonly Color Red = new(236, 64, 52, 255);
 
     /// <summary>Look 0 intact, 1 cracked, 2 broken.</summary>
     public static void DrawLook(int look, in SpriteDraw d)

@@ -28,7 +28,7 @@ public static class ZombieArt
 
     public readonly record struct Look(Color Skin, Top Top, Color Shirt, Color Pants, Hat Hat, Color HatColour, Extra Extra);
 
-    static readonly Color Green = new(150, 196, 104, 255);
+    static readonly Color Sage = new(150, 196, 104, 255);
     static readonly Color Teal = new(122, 186, 160, 255);
     static readonly Color Ash = new(166, 176, 182, 255);
     static readonly Color Olive = new(186, 184, 108, 255);
@@ -42,9 +42,9 @@ public static class ZombieArt
     static readonly Color Steel = new(170, 182, 198, 255);
     static readonly Color GoldMetal = new(238, 190, 60, 255);
     static readonly Color Bronze = new(196, 128, 70, 255);
-    static readonly Color White = new(244, 244, 236, 255);
-    static readonly Color Red = new(214, 64, 58, 255);
-    static readonly Color Orange = new(250, 140, 40, 255);
+    static readonly Color Bone = new(244, 244, 236, 255);
+    static readonly Color Brick = new(214, 64, 58, 255);
+    static readonly Color Rust = new(250, 140, 40, 255);
     static readonly Color Yellow = new(252, 204, 48, 255);
     static readonly Color Blue = new(70, 130, 214, 255);
     static readonly Color Purple = new(140, 80, 186, 255);
@@ -59,37 +59,37 @@ public static class ZombieArt
     /// <summary>Look by index; the groups of ten follow the hundreds of levels that use them.</summary>
     public static readonly Look[] Table =
     [
-        new(Green, Top.Tee, Blue, Plum, Hat.Tuft, Black, Extra.Stitches),
-        new(Green, Top.Suit, Brown, Brown, Hat.Hair, new(74, 52, 40, 255), Extra.None),
-        new(Teal, Top.Tank, White, Denim, Hat.Cap, Red, Extra.None),
-        new(Ash, Top.Hoodie, Purple, Charcoal, Hat.Beanie, Orange, Extra.None),
-        new(Olive, Top.Overalls, new(214, 92, 80, 255), Denim, Hat.Cone, Orange, Extra.None),
-        new(Green, Top.Stripes, Yellow, Charcoal, Hat.Mohawk, Pink, Extra.None),
-        new(Violet, Top.Jersey, Lime, White, Hat.Headphones, Red, Extra.None),
-        new(Teal, Top.Tee, Red, Khaki, Hat.Bandana, Blue, Extra.EyePatch),
-        new(Olive, Top.LabCoat, White, Charcoal, Hat.Propeller, Blue, Extra.Glasses),
-        new(Ash, Top.Vest, new(90, 150, 200, 255), Charcoal, Hat.Chef, White, Extra.None),
+        new(Sage, Top.Tee, Blue, Plum, Hat.Tuft, Black, Extra.Stitches),
+        new(Sage, Top.Suit, Brown, Brown, Hat.Hair, new(74, 52, 40, 255), Extra.None),
+        new(Teal, Top.Tank, Bone, Denim, Hat.Cap, Brick, Extra.None),
+        new(Ash, Top.Hoodie, Purple, Charcoal, Hat.Beanie, Rust, Extra.None),
+        new(Olive, Top.Overalls, new(214, 92, 80, 255), Denim, Hat.Cone, Rust, Extra.None),
+        new(Sage, Top.Stripes, Yellow, Charcoal, Hat.Mohawk, Pink, Extra.None),
+        new(Violet, Top.Jersey, Lime, Bone, Hat.Headphones, Brick, Extra.None),
+        new(Teal, Top.Tee, Brick, Khaki, Hat.Bandana, Blue, Extra.EyePatch),
+        new(Olive, Top.LabCoat, Bone, Charcoal, Hat.Propeller, Blue, Extra.Glasses),
+        new(Ash, Top.Vest, new(90, 150, 200, 255), Charcoal, Hat.Chef, Bone, Extra.None),
 
-        new(Green, Top.Overalls, new(236, 200, 90, 255), Denim, Hat.Bucket, Steel, Extra.None),
+        new(Sage, Top.Overalls, new(236, 200, 90, 255), Denim, Hat.Bucket, Steel, Extra.None),
         new(Ash, Top.Suit, Charcoal, Charcoal, Hat.TopHat, Black, Extra.None),
-        new(Teal, Top.Jersey, Red, White, Hat.Football, Red, Extra.None),
-        new(Olive, Top.Vest, Orange, Denim, Hat.HardHat, Yellow, Extra.None),
-        new(Violet, Top.Tank, White, Khaki, Hat.Saucepan, Steel, Extra.Stitches),
-        new(Green, Top.Stripes, White, Charcoal, Hat.Miner, Orange, Extra.None),
-        new(Teal, Top.Hoodie, Red, Charcoal, Hat.Pirate, Black, Extra.EyePatch),
+        new(Teal, Top.Jersey, Brick, Bone, Hat.Football, Brick, Extra.None),
+        new(Olive, Top.Vest, Rust, Denim, Hat.HardHat, Yellow, Extra.None),
+        new(Violet, Top.Tank, Bone, Khaki, Hat.Saucepan, Steel, Extra.Stitches),
+        new(Sage, Top.Stripes, Bone, Charcoal, Hat.Miner, Rust, Extra.None),
+        new(Teal, Top.Hoodie, Brick, Charcoal, Hat.Pirate, Black, Extra.EyePatch),
         new(Ash, Top.Tee, Lime, Denim, Hat.Bucket, Bronze, Extra.Bandage),
         new(Olive, Top.Armour, Brown, Brown, Hat.Viking, Steel, Extra.None),
-        new(Green, Top.Jersey, Blue, Charcoal, Hat.HardHat, Orange, Extra.Glasses),
+        new(Sage, Top.Jersey, Blue, Charcoal, Hat.HardHat, Rust, Extra.Glasses),
 
         new(Violet, Top.Armour, Steel, Charcoal, Hat.Knight, Steel, Extra.None),
         new(Ash, Top.Armour, GoldMetal, Plum, Hat.Crown, GoldMetal, Extra.None),
         new(Teal, Top.Armour, Bronze, Brown, Hat.Viking, GoldMetal, Extra.Bandage),
-        new(Green, Top.LabCoat, White, Black, Hat.Football, Black, Extra.None),
+        new(Sage, Top.LabCoat, Bone, Black, Hat.Football, Black, Extra.None),
         new(Olive, Top.Suit, Black, Black, Hat.TopHat, Purple, Extra.Glasses),
         new(Ash, Top.Armour, Steel, Denim, Hat.Bucket, GoldMetal, Extra.None),
         new(Violet, Top.Hoodie, Black, Charcoal, Hat.Miner, Yellow, Extra.Stitches),
-        new(Ash, Top.Jersey, White, Charcoal, Hat.Bubble, Blue, Extra.None),
-        new(Green, Top.Armour, Red, Charcoal, Hat.Knight, Red, Extra.None),
+        new(Ash, Top.Jersey, Bone, Charcoal, Hat.Bubble, Blue, Extra.None),
+        new(Sage, Top.Armour, Brick, Charcoal, Hat.Knight, Brick, Extra.None),
         new(Violet, Top.Suit, Purple, Black, Hat.Crown, GoldMetal, Extra.EyePatch),
     ];
 
@@ -210,8 +210,8 @@ public static class ZombieArt
                 Triangle(new Vector2(-0.06f * u, 0.04f * u), new Vector2(0.04f * u, 0.04f * u), new Vector2(-0.01f * u, -0.06f * u), Tone(shirt, -0.35f));
                 break;
             case Top.Suit:
-                var tie = Paint(Red, tint);
-                Triangle(new Vector2(-0.08f * u, y), new Vector2(0.08f * u, y), new Vector2(0f, y + 0.2f * u), Paint(White, tint));
+                var tie = Paint(Brick, tint);
+                Triangle(new Vector2(-0.08f * u, y), new Vector2(0.08f * u, y), new Vector2(0f, y + 0.2f * u), Paint(Bone, tint));
                 OutlinedPolygon([new(-0.025f * u, y + 0.03f * u), new(0.025f * u, y + 0.03f * u), new(0.035f * u, y + 0.22f * u), new(0f, y + 0.27f * u), new(-0.035f * u, y + 0.22f * u)], tie, o * 0.6f);
                 Line(new Vector2(-0.09f * u, y + 0.02f * u), new Vector2(-0.02f * u, y + 0.26f * u), o, Tone(shirt, -0.35f));
                 Line(new Vector2(0.09f * u, y + 0.02f * u), new Vector2(0.02f * u, y + 0.26f * u), o, Tone(shirt, -0.35f));
@@ -228,8 +228,8 @@ public static class ZombieArt
             case Top.Hoodie:
                 OutlinedEllipse(new Vector2(0.04f * u, y + 0.02f * u), 0.13f * u, 0.06f * u, Tone(shirt, -0.15f), o);
                 RoundRect(-0.1f * u, y + 0.28f * u, 0.2f * u, 0.1f * u, 0.04f * u, Tone(shirt, -0.28f));
-                Line(new Vector2(-0.03f * u, y + 0.05f * u), new Vector2(-0.04f * u, y + 0.17f * u), MathF.Max(1f, o * 0.6f), Paint(White, tint));
-                Line(new Vector2(0.02f * u, y + 0.05f * u), new Vector2(0.02f * u, y + 0.16f * u), MathF.Max(1f, o * 0.6f), Paint(White, tint));
+                Line(new Vector2(-0.03f * u, y + 0.05f * u), new Vector2(-0.04f * u, y + 0.17f * u), MathF.Max(1f, o * 0.6f), Paint(Bone, tint));
+                Line(new Vector2(0.02f * u, y + 0.05f * u), new Vector2(0.02f * u, y + 0.16f * u), MathF.Max(1f, o * 0.6f), Paint(Bone, tint));
                 break;
             case Top.Stripes:
                 var stripe = Paint(Charcoal, tint);
@@ -243,7 +243,7 @@ public static class ZombieArt
                 Circle(new Vector2(0.05f * u, y + 0.28f * u), 0.03f * u, Paint(new Color(140, 120, 90, 180), tint));
                 break;
             case Top.Jersey:
-                var trim = Paint(White, tint);
+                var trim = Paint(Bone, tint);
                 Rect(x + 0.08f * u, y + o * 0.5f, 0.04f * u, h - o, trim);
                 Rect(x + w - 0.12f * u, y + o * 0.5f, 0.04f * u, h - o, trim);
                 OutlinedCircle(new Vector2(0f, y + 0.2f * u), 0.06f * u, trim, o * 0.6f);
@@ -264,7 +264,7 @@ public static class ZombieArt
                 Circle(new Vector2(x - 0.005f * u, y + 0.015f * u), 0.03f * u, Tone(plate, 0.4f));
                 break;
             case Top.Vest:
-                var vest = Paint(Orange, tint);
+                var vest = Paint(Rust, tint);
                 OutlinedRoundRect(x + 0.01f * u, y + 0.02f * u, w - 0.02f * u, h * 0.86f, 0.05f * u, vest, o * 0.7f);
                 Rect(x + 0.01f * u, y + 0.2f * u, w - 0.02f * u, 0.035f * u, Paint(new Color(236, 240, 200, 255), tint));
                 Rect(x + 0.01f * u, y + 0.3f * u, w - 0.02f * u, 0.035f * u, Paint(new Color(236, 240, 200, 255), tint));
@@ -348,7 +348,7 @@ public static class ZombieArt
                 OutlinedTriangle(h + new Vector2(r * 0.8f, -r * 0.35f), h + new Vector2(r * 1.45f, -r * 0.1f), h + new Vector2(r * 1.25f, r * 0.25f), Tone(c, -0.15f), o);
                 break;
             case Hat.Knight:
-                var plume = Paint(look.HatColour.G < 100 ? Yellow : Red, tint);
+                var plume = Paint(look.HatColour.G < 100 ? Yellow : Brick, tint);
                 for (var k = 0; k < 3; k++)
                     OutlinedEllipse(h + new Vector2(r * (0.5f + 0.3f * k), -r * (1.2f - 0.25f * k)), r * 0.32f, r * 0.18f, Tone(plume, -0.08f * k), o);
                 break;
@@ -390,7 +390,7 @@ public static class ZombieArt
                 Dome(h + new Vector2(0f, -0.45f * r), r * 0.98f, r * 0.78f, c, o);
                 OutlinedRoundRect(h.X - 1.02f * r, h.Y - 0.6f * r, 2.04f * r, 0.34f * r, 0.12f * r, shade, o);
                 for (var k = 0; k < 5; k++) Line(h + new Vector2((-0.8f + 0.4f * k) * r, -0.58f * r), h + new Vector2((-0.8f + 0.4f * k) * r, -0.3f * r), MathF.Max(1f, o * 0.5f), Tone(shade, -0.15f));
-                Blob(h + new Vector2(0.05f * r, -1.3f * r), 0.22f * r, 0.22f * r, Paint(White, tint), o);
+                Blob(h + new Vector2(0.05f * r, -1.3f * r), 0.22f * r, 0.22f * r, Paint(Bone, tint), o);
                 break;
             case Hat.Bandana:
                 Push(h, -6f);
@@ -403,7 +403,7 @@ public static class ZombieArt
                 OutlinedPolygon([new(-0.62f * r, 0f), new(-0.12f * r, -1.55f * r), new(0.12f * r, -1.55f * r), new(0.62f * r, 0f)], c, o);
                 Triangle(new Vector2(0f, -1.55f * r), new Vector2(0.12f * r, -1.55f * r), new Vector2(0.62f * r, 0f), shade);
                 Triangle(new Vector2(0f, -1.55f * r), new Vector2(0.62f * r, 0f), new Vector2(0.25f * r, 0f), shade);
-                OutlinedPolygon([new(-0.42f * r, -0.55f * r), new(-0.28f * r, -0.98f * r), new(0.28f * r, -0.98f * r), new(0.42f * r, -0.55f * r)], Paint(White, tint), o * 0.5f);
+                OutlinedPolygon([new(-0.42f * r, -0.55f * r), new(-0.28f * r, -0.98f * r), new(0.28f * r, -0.98f * r), new(0.42f * r, -0.55f * r)], Paint(Bone, tint), o * 0.5f);
                 OutlinedRoundRect(-0.85f * r, -0.12f * r, 1.7f * r, 0.24f * r, 0.08f * r, shade, o);
                 Pop();
                 break;
@@ -426,7 +426,7 @@ public static class ZombieArt
             case Hat.Football:
                 Dome(h + new Vector2(0.05f * r, -0.05f * r), r * 1.12f, r * 1.12f, c, o);
                 OutlinedRoundRect(h.X + 0.15f * r, h.Y - 0.1f * r, 0.95f * r, 0.5f * r, 0.25f * r, c, o);
-                Rect(h.X - 0.15f * r, h.Y - 1.17f * r, 0.28f * r, 1.1f * r, Paint(White, tint));
+                Rect(h.X - 0.15f * r, h.Y - 1.17f * r, 0.28f * r, 1.1f * r, Paint(Bone, tint));
                 Ellipse(h + new Vector2(-0.4f * r, -0.75f * r), 0.25f * r, 0.14f * r, light);
                 var mask = Paint(Steel, tint);
                 Line(h + new Vector2(-1.1f * r, 0.0f), h + new Vector2(-0.5f * r, 0.0f), o * 1.3f, mask);
@@ -436,14 +436,14 @@ public static class ZombieArt
             case Hat.TopHat:
                 OutlinedEllipse(h + new Vector2(0f, -0.72f * r), 1.15f * r, 0.2f * r, shade, o);
                 OutlinedRoundRect(h.X - 0.7f * r, h.Y - 2.05f * r, 1.4f * r, 1.35f * r, 0.1f * r, c, o);
-                Rect(h.X - 0.7f * r, h.Y - 1.05f * r, 1.4f * r, 0.26f * r, Paint(look.HatColour.B > 150 ? GoldMetal : Red, tint));
+                Rect(h.X - 0.7f * r, h.Y - 1.05f * r, 1.4f * r, 0.26f * r, Paint(look.HatColour.B > 150 ? GoldMetal : Brick, tint));
                 Rect(h.X - 0.5f * r, h.Y - 1.9f * r, 0.18f * r, 0.8f * r, light);
                 break;
             case Hat.Pirate:
                 OutlinedPolygon([new(h.X - 1.35f * r, h.Y - 0.6f * r), new(h.X - 0.5f * r, h.Y - 1.45f * r), new(h.X + 0.5f * r, h.Y - 1.45f * r), new(h.X + 1.35f * r, h.Y - 0.6f * r), new(h.X, h.Y - 0.8f * r)], c, o);
                 Line(new Vector2(h.X - 1.2f * r, h.Y - 0.68f * r), new Vector2(h.X + 1.2f * r, h.Y - 0.68f * r), o, Paint(GoldMetal, tint));
-                Circle(h + new Vector2(0f, -1.12f * r), 0.18f * r, Paint(White, tint));
-                Rect(h.X - 0.12f * r, h.Y - 1.0f * r, 0.24f * r, 0.06f * r, Paint(White, tint));
+                Circle(h + new Vector2(0f, -1.12f * r), 0.18f * r, Paint(Bone, tint));
+                Rect(h.X - 0.12f * r, h.Y - 1.0f * r, 0.24f * r, 0.06f * r, Paint(Bone, tint));
                 break;
             case Hat.Viking:
                 var horn = Paint(new Color(246, 234, 204, 255), tint);
@@ -468,7 +468,7 @@ public static class ZombieArt
                 Pop();
                 break;
             case Hat.Chef:
-                var cloth = Paint(White, tint);
+                var cloth = Paint(Bone, tint);
                 var puff = Tone(cloth, -0.08f);
                 OutlinedCircle(h + new Vector2(-0.5f * r, -1.35f * r), 0.5f * r, puff, o);
                 OutlinedCircle(h + new Vector2(0.5f * r, -1.35f * r), 0.5f * r, puff, o);
@@ -493,9 +493,9 @@ public static class ZombieArt
                 var stripeHat = Paint(Yellow, tint);
                 Dome(h + new Vector2(0f, -0.42f * r), r * 0.98f, r * 0.72f, c, o);
                 HalfEllipse(h + new Vector2(0f, -0.42f * r), r * 0.55f, r * 0.72f, stripeHat);
-                HalfEllipse(h + new Vector2(0f, -0.42f * r), r * 0.2f, r * 0.72f, Paint(Red, tint));
+                HalfEllipse(h + new Vector2(0f, -0.42f * r), r * 0.2f, r * 0.72f, Paint(Brick, tint));
                 Line(h + new Vector2(0f, -1.12f * r), h + new Vector2(0f, -1.45f * r), o * 1.2f, Ink);
-                OutlinedEllipse(h + new Vector2(-0.42f * r, -1.5f * r), 0.42f * r, 0.1f * r, Paint(Red, tint), o * 0.7f);
+                OutlinedEllipse(h + new Vector2(-0.42f * r, -1.5f * r), 0.42f * r, 0.1f * r, Paint(Brick, tint), o * 0.7f);
                 OutlinedEllipse(h + new Vector2(0.42f * r, -1.5f * r), 0.42f * r, 0.1f * r, Paint(Blue, tint), o * 0.7f);
                 OutlinedCircle(h + new Vector2(0f, -1.5f * r), 0.1f * r, stripeHat, o * 0.6f);
                 break;
@@ -512,9 +512,9 @@ public static class ZombieArt
                 var glass = Paint(new Color(190, 230, 255, 255), tint);
                 Circle(h + new Vector2(0f, -0.1f * r), 1.38f * r, Alpha(glass, 0.3f));
                 Ring(h + new Vector2(0f, -0.1f * r), 1.38f * r, MathF.Max(1.5f, o * 1.2f), Ink);
-                Raylib.DrawRing(h + new Vector2(0f, -0.1f * r), 1.05f * r, 1.18f * r, 200f, 250f, 12, Alpha(Paint(White, tint), 0.85f));
+                Raylib.DrawRing(h + new Vector2(0f, -0.1f * r), 1.05f * r, 1.18f * r, 200f, 250f, 12, Alpha(Paint(Bone, tint), 0.85f));
                 OutlinedRoundRect(h.X - 0.9f * r, h.Y + 1.05f * r, 1.8f * r, 0.3f * r, 0.12f * r, c, o);
-                Circle(h + new Vector2(0.5f * r, 1.2f * r), 0.08f * r, Paint(Red, tint));
+                Circle(h + new Vector2(0.5f * r, 1.2f * r), 0.08f * r, Paint(Brick, tint));
                 break;
             case Hat.Miner:
                 OutlinedRoundRect(h.X - 1.15f * r, h.Y - 0.5f * r, 2.25f * r, 0.2f * r, 0.1f * r, shade, o);
