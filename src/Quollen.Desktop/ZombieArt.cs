@@ -41,7 +41,7 @@ public static class ZombieArt
     static readonly Color Plum = new(88, 70, 96, 255);
     static readonly Color Steel = new(170, 182, 198, 255);
     static readonly Color GoldMetal = new(238, 190, 60, 255);
-    static readonly Color Bronze = new(196, 128, 70, 255);
+    static readonly Color Copper = new(196, 128, 70, 255);
     static readonly Color Bone = new(244, 244, 236, 255);
     static readonly Color Brick = new(214, 64, 58, 255);
     static readonly Color Rust = new(250, 140, 40, 255);
@@ -77,13 +77,13 @@ public static class ZombieArt
         new(Violet, Top.Tank, Bone, Khaki, Hat.Saucepan, Steel, Extra.Stitches),
         new(Sage, Top.Stripes, Bone, Charcoal, Hat.Miner, Rust, Extra.None),
         new(Teal, Top.Hoodie, Brick, Charcoal, Hat.Pirate, Black, Extra.EyePatch),
-        new(Ash, Top.Tee, Lime, Denim, Hat.Bucket, Bronze, Extra.Bandage),
+        new(Ash, Top.Tee, Lime, Denim, Hat.Bucket, Copper, Extra.Bandage),
         new(Olive, Top.Armour, Brown, Brown, Hat.Viking, Steel, Extra.None),
         new(Sage, Top.Jersey, Blue, Charcoal, Hat.HardHat, Rust, Extra.Glasses),
 
         new(Violet, Top.Armour, Steel, Charcoal, Hat.Knight, Steel, Extra.None),
         new(Ash, Top.Armour, GoldMetal, Plum, Hat.Crown, GoldMetal, Extra.None),
-        new(Teal, Top.Armour, Bronze, Brown, Hat.Viking, GoldMetal, Extra.Bandage),
+        new(Teal, Top.Armour, Copper, Brown, Hat.Viking, GoldMetal, Extra.Bandage),
         new(Sage, Top.LabCoat, Bone, Black, Hat.Football, Black, Extra.None),
         new(Olive, Top.Suit, Black, Black, Hat.TopHat, Purple, Extra.Glasses),
         new(Ash, Top.Armour, Steel, Denim, Hat.Bucket, GoldMetal, Extra.None),
