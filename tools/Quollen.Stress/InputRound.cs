@@ -55,6 +55,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
     long frames;
     LiveScript? current;
     StateChecker? layout;
+    bool firstStartAgain;
 
     public string Name => "input";
     public TimeSpan RoundLimit => TimeSpan.FromMinutes(3);
@@ -71,6 +72,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
         var log = new LogWatch();
         try
         {
+            firstStartAgain = false;
             var clock = new ManualClock(ClockStart);
             World? world = null;
             var left = Lines;
@@ -112,7 +114,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
     string? Play(World world, LiveScript script, LogWatch log, HeldRemoteConfig? remote = null, int answerAt = 0)
     {
         var frame = 0;
-        var checker = new StateChecker(world.Game, () => states++);
+        var checker = new StateChecker(world.Game, () => states++) { LayoutWrittenOutside = firstStartAgain };
         layout = checker;
         var driver = new ScriptDriver(world.Game, script, checker, TextWriter.Null, null);
         while (true)
@@ -240,6 +242,9 @@ public sealed class InputRound(StressOptions options) : IStressMode
         var value = accessor.PropertyType == typeof(float) ? oddFloats[rng.Next(oddFloats.Length)]
             : accessor.PropertyType == typeof(bool) ? (rng.Next(2) == 0 ? "1" : "0")
             : oddInts[rng.Next(oddInts.Length)];
+        // A player made new again gets the first start's field, whatever layout is stored.
+        if (accessor.Name == nameof(UserData.NewUser) && value == "0")
+            firstStartAgain = true;
         return $"set {accessor.Name} {value}";
     }
 

@@ -689,12 +689,20 @@ public sealed class GamePlayController : Behaviour
         var type = UserData.getTypeHeroInGround(slot);
         if (type is < 0 or > 4 || heroTemplates[type] is not { } template)
             return;
+        var id = UserData.GetHeroSelect(type);
+        if (Commons.getHeroModel(type, id) == null)
+        {
+            // A damaged profile can stand a kind whose hero was never chosen: the cell is emptied.
+            GameLog.Error($"Hero cell {slot} holds kind {type}, which has no chosen hero ({PrefKeys.HeroSelect(type)} is {id}); the cell is emptied.");
+            UserData.SetTypeHeroInGround((int)TypeHero.Null, slot);
+            return;
+        }
         var obj = Scene.Instantiate(template, Transform.Position);
         var cell = HeroCell(slot);
         obj.Transform.SetParent(cell.Transform, false);
         obj.Transform.LocalPosition = OnCell;
         var hero = obj.GetComponent<BaseHero>()!;
-        hero.SetHero((TypeHero)type, UserData.GetHeroSelect(type), slot);
+        hero.SetHero((TypeHero)type, id, slot);
         SetScaleHero(obj, slot);
         cell.SetState(GroundBox.StateGroundBox.Full, hero);
         listCurHero.Add(hero);

@@ -28,8 +28,9 @@ public static class Commons
 
     // ---- heroes ------------------------------------------------------------------------------
 
-    /// <summary>The hero record of kind 0 … 4 and id; none for any other kind.</summary>
-    public static HeroModel? getHeroModel(int type, int indexHero) => HeroTable(type)?[indexHero];
+    /// <summary>The hero record of kind 0 … 4 and id; none for any other kind or an id the table lacks.</summary>
+    public static HeroModel? getHeroModel(int type, int indexHero) =>
+        HeroTable(type) is { } table && indexHero >= 0 && indexHero < table.Length ? table[indexHero] : null;
 
     /// <summary>Like <see cref="getHeroModel"/>, but an empty record for a kind outside 0 … 4.</summary>
     public static HeroModel getHeroModel_2(int indexHeroType, int idHero) =>

@@ -86,6 +86,23 @@ public sealed class HeroTests
     }
 
     [Fact]
+    public void A_stored_kind_without_a_chosen_hero_leaves_its_cell_empty_and_the_level_plays()
+    {
+        // Kind 1 stands on slot 3 in the profile, but no hero of that kind was ever chosen.
+        using var game = UnitFixture.Quiet(store =>
+        {
+            store.SetInt(PrefKeys.TypeHeroInGround(3), (int)TypeHero.Boomb);
+            store.SetInt(PrefKeys.TypeHeroInGround(1), (int)TypeHero.Dizzy);
+            store.SetInt(PrefKeys.HeroSelect((int)TypeHero.Dizzy), 0);
+        });
+
+        Assert.Equal(GroundBox.StateGroundBox.Null, game.Battle.arrGroundBox[13].state);
+        Assert.Equal(-1, UserData.getTypeHeroInGround(3));
+        Assert.Equal(TypeHero.Dizzy, HeroOn(game, 1).type);
+        game.Seconds(1f);
+    }
+
+    [Fact]
     public void The_piercing_arrow_spends_its_count_on_the_first_zombies_of_its_row()
     {
         using var game = WithHeroes((TypeHero.ThroughShoot, 0, 1, 1));
