@@ -15,7 +15,6 @@ namespace Quollen.Stress;
 /// </summary>
 public sealed class DocumentRound(StressOptions options) : IStressMode
 {
-    const float Frame = 1f / 60f;
     /// <summary>Game time the bot plays on a document the game took.</summary>
     const int PlayFrames = 90 * 60;
 
@@ -37,17 +36,10 @@ public sealed class DocumentRound(StressOptions options) : IStressMode
         Failure Fail(string symptom) => new($"{name}, {mutation.Description}: {symptom}", current);
 
         using var log = new LogWatch();
-        GameWorld world;
+        StressWorld world;
         try
         {
-            world = new GameWorld(new GameServices
-            {
-                Store = new MemoryPrefStore(),
-                Clock = new ManualClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc)),
-                Random = new SeededRandomService(seed),
-                Analytics = new MemoryAnalyticsService(),
-                ShippedDocuments = n => n == name ? mutation.Text : ShippedResources.ReadText(n),
-            });
+            world = new StressWorld(new MemoryPrefStore(), seed, documents: n => n == name ? mutation.Text : ShippedResources.ReadText(n));
         }
         catch (Exception e)
         {
@@ -55,7 +47,7 @@ public sealed class DocumentRound(StressOptions options) : IStressMode
         }
         using (world)
         {
-            if (world.Loader.LoadError is { } error)
+            if (world.Game.Loader.LoadError is { } error)
             {
                 refused++;
                 if (!error.Contains(name, StringComparison.Ordinal))
@@ -69,7 +61,7 @@ public sealed class DocumentRound(StressOptions options) : IStressMode
             if (mustRefuse) return Fail("the game took the document");
             played++;
             var levels = new List<AutoplayBot.LevelResult>();
-            var bot = new AutoplayBot(world, null, levels.Add);
+            var bot = new AutoplayBot(world.Game, null, levels.Add);
             if (Tick(world, PlayFrames, bot) is { } crash) return Fail("while playing: " + crash);
             if (!StaticData.isPlay) return Fail("play never started although nothing was refused");
             foreach (var (currency, amount) in new[] { ("coin", UserData.Coin), ("gem", UserData.Diamond), ("water", UserData.Water), ("key", UserData.Key) })
@@ -79,14 +71,14 @@ public sealed class DocumentRound(StressOptions options) : IStressMode
         }
     }
 
-    static string? Tick(GameWorld world, int frames, AutoplayBot? bot)
+    static string? Tick(StressWorld world, int frames, AutoplayBot? bot)
     {
         try
         {
             for (var i = 0; i < frames; i++)
             {
                 if (bot != null && !bot.BeforeFrame()) break;
-                world.Tick(Frame);
+                world.Tick(StressWorld.Frame);
             }
             return null;
         }

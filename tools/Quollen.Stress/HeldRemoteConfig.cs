@@ -27,7 +27,7 @@ public sealed class HeldRemoteConfig : IRemoteConfig
 
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
-        lock (gate) info = info with { Status = LastFetchStatus.Success, FetchTime = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc) };
+        lock (gate) info = info with { Status = LastFetchStatus.Success, FetchTime = StressWorld.ClockStart };
         return Task.CompletedTask;
     }
 

@@ -23,9 +23,6 @@ namespace Quollen.Stress;
 /// </summary>
 public sealed class InputRound(StressOptions options) : IStressMode
 {
-    const float Frame = 1f / 60f;
-    static readonly DateTime ClockStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
-
     // Profile values a player's own play keeps in range, with values they can really hold.
     static readonly (string Key, string[] Values)[] plainValues =
     [
@@ -73,8 +70,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
         try
         {
             firstStartAgain = false;
-            var clock = new ManualClock(ClockStart);
-            World? world = null;
+            StressWorld? world = null;
             var left = Lines;
             var script = new LiveScript(() =>
             {
@@ -86,16 +82,20 @@ public sealed class InputRound(StressOptions options) : IStressMode
             // Half the rounds play against a configuration that comes late, tapping meanwhile.
             var remote = options.Runs("early-taps") && rng.Next(2) == 0 ? new HeldRemoteConfig() : null;
             var answerAt = remote == null ? 0 : rng.Next(1, 900);
-            world = new World(folder, seed, clock, remote);
+            world = new StressWorld(Profile(folder), seed, folder: folder, remote: remote);
+            var clockAt = world.Now;
             string? problem;
             using (world)
+            {
                 problem = Play(world, script, log, remote, answerAt);
+                clockAt = world.Now;
+            }
             if (problem == null)
             {
                 // A fresh start on the profile the round left: whatever it holds, the game plays.
                 restarts++;
                 var again = new LiveScript(new Queue<string?>(["wait 2", "state", "wait 10", "state", null]).Dequeue);
-                using var second = new World(folder, seed + 1, clock);
+                using var second = new StressWorld(Profile(folder), seed + 1, clockAt, folder);
                 problem = Play(second, again, log);
                 if (problem != null) problem = "after a restart on the round's profile: " + problem;
             }
@@ -111,7 +111,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
     }
 
     /// <summary>Plays the script to its end; the first broken check, or null.</summary>
-    string? Play(World world, LiveScript script, LogWatch log, HeldRemoteConfig? remote = null, int answerAt = 0)
+    string? Play(StressWorld world, LiveScript script, LogWatch log, HeldRemoteConfig? remote = null, int answerAt = 0)
     {
         var frame = 0;
         var checker = new StateChecker(world.Game, () => states++) { LayoutWrittenOutside = firstStartAgain };
@@ -124,7 +124,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
                 if (remote is { Released: false } && ++frame >= answerAt && Answer(world, remote) is { } late)
                     return late;
                 if (!driver.BeforeFrame()) return null;
-                world.Tick(Frame);
+                world.Tick(StressWorld.Frame);
                 frames++;
             }
             catch (ScriptException)
@@ -149,7 +149,7 @@ public sealed class InputRound(StressOptions options) : IStressMode
     /// The late configuration answers now: its chain of answers is handled before the next frame,
     /// as if it all came in at once, so the frame it lands on depends on the seed alone.
     /// </summary>
-    static string? Answer(World world, HeldRemoteConfig remote)
+    static string? Answer(StressWorld world, HeldRemoteConfig remote)
     {
         remote.Release();
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -163,7 +163,9 @@ public sealed class InputRound(StressOptions options) : IStressMode
         return null;
     }
 
-    string NextLine(Random rng, World world)
+    static SqlitePrefStore Profile(string folder) => new(Path.Combine(folder, SqlitePrefStore.FileName));
+
+    string NextLine(Random rng, StressWorld world)
     {
         var game = world.Game;
         // Units go on the field once a level has been laid out; the debug hero command would
@@ -254,42 +256,5 @@ public sealed class InputRound(StressOptions options) : IStressMode
         var id = rng.Next(HeroBuilder.Variants);
         var max = Math.Max(1, Commons.getHeroModel(kind, id)?.levelMax ?? 1);
         return $"hero {kind} {id} {rng.Next(BattlefieldBuilder.HeroCellCount)} {rng.Next(1, max + 1)}";
-    }
-
-    /// <summary>The game world as the executable builds it, on a profile in <c>folder</c>.</summary>
-    sealed class World : IDisposable
-    {
-        readonly SqlitePrefStore store;
-        readonly ManualClock clock;
-
-        public World(string folder, int seed, ManualClock clock, IRemoteConfig? remote = null)
-        {
-            this.clock = clock;
-            store = new SqlitePrefStore(Path.Combine(folder, SqlitePrefStore.FileName));
-            Game = new GameWorld(new GameServices
-            {
-                Store = store,
-                Clock = clock,
-                Random = new SeededRandomService(seed),
-                Analytics = new MemoryAnalyticsService(),
-                DataFolder = folder,
-                RemoteConfig = remote,
-                ScreenSize = new System.Numerics.Vector2(540, 960),
-            });
-        }
-
-        public GameWorld Game { get; }
-
-        public void Tick(float seconds)
-        {
-            clock.Advance(TimeSpan.FromSeconds(seconds));
-            Game.Tick(seconds);
-        }
-
-        public void Dispose()
-        {
-            Game.Dispose();
-            store.Dispose();
-        }
     }
 }
