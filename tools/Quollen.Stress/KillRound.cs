@@ -86,10 +86,11 @@ public sealed partial class KillRound(StressOptions options) : IStressMode
 
     Failure Fail(string symptom) => new(symptom, CurrentInput + "\n");
 
-    sealed record Profile(int NextLevel, Dictionary<int, int> Wins);
+    /// <summary>What an earlier look at the profile found: the unlocked level and the wins announced so far.</summary>
+    public sealed record Profile(int NextLevel, Dictionary<int, int> Wins);
 
     /// <summary>The profile as the next start would find it; null when it is sound and nothing went back.</summary>
-    static string? Check(string folder, Profile before, Dictionary<int, int> announced, out Profile now)
+    public static string? Check(string folder, Profile before, Dictionary<int, int> announced, out Profile now)
     {
         now = before;
         var moved = Directory.GetFiles(folder, SqlitePrefStore.FileName + ".corrupt-*");
