@@ -167,15 +167,15 @@ public static class ChapterBuilder
 
         var levels = Configs.levelInChapter[index];
         map.imgLevels = new UiImage[levels];
-        map.imgBosses = new UiImage[levels / 5];
+        map.imgBosses = new UiImage[LevelController.getLevelBoss(levels)];
         for (var l = 1; l <= levels; l++)
         {
-            var boss = l % 5 == 0;
+            var boss = LevelController.isLevelBoss(l);
             var size = boss ? BossStoneSize : StoneSize;
             var stone = ui.Image(obj, "Level" + l, Sprites.Chapter.Stone(MapItem.StateLocked), at: ChapterPath.Level(l, levels), size: new Vector2(size, size), passive: true);
             map.imgLevels[l - 1] = stone.GetComponent<UiImage>()!;
             if (boss)
-                map.imgBosses[l / 5 - 1] = ui.Image(stone, "imgBoss", Sprites.Chapter.BossUnknown, size: new Vector2(size * 0.78f, size * 0.78f), passive: true).GetComponent<UiImage>()!;
+                map.imgBosses[LevelController.getLevelBoss(l) - 1] = ui.Image(stone, "imgBoss", Sprites.Chapter.BossUnknown, size: new Vector2(size * 0.78f, size * 0.78f), passive: true).GetComponent<UiImage>()!;
         }
 
         map.objLock = ui.Image(obj, "objLock", Sprites.Chapter.Lock, size: new Vector2(260f, 300f), passive: true);

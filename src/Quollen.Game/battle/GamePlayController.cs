@@ -15,10 +15,10 @@ namespace Quollen.Game.Battle;
 
 /// <summary>
 /// Owns the life of one level: waits until play may run, resets the field, restores the
-/// player's plants and heroes, follows the waves and decides the level; keeps the play state,
-/// pauses and resumes every unit, and owns the grid operations.
+/// player's plants and heroes, follows the waves and decides the level; keeps the play state and
+/// pauses and resumes every unit. The plant grid and the heroes have their own files.
 /// </summary>
-public sealed class GamePlayController : Behaviour
+public sealed partial class GamePlayController : Behaviour
 {
     public enum StateGame
     {
@@ -79,8 +79,6 @@ public sealed class GamePlayController : Behaviour
     bool levelDecided;
 
     readonly List<Transform> layerBuffer = new(64);
-    readonly int[] freePlantCells = new int[BattlefieldBuilder.PlantCellCount];
-    readonly int[] emptyInRow = new int[BattlefieldBuilder.RowCount];
 
     protected override void Awake()
     {
@@ -111,7 +109,7 @@ public sealed class GamePlayController : Behaviour
             trash.Transform.Position = canvas.posTrash.Position;
     }
 
-    public static bool isLevelBoss() => StaticData.curLevel % 5 == 0;
+    public static bool isLevelBoss() => LevelController.isLevelBoss(StaticData.curLevel);
 
     // ---- the level's road ------------------------------------------------------------------
 
@@ -121,17 +119,10 @@ public sealed class GamePlayController : Behaviour
         while (!StaticData.isPlay || isPanelShow())
             yield return null;
         levelDecided = false;
-        try
-        {
-            TarnAPIController.instance?.PostTrackingLevel(TarnAPIController.stateGame.START, Commons.getChapter(), Commons.getLevelInMap());
-        }
-        catch (Exception e)
-        {
-            GameLog.Error("Exception: " + e);
-        }
+        ReportLevel(TarnAPIController.stateGame.START);
         ClearEnemies();
         var nextLevel = UserData.NextLevel;
-        btnBoss.SetActive(nextLevel == StaticData.curLevel + 1 && nextLevel % 5 == 0);
+        btnBoss.SetActive(nextLevel == StaticData.curLevel + 1 && LevelController.isLevelBoss(nextLevel));
         if (boss != null)
         {
             Scene.Destroy(boss.Owner);
@@ -164,7 +155,7 @@ public sealed class GamePlayController : Behaviour
         var tutorials = TutorialController.Instance!;
         static bool Shown(TutID id) => TutorialController.HaveShowTut(id);
 
-        if (!Shown(TutID.Tut_StageBoss) && level % 5 == 4 && level >= 4 && StaticData.failOldStage && UserData.NextLevel % 5 == 0)
+        if (!Shown(TutID.Tut_StageBoss) && LevelController.isLevelBoss(level + 1) && level >= 4 && StaticData.failOldStage && LevelController.isLevelBoss(UserData.NextLevel))
             StartSequence(ShowTutStageBoss());
         else if (!Shown(TutID.Tut_ActiveHero) && level == 2 && UserData.GetCardHero(0, 0) > 0)
             tutorials.ShowTut(TutID.Tut_ActiveHero);
@@ -229,7 +220,7 @@ public sealed class GamePlayController : Behaviour
             CreateHero();
             var hud = HUDCanvas.Instance!;
             hud.panelNoti.SetActive(true);
-            hud.noti.StartNoti(StaticData.curLevel % 5 != 0 ? PanelNoti.TypeNoti.Wave1 : PanelNoti.TypeNoti.BossWave);
+            hud.noti.StartNoti(isLevelBoss() ? PanelNoti.TypeNoti.BossWave : PanelNoti.TypeNoti.Wave1);
         }
         else
         {
@@ -264,7 +255,7 @@ public sealed class GamePlayController : Behaviour
         var spawner = LevelController.Instance!;
         if (levelDecided || listEnemyInWave.Count > 0 || countWaveComplete > 2 || !spawner.isNext)
             return;
-        if (StaticData.curLevel % 5 == 0)
+        if (isLevelBoss())
         {
             if (boss == null)
                 Win();
@@ -298,19 +289,9 @@ public sealed class GamePlayController : Behaviour
         stateGame = StateGame.end;
         GameLog.Info("==============Level Win================");
         var level = StaticData.curLevel;
-        isWinLevelBoss = level % 5 == 0;
+        isWinLevelBoss = isLevelBoss();
         UserData.setCountWinLevel(level, UserData.countWinLevel(level) + 1);
-        try
-        {
-            var telemetry = TarnAPIController.instance;
-            telemetry?.PostTrackingLevel(TarnAPIController.stateGame.WIN, Commons.getChapter(), Commons.getLevelInMap());
-            if (UserData.countWinLevel(level) == 1)
-                telemetry?.PostTrackingFirstWinLevel(Commons.getChapter(), Commons.getLevelInMap(), UserData.countLoseBeforeWin(level));
-        }
-        catch (Exception e)
-        {
-            GameLog.Error("Exception: " + e);
-        }
+        ReportLevel(TarnAPIController.stateGame.WIN, UserData.countWinLevel(level) == 1 ? UserData.countLoseBeforeWin(level) : null);
         if (!isWinLevelBoss)
         {
             var fromLevel = StaticData.dataConfig.adsConfig.stageStartShowAdsWin;
@@ -344,14 +325,7 @@ public sealed class GamePlayController : Behaviour
         PauseGamePlay();
         GameLog.Info("==============Level Faill================");
         var level = StaticData.curLevel;
-        try
-        {
-            TarnAPIController.instance?.PostTrackingLevel(TarnAPIController.stateGame.LOSE, Commons.getChapter(), Commons.getLevelInMap());
-        }
-        catch (Exception e)
-        {
-            GameLog.Error("Exception: " + e);
-        }
+        ReportLevel(TarnAPIController.stateGame.LOSE);
         if (UserData.countWinLevel(level) <= 0)
             UserData.setCountLoseBeforeWin(level, UserData.countLoseBeforeWin(level) + 1);
         HUDCanvas.Instance!.panelDefeat.SetActive(true);
@@ -360,6 +334,25 @@ public sealed class GamePlayController : Behaviour
         SetLevelNext(false);
         GameFinish();
         StartSequence(GameStart());
+    }
+
+    /// <summary>
+    /// Tells the telemetry service how the level went, with the losses before a first win; a
+    /// failing report is logged and never stops the level.
+    /// </summary>
+    static void ReportLevel(TarnAPIController.stateGame state, int? lossesBeforeFirstWin = null)
+    {
+        try
+        {
+            var telemetry = TarnAPIController.instance;
+            telemetry?.PostTrackingLevel(state, Commons.getChapter(), Commons.getLevelInMap());
+            if (lossesBeforeFirstWin is { } losses)
+                telemetry?.PostTrackingFirstWinLevel(Commons.getChapter(), Commons.getLevelInMap(), losses);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("Exception: " + e);
+        }
     }
 
     /// <summary>Advances or keeps the level; a lost boss level sends the player one level back.</summary>
@@ -373,7 +366,7 @@ public sealed class GamePlayController : Behaviour
             }
             else
             {
-                if (StaticData.curLevel % 5 == 0)
+                if (isLevelBoss())
                 {
                     GameLog.Info("Win level boss !");
                     UserData.getIndexTypeBossSpawn += 1;
@@ -383,7 +376,7 @@ public sealed class GamePlayController : Behaviour
                 UserData.NextLevel = StaticData.curLevel;
             }
         }
-        else if (StaticData.curLevel % 5 == 0)
+        else if (isLevelBoss())
         {
             StaticData.curLevel--;
             StaticData.failOldStageBoss = true;
@@ -513,231 +506,5 @@ public sealed class GamePlayController : Behaviour
             var p = layerBuffer[k].Position;
             layerBuffer[k].Position = new Vector3(p.X, p.Y, k + 1);
         }
-    }
-
-    // ---- the grid ------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Places a new plant on a cell (or a chosen one for −1). A plant restored at a level start
-    /// stands at once and is not stored again; a bought or gifted one falls in a pot.
-    /// </summary>
-    public void SpawnCharacter(int id, int cell, bool spawnStartLevel)
-    {
-        var box = arrGroundBox[cell < 0 ? getIndexGroundSpawnPlant() : cell];
-        if (!spawnStartLevel)
-            UserData.SaveCharacterPosition(id, box.idGroundBox);
-        var obj = getNewCharacter(id, box.idGroundBox, !spawnStartLevel);
-        var plant = obj.GetComponent<CharacterController>()!;
-        listCurCharacter.Add(plant);
-        obj.Transform.SetParent(box.Transform, false);
-        obj.Transform.LocalPosition = OnCell;
-        SetScaleCharacter(obj, box.idGroundBox);
-        box.SetState(GroundBox.StateGroundBox.Full, plant);
-        var pool = GamePool.Instance!;
-        pool.GetPooledObject(pool.effectSpawn, obj.Transform.Position, 0f, false);
-        if (stateGame == StateGame.pause)
-            plant.Pause();
-    }
-
-    public SceneObject getNewCharacter(int id, int cell, bool isPot)
-    {
-        var pool = GamePool.Instance!;
-        var obj = pool.GetPooledObject(pool.character, Transform.Position, 0f, false)!;
-        obj.GetComponent<CharacterController>()!.SetCharacter(id + 1, cell, isPot);
-        return obj;
-    }
-
-    /// <summary>
-    /// The cell for a new plant: the second-column cell of the first row that is wholly empty
-    /// (its hero cell too), otherwise a random free plant cell. Ask only when one is free.
-    /// </summary>
-    public int getIndexGroundSpawnPlant()
-    {
-        Array.Clear(emptyInRow);
-        var free = 0;
-        for (var i = 0; i < arrGroundBox.Length; i++)
-        {
-            var cell = arrGroundBox[i];
-            if (cell.state != GroundBox.StateGroundBox.Null)
-                continue;
-            emptyInRow[cell.indexRow]++;
-            if (!cell.IsHeroGround)
-                freePlantCells[free++] = i;
-        }
-        for (var r = 0; r < BattlefieldBuilder.RowCount; r++)
-            if (emptyInRow[r] == 3)
-                return r + BattlefieldBuilder.RowCount;
-        return freePlantCells[GameRandom.Range(0, free)];
-    }
-
-    /// <summary>True when no plant cell is free.</summary>
-    public bool checkListBoxNomaFull()
-    {
-        foreach (var cell in arrGroundBox)
-            if (!cell.IsHeroGround && cell.state == GroundBox.StateGroundBox.Null)
-                return false;
-        return true;
-    }
-
-    public bool checkGroundPlantNull(int cell) => arrGroundBox[cell].state == GroundBox.StateGroundBox.Null;
-
-    /// <summary>Two plants of one level become one of the next level on the target cell.</summary>
-    public void MergeCharacter(CharacterController char1, CharacterController char2, GroundBox ground)
-    {
-        var newId = char1.id + 1;
-        var obj = getNewCharacter(newId, ground.idGroundBox, false);
-        var merged = obj.GetComponent<CharacterController>()!;
-        obj.Transform.SetParent(ground.Transform, false);
-        SetScaleCharacter(obj, ground.idGroundBox);
-        obj.Transform.LocalPosition = OnCell;
-        ground.curCharacter = merged;
-        var oldCell = char1.curGround;
-        arrGroundBox[oldCell].SetState(GroundBox.StateGroundBox.Null, null);
-        ground.SetState(GroundBox.StateGroundBox.Full, merged);
-        UserData.SaveCharacterPosition(newId, ground.idGroundBox);
-        UserData.SaveCharacterPosition(-1, oldCell);
-        var pool = GamePool.Instance!;
-        pool.GetPooledObject(pool.effectMergePull, ground.Transform.Position, 0f, false)?.GetComponent<MergePull>()?.SetPull(char1, char2, merged.skeletonCharacter.Transform.Position);
-        foreach (var gone in (ReadOnlySpan<CharacterController>)[char1, char2])
-        {
-            gone.Owner.SetActive(false);
-            gone.Transform.SetParent(pool.Transform, true);
-        }
-        pool.GetPooledObject(pool.effectMerge, ground.Transform.Position, 0f, false);
-        listCurCharacter.Remove(char1);
-        listCurCharacter.Remove(char2);
-        listCurCharacter.Add(merged);
-        if (newId > UserData.NewCharacterLock)
-        {
-            UserData.NewCharacterLock = newId;
-            var hud = HUDCanvas.Instance!;
-            hud.panelNewMerge.SetActive(true);
-            hud.newMerge.SetPanel(newId);
-            PauseGamePlay();
-            GameCanvas.Instance?.SetStateBtnBarrier();
-        }
-        var sound = Shell.SoundController.Instance;
-        sound?.PlaySfx(sound.merge_success, 1f);
-    }
-
-    /// <summary>Two plants of different levels trade cells.</summary>
-    public void SwitchPosCharacter(CharacterController char1, CharacterController char2)
-    {
-        var cell1 = char1.curGround;
-        var cell2 = char2.curGround;
-        char1.Transform.SetParent(arrGroundBox[cell2].Transform, false);
-        char1.ResetNewPosCharacter(cell2);
-        char2.Transform.SetParent(arrGroundBox[cell1].Transform, false);
-        char2.ResetNewPosCharacter(cell1);
-        UserData.SaveCharacterPosition(char1.id, cell2);
-        UserData.SaveCharacterPosition(char2.id, cell1);
-        SetScaleCharacter(char1.Owner, cell2);
-        SetScaleCharacter(char2.Owner, cell1);
-    }
-
-    /// <summary>Two heroes trade hero cells.</summary>
-    public void SwitchPosHero(BaseHero hero1, BaseHero hero2)
-    {
-        var slot1 = hero1.curGround;
-        var slot2 = hero2.curGround;
-        hero1.Transform.SetParent(HeroCell(slot2).Transform, false);
-        hero1.ResetNewPosHero(slot2);
-        hero2.Transform.SetParent(HeroCell(slot1).Transform, false);
-        hero2.ResetNewPosHero(slot1);
-        UserData.SetTypeHeroInGround((int)hero1.type, slot2);
-        UserData.SetTypeHeroInGround((int)hero2.type, slot1);
-        SetScaleHero(hero1.Owner, slot2);
-        SetScaleHero(hero2.Owner, slot1);
-        // A support hero's buffs follow its row, whichever of the two it is.
-        hero1.OnCellChanged();
-        hero2.OnCellChanged();
-    }
-
-    /// <summary>Lower rows stand nearer: a little larger, and drawn in front.</summary>
-    public void SetScaleCharacter(SceneObject obj, int cell)
-    {
-        if (cell is < 0 or >= BattlefieldBuilder.PlantCellCount)
-            return;
-        var r = cell % BattlefieldBuilder.RowCount;
-        var s = 0.41f + 0.01f * r;
-        obj.Transform.LocalScale = new Vector3(s, s, 0.43f + 0.03f * r);
-        obj.GetComponent<CharacterBase>()?.SetLayerSkeleton(cell);
-    }
-
-    public void SetScaleHero(SceneObject obj, int slot)
-    {
-        if (slot is < 0 or >= BattlefieldBuilder.HeroCellCount)
-            return;
-        var s = 0.78f + 0.01f * slot;
-        obj.Transform.LocalScale = new Vector3(s, s, 0.8f + 0.05f * slot);
-        obj.GetComponent<CharacterBase>()?.SetLayerSkeleton(slot);
-    }
-
-    GroundBox HeroCell(int slot) => arrGroundBox[BattlefieldBuilder.PlantCellCount + slot];
-
-    /// <summary>Creates the heroes of the stored layout.</summary>
-    public void CreateHero()
-    {
-        listCurHero.Clear();
-        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
-            if (UserData.getTypeHeroInGround(slot) != -1)
-                SpawnHero(slot);
-    }
-
-    public void SpawnHero(int slot)
-    {
-        var type = UserData.getTypeHeroInGround(slot);
-        if (type is < 0 or > 4 || heroTemplates[type] is not { } template)
-            return;
-        var id = UserData.GetHeroSelect(type);
-        if (Commons.getHeroModel(type, id) == null)
-        {
-            // A damaged profile can stand a kind whose hero was never chosen: the cell is emptied.
-            GameLog.Error($"Hero cell {slot} holds kind {type}, which has no chosen hero ({PrefKeys.HeroSelect(type)} is {id}); the cell is emptied.");
-            UserData.SetTypeHeroInGround((int)TypeHero.Null, slot);
-            return;
-        }
-        var obj = Scene.Instantiate(template, Transform.Position);
-        var cell = HeroCell(slot);
-        obj.Transform.SetParent(cell.Transform, false);
-        obj.Transform.LocalPosition = OnCell;
-        var hero = obj.GetComponent<BaseHero>()!;
-        hero.SetHero((TypeHero)type, id, slot);
-        SetScaleHero(obj, slot);
-        cell.SetState(GroundBox.StateGroundBox.Full, hero);
-        listCurHero.Add(hero);
-        if (stateGame == StateGame.pause)
-            hero.Pause();
-        hero.StartSequence(HeroAppear(hero));
-    }
-
-    IEnumerator HeroAppear(BaseHero hero)
-    {
-        while (isPanelShow())
-            yield return null;
-        try
-        {
-            hero.particleAppear?.Play();
-        }
-        catch (Exception)
-        {
-            // The appearance effect is decoration; a failure there must not stop the hero.
-        }
-    }
-
-    /// <summary>Rebuilds the hero of a kind after the player chose another variant or upgraded it.</summary>
-    public void SelectNewHero(int type)
-    {
-        for (var i = 0; i < listCurHero.Count; i++)
-        {
-            if ((int)listCurHero[i].type != type)
-                continue;
-            Scene.Destroy(listCurHero[i].Owner);
-            listCurHero.RemoveAt(i);
-            break;
-        }
-        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
-            if (UserData.getTypeHeroInGround(slot) == type)
-                SpawnHero(slot);
     }
 }

@@ -43,7 +43,7 @@ public sealed class ItemLevel : Behaviour
         var chapterStart = StaticData.curLevel - Commons.getLevelInMap();
         txtLevel.Text = (lv - chapterStart).ToString();
 
-        var boss = lv % 5 == 0;
+        var boss = LevelController.isLevelBoss(lv);
         var current = lv == StaticData.curLevel;
         if (!boss)
         {

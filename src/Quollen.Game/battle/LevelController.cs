@@ -45,9 +45,13 @@ public sealed class LevelController : Behaviour
 
     public static int getLevelEnemy(int level) => (level - 1) / 5 + 1;
 
-    public static int getLevelBoss(int level) => level / 5;
+    public static int getLevelBoss(int level) => level / BossEvery;
 
-    public static bool isLevelBoss(int level) => level % 5 == 0;
+    /// <summary>Every fifth level is a boss level: one wave and a boss.</summary>
+    public const int BossEvery = 5;
+
+    /// <summary>The one rule of which levels are boss levels.</summary>
+    public static bool isLevelBoss(int level) => level % BossEvery == 0;
 
     static int CycleIndex(int level) => (level - 1) % 10;
 

@@ -42,16 +42,16 @@ public sealed class MapItem : Behaviour
             first += Configs.levelInChapter[k];
         var current = StaticData.curLevel;
         // Bosses show their faces up to the next one to fight; the ones beyond stay a mystery.
-        var lastKnownBoss = 5 * ((current + 4) / 5);
+        var lastKnownBoss = LevelController.BossEvery * LevelController.getLevelBoss(current + LevelController.BossEvery - 1);
         var dataBoss = DataController.Instance!.dataBoss;
         for (var i = 0; i < imgLevels.Length; i++)
         {
             var level = first + i + 1;
-            var boss = level % 5 == 0;
+            var boss = LevelController.isLevelBoss(level);
             var state = level < current ? StateDone : level == current ? StateCurrent : StateLocked;
             imgLevels[i].Sprite = boss ? Sprites.Chapter.BossStone(state) : Sprites.Chapter.Stone(state);
             if (boss)
-                imgBosses[(i + 1) / 5 - 1].Sprite = level <= lastKnownBoss ? dataBoss.getSpriteIemBoss(level) : Sprites.Chapter.BossUnknown;
+                imgBosses[LevelController.getLevelBoss(i + 1) - 1].Sprite = level <= lastKnownBoss ? dataBoss.getSpriteIemBoss(level) : Sprites.Chapter.BossUnknown;
         }
 
         var own = chapter == playerChapter;
