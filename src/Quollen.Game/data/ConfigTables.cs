@@ -7,10 +7,10 @@ namespace Quollen.Game.Data;
 public sealed class ConfigTables
 {
     // Each document: its name, how to read its record from a set and how to put one in.
-    sealed record Slot(string Name, Action<ConfigTables, string> Parse, Action<ConfigTables, ConfigTables> Copy);
+    sealed record Slot(string Name, Action<ConfigTables, string, bool> Parse, Action<ConfigTables, ConfigTables> Copy);
 
     static Slot Of<T>(string name, Func<ConfigTables, T> get, Action<ConfigTables, T> set) where T : class =>
-        new(name, (t, text) => set(t, ConfigJson.Parse<T>(text)), (t, from) => set(t, get(from)));
+        new(name, (t, text, complete) => set(t, ConfigJson.Parse<T>(text, complete)), (t, from) => set(t, get(from)));
 
     static readonly Slot[] Slots =
     [
@@ -40,8 +40,9 @@ public sealed class ConfigTables
     public BarrierData barrierData = new();
     public LabData labData = new();
 
-    /// <summary>Parses one document into its record; throws a <see cref="System.Text.Json.JsonException"/> when it does not parse.</summary>
-    public void Parse(string name, string text) => SlotOf(name).Parse(this, text);
+    /// <summary>Parses one document into its record; throws a <see cref="System.Text.Json.JsonException"/> when it does not parse
+    /// (with <paramref name="complete"/>, also when it leaves out a key).</summary>
+    public void Parse(string name, string text, bool complete = false) => SlotOf(name).Parse(this, text, complete);
 
     /// <summary>Takes one document's record from another set.</summary>
     public void CopyFrom(ConfigTables other, string name) => SlotOf(name).Copy(this, other);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Quollen.Game.Data;
 
@@ -8,7 +9,8 @@ public sealed record ConfigProblem(string Document, string Message, IReadOnlyLis
 /// <summary>
 /// Checks a set of tables against what the game will read: nothing reads an array with a bounds
 /// check, so every array must reach the highest level, plant level, hero level, barrier level and
-/// chapter the game can get to, and every divisor must be non-zero.
+/// chapter the game can get to; every number must lie in its field's range (<see cref="ConfigRanges"/>),
+/// and the products over all levels must stay finite.
 /// </summary>
 public static class ConfigValidator
 {
@@ -18,21 +20,32 @@ public static class ConfigValidator
     static readonly int HeroesPerKind = Configs.colorHero.Count;
     const int LevelCycle = 10, FirstBosses = 5, BossKinds = 5, HeroKinds = 5;
     const int VictoryRows = 6, VictoryChances = 5, ChestKinds = 4, GemPacks = 6, LabKinds = 3;
-    const int ChestOfferBase = 5;
 
     public static IReadOnlyList<ConfigProblem> Validate(ConfigTables tables)
     {
         var check = new Checker();
         Enemies(check, tables.enemyData);
+        check.InRange(tables.enemyData);
+        if (check.DocumentSound) EnemyProducts(check, tables.enemyData);
         Plants(check, tables.characterData);
+        check.InRange(tables.characterData);
+        if (check.DocumentSound) PlantProducts(check, tables.characterData);
         Levels(check, tables.levelConfig);
+        check.InRange(tables.levelConfig);
         Bosses(check, tables.bossData);
+        check.InRange(tables.bossData);
         Heroes(check, tables.heroData);
+        check.InRange(tables.heroData);
         Bonus(check, tables.bonusData);
+        check.InRange(tables.bonusData);
         General(check, tables.dataConfig, tables.heroData);
+        check.InRange(tables.dataConfig);
         Shop(check, tables.shopData);
+        check.InRange(tables.shopData);
         Barrier(check, tables.barrierData);
+        check.InRange(tables.barrierData);
         Lab(check, tables.labData);
+        check.InRange(tables.labData);
         return check.Problems;
     }
 
@@ -45,6 +58,14 @@ public static class ConfigValidator
         c.Length("speed", d.speed, EnemyLevels);
     }
 
+    // Each factor may be sensible alone and sixty of them still give no number.
+    static void EnemyProducts(Checker c, EnemyData d)
+    {
+        c.Finite($"the damage of enemy level {EnemyLevels}", d.DameOf(EnemyLevels));
+        c.Finite($"the hit points of enemy level {EnemyLevels}", d.HpOf(EnemyLevels));
+        c.Finite($"the coins of enemy level {EnemyLevels}", d.CoinOf(EnemyLevels));
+    }
+
     static void Plants(Checker c, CharacterData d)
     {
         c.Doc = "CharacterData";
@@ -55,6 +76,13 @@ public static class ConfigValidator
                      ("cardUpgrade", d.cardUpgrade), ("gemBonusMerge", d.gemBonusMerge),
                  })
             c.Length(key, array, Configs.levelMaxPlant);
+    }
+
+    static void PlantProducts(Checker c, CharacterData d)
+    {
+        c.Finite($"the damage of plant level {Configs.levelMaxPlant}", d.DameOf(Configs.levelMaxPlant));
+        c.Finite($"the hit points of plant level {Configs.levelMaxPlant}", d.HpOf(Configs.levelMaxPlant));
+        c.Finite($"the price of plant level {Configs.levelMaxPlant}", d.PriceOf(Configs.levelMaxPlant - 1, 0f));
     }
 
     static void Levels(Checker c, LevelConfig d)
@@ -98,7 +126,6 @@ public static class ConfigValidator
                 if (!c.Present(at, hero)) continue;
                 if (hero.indexTypeHero != kind) c.Fail($"'{at}.indexTypeHero' is {hero.indexTypeHero}, needs {kind}");
                 if (hero.id != id) c.Fail($"'{at}.id' is {hero.id}, needs {id}");
-                if (hero.levelMax < 1) c.Fail($"'{at}.levelMax' is {hero.levelMax}, needs at least 1");
             }
         }
     }
@@ -129,9 +156,7 @@ public static class ConfigValidator
         // Read at hero level − 1 up to the highest hero level.
         int heroLevelMax = KindsOf(heroes).Where(k => k is not null).SelectMany(k => k).Where(h => h is not null).Select(h => h.levelMax).DefaultIfEmpty(1).Max();
         c.Length("levelBarrierToUpgradeHero", d.levelBarrierToUpgradeHero, heroLevelMax, "HeroData");
-        // The rating dialog takes the level distance modulo this.
-        if (c.Present("rateConfig", d.rateConfig) && d.rateConfig.deltaStage < 1)
-            c.Fail($"'rateConfig.deltaStage' is {d.rateConfig.deltaStage}, needs at least 1");
+        c.Present("rateConfig", d.rateConfig);
     }
 
     static void Shop(Checker c, ShopData d)
@@ -154,11 +179,7 @@ public static class ConfigValidator
                 // The Free Chest rewrites the amount of its first card line.
                 if (!c.Length($"{at}.datasCardHero", chests[id].datasCardHero, id == 0 ? 1 : 0)) continue;
                 for (var line = 0; line < chests[id].datasCardHero.Length; line++)
-                {
-                    var card = chests[id].datasCardHero[line];
-                    if (c.Present($"{at}.datasCardHero[{line}]", card) && (card.indexCard < 0 || card.indexCard >= HeroesPerKind))
-                        c.Fail($"'{at}.datasCardHero[{line}].indexCard' is {card.indexCard}, needs a hero id 0 … {HeroesPerKind - 1}");
-                }
+                    c.Present($"{at}.datasCardHero[{line}]", chests[id].datasCardHero[line]);
             }
         }
     }
@@ -172,9 +193,6 @@ public static class ConfigValidator
             var card = d.cards[i];
             if (!c.Present(at, card)) continue;
             c.Length(at + ".price", card.price, Configs.chapterMax);
-            // 0 … 5 a hero id; 6 … 8 chest id − 5 (Silver, Golden, Diamond).
-            if (card.indexTypeCard < 0 || card.indexTypeCard >= ChestOfferBase + ChestKinds)
-                c.Fail($"'{at}.indexTypeCard' is {card.indexTypeCard}, needs 0 … {ChestOfferBase + ChestKinds - 1}");
         }
         if (!c.Length("dailySpecialOffer.ratioAppear", d.ratioAppear, Configs.chapterMax)) return;
         for (var ch = 0; ch < d.ratioAppear.Count; ch++)
@@ -214,13 +232,7 @@ public static class ConfigValidator
         c.Doc = "LabData";
         if (!c.Length("datas", d.datas, LabKinds)) return;
         for (var i = 0; i < d.datas.Length; i++)
-        {
-            var item = d.datas[i];
-            if (!c.Present($"datas[{i}]", item)) continue;
-            // Both are divisors of the research and skip prices.
-            if (item.timeResearchCard <= 0) c.Fail($"'datas[{i}].timeResearchCard' is {item.timeResearchCard}, needs more than 0");
-            if (item.timneSkipGem <= 0) c.Fail($"'datas[{i}].timneSkipGem' is {item.timneSkipGem}, needs more than 0");
-        }
+            c.Present($"datas[{i}]", d.datas[i]);
     }
 
     static HeroModel[][] KindsOf(HeroData d) => [d.dataHero1, d.dataHero2, d.dataHero3, d.dataHero4, d.dataHero5];
@@ -229,10 +241,36 @@ public static class ConfigValidator
     sealed class Checker
     {
         public readonly List<ConfigProblem> Problems = [];
-        public string Doc = "";
+        int documentStart;
+
+        /// <summary>The document being checked; setting it starts a new one.</summary>
+        public string Doc
+        {
+            get;
+            set
+            {
+                field = value;
+                documentStart = Problems.Count;
+            }
+        } = "";
+
+        /// <summary>No problem found in the current document so far.</summary>
+        public bool DocumentSound => Problems.Count == documentStart;
 
         public void Fail(string message, params string[] alsoDependsOn) =>
             Problems.Add(new ConfigProblem(Doc, $"{Doc}: {message}", [Doc, .. alsoDependsOn]));
+
+        /// <summary>A problem when a number the game derives is not finite.</summary>
+        public void Finite(string what, double value)
+        {
+            if (!double.IsFinite(value)) Fail($"{what} is {value.ToString(CultureInfo.InvariantCulture)}; the factors are too large");
+        }
+
+        /// <summary>A problem for every number of the record outside its field's range.</summary>
+        public void InRange(object record)
+        {
+            foreach (string fault in ConfigRanges.Faults(record)) Fail(fault);
+        }
 
         /// <summary>False (and a problem) when the value is absent (JSON null).</summary>
         public bool Present(string key, object? value)

@@ -165,8 +165,8 @@ public sealed class RemoteConfigLoader
     public void SetLocalData() => Play(shipped);
 
     /// <summary>
-    /// Plays with the service's current values; a value that does not parse, or a document the game
-    /// cannot play with, is replaced by the shipped one.
+    /// Plays with the service's current values; a value that does not parse or leaves out a key, or a
+    /// document the game cannot play with, is replaced by the shipped one.
     /// </summary>
     public void ShowData()
     {
@@ -174,7 +174,7 @@ public sealed class RemoteConfigLoader
         var remoteDocuments = new HashSet<string>();
         foreach (string name in ConfigTables.DocumentNames)
         {
-            if (ParseError(tables, name, remote.GetValue(name)) is { } error)
+            if (ParseError(tables, name, remote.GetValue(name), complete: true) is { } error)
             {
                 GameLog.Error($"Remote {name} does not parse ({error}); using the shipped one.");
                 tables.CopyFrom(shipped, name);
@@ -212,11 +212,11 @@ public sealed class RemoteConfigLoader
         StaticData.isPlay = true;
     }
 
-    static string? ParseError(ConfigTables tables, string name, string text)
+    static string? ParseError(ConfigTables tables, string name, string text, bool complete = false)
     {
         try
         {
-            tables.Parse(name, text);
+            tables.Parse(name, text, complete);
             return null;
         }
         catch (JsonException e)

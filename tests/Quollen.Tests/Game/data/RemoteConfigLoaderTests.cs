@@ -172,6 +172,34 @@ public sealed class RemoteConfigLoaderTests : IDisposable
     }
 
     [Fact]
+    public void ARemoteNumberOutsideItsRangeFallsBackToTheShippedDocument()
+    {
+        // 1e39 is past the largest float.
+        remote.Server["EnemyData"] = Json(ShippedConfig.Parse().enemyData).Replace("\"defaultHp\":19.6", "\"defaultHp\":1e39");
+        var loader = Start();
+
+        LoaderRun.PumpUntilPlay(loader);
+
+        AssertTablesAreShipped();
+        Assert.Contains(log.Lines, l => l.StartsWith("[error] Remote EnemyData") && l.Contains("defaultHp"));
+        Assert.Contains("[error] Remote EnemyData does not fit the game; using the shipped one.", log.Lines);
+    }
+
+    [Fact]
+    public void ARemoteDocumentThatLeavesOutAKeyIsRefusedNotReadAsZero()
+    {
+        var config = System.Text.Json.Nodes.JsonNode.Parse(ShippedConfig.Text("DataConfig"))!.AsObject();
+        config["adsConfig"]!.AsObject().Remove("delayTimeFullAds");
+        remote.Server["DataConfig"] = config.ToJsonString();
+        var loader = Start();
+
+        LoaderRun.PumpUntilPlay(loader);
+
+        AssertTablesAreShipped();
+        Assert.Contains(log.Lines, l => l.StartsWith("[error] Remote DataConfig does not parse") && l.Contains("delayTimeFullAds") && l.EndsWith("using the shipped one."));
+    }
+
+    [Fact]
     public void TheServiceIsCalledAndTheTablesSetOnlyFromTheThreadThatPumps()
     {
         remote.Server["LevelConfig"] = ShippedConfig.Text("LevelConfig");
@@ -187,6 +215,7 @@ public sealed class RemoteConfigLoaderTests : IDisposable
         { "LabData", null, "LabData: the shipped document is missing" },
         { "BonusData", "[1, 2", "BonusData: the shipped document does not parse" },
         { "BarrierData", "{}", "BarrierData: 'levelHeroMin' has no entry above plant level 60, so the barrier has no top level" },
+        { "LevelConfig", ShippedConfig.Text("LevelConfig").Replace("\"arrTimeDelayWave1\": [", "\"arrTimeDelayWave1\": [2147483648,"), "LevelConfig: 'arrTimeDelayWave1[0]' is 2147483648, needs 0 … 60" },
     };
 
     [Theory]
