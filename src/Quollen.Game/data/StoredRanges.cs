@@ -121,12 +121,15 @@ public static class StoredRanges
 
     static double HighestHeroLevel()
     {
-        var heroes = StaticData.heroData;
-        var top = 0;
-        foreach (var kind in (HeroModel[][])[heroes.dataHero1, heroes.dataHero2, heroes.dataHero3, heroes.dataHero4, heroes.dataHero5])
-            foreach (var hero in kind)
-                top = Math.Max(top, hero.levelMax);
-        return top;
+        var h = StaticData.heroData;
+        return Math.Max(Math.Max(Math.Max(Top(h.dataHero1), Top(h.dataHero2)), Math.Max(Top(h.dataHero3), Top(h.dataHero4))), Top(h.dataHero5));
+
+        static int Top(HeroModel[] kind)
+        {
+            var top = 0;
+            foreach (var hero in kind) top = Math.Max(top, hero.levelMax);
+            return top;
+        }
     }
 
     static void Report(string key, string value, double min, double max, double now) =>
