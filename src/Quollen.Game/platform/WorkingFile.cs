@@ -25,7 +25,9 @@ public static class WorkingFile
         }
         catch
         {
-            File.Delete(temporary);
+            // The first failure is the one to report; a leftover temporary file is only clutter.
+            try { File.Delete(temporary); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }
