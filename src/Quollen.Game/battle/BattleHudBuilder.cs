@@ -36,10 +36,9 @@ public static class BattleHudBuilder
     const float SlideBelowAnchor = -100f;
     // The wave sits in the header's row, between the gems and the gear.
     const float WaveX = 285f;
-    // The shortcuts hang at the right edge, over the lanes' far end.
-    const float SideX = -84f;
-    const float SideTopY = -560f;
-    const float SideStep = -140f;
+    // The boss button hangs under the map button at the level strip's left end, above the field.
+    const float SideX = 84f;
+    const float BossButtonY = -350f;
 
     // Panels whose features are still to come: name, title, close caption, and where the battle keeps it.
     static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
@@ -96,12 +95,18 @@ public static class BattleHudBuilder
         using var build = scene.BeginBuild();
         var ui = new UiBuilder(scene);
         var gameRoot = scene.CreateObject("GameCanvas");
-        gameRoot.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f, SortOrder = 0 });
+        gameRoot.AddComponent(new UiCanvas { SortOrder = 0 });
+        gameRoot.AddComponent<CanvasSetup>();
         var game = BuildGameCanvas(ui, gameRoot, out var txtWave, out var btnBoss);
 
         var hudRoot = scene.CreateObject("HUDCanvas");
-        hudRoot.AddComponent(new UiCanvas { MatchWidthOrHeight = 0.5f, SortOrder = 10 });
+        hudRoot.AddComponent(new UiCanvas { SortOrder = 10 });
+        hudRoot.AddComponent<CanvasSetup>();
         var hud = BuildHud(ui, hudRoot, game);
+        var wavePill = txtWave.Transform.Parent!.Owner.GetComponent<RectTransform>()!;
+        var header = hud.panelHeader.GetComponent<RectTransform>()!;
+        game.topRow = [wavePill, header];
+        game.topBand = [game.tranSlideStage, game.tranBtnSetting, game.tranPanelButton, wavePill, header];
         var tutorials = BuildTutorials(ui, hudRoot);
         BuildToast(ui, hudRoot);
         // Last, so it lies over every panel, overlay and toast until play may start.
@@ -128,9 +133,9 @@ public static class BattleHudBuilder
         ui.IconButton(setting, "btnSetting", Sprites.Hud.Gear, size: 104f, onClick: () => HUDCanvas.Instance?.btnSetting_Onclick());
         game.tranBtnSetting = setting.GetComponent<RectTransform>()!;
 
-        var side = ui.Element(root, "tranPanelButton", at: new Vector2(SideX, -80f), anchor: TopRight);
+        var side = ui.Element(root, "tranPanelButton", at: new Vector2(SideX, -80f), anchor: UiBuilder.TopLeft);
         game.tranPanelButton = side.GetComponent<RectTransform>()!;
-        var boss = ui.IconButton(side, "btnBoss", Sprites.Hud.Boss, "Boss", size: 112f, at: new Vector2(0f, SideTopY + 3f * SideStep + 80f),
+        var boss = ui.IconButton(side, "btnBoss", Sprites.Hud.Boss, "Boss", size: 112f, at: new Vector2(0f, BossButtonY),
             face: Sprites.Ui.RoundRed, onClick: () => GamePlayController.Instance?.btnResetLevelBoss());
         btnBoss = boss.Owner;
         game.transBtnBoss = btnBoss.Transform;
@@ -228,10 +233,13 @@ public static class BattleHudBuilder
     {
         var hud = new HUDCanvas();
 
-        hud.itemDailySpecialOffer = SideItem(ui, root, "itemDailySpecialOffer", SideTopY, Sprites.Hud.Gift, "Offer");
+        // The shortcuts stand in the bar's upper row, clear of the lanes where the zombies come in.
+        var bar = game.botton.Owner;
+        hud.itemDailySpecialOffer = BarItem(ui, bar, "itemDailySpecialOffer", -NearX, Sprites.Hud.Gift, "Offer");
         hud.itemDailySpecialOffer.GetComponent<UiButton>()!.OnClick.AddListener(() => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
-        hud.itemGetFreeGem = SideItem(ui, root, "itemGetFreeGem", SideTopY + SideStep, Sprites.Hud.FreeGem, "Free");
-        hud.itemAdsInHome = SideItem(ui, root, "itemAdsInHome", SideTopY + 2f * SideStep, Sprites.Hud.AdsInHome, "");
+        // Free gems have no reward behind them yet: the shortcut stays hidden until they do.
+        hud.itemGetFreeGem = BarItem(ui, bar, "itemGetFreeGem", -NearX, Sprites.Hud.FreeGem, "Free");
+        hud.itemAdsInHome = BarItem(ui, bar, "itemAdsInHome", 0f, Sprites.Hud.AdsInHome, "");
 
         // Over the middle of the field.
         hud.panelNoti = ui.Element(root, "panelNoti", at: new Vector2(0f, 90f), size: new Vector2(900f, 260f), hidden: true);
@@ -250,6 +258,7 @@ public static class BattleHudBuilder
             if (name == nameof(HUDCanvas.panelKeyChest))
                 btnClose.OnClick.AddListener(() => StaticData.isPlay = true);
             keep(hud, panel);
+            hud.standIns.Add(panel);
         }
 
         hud.panelSkill = SkillBuilder.BuildPanel(ui, root);
@@ -402,9 +411,9 @@ public static class BattleHudBuilder
         effects.AddComponent(new EffectPanel { particalUpgrade = upgrade, particalRewardGems = gems, transCardTrail = trail });
     }
 
-    /// <summary>A round shortcut on the right edge; hidden until its offer is on.</summary>
-    static SceneObject SideItem(UiBuilder ui, SceneObject root, string name, float y, string icon, string label) =>
-        ui.IconButton(root, name, icon, label, 112f, new Vector2(SideX, y), TopRight, face: Sprites.Ui.RoundViolet, hidden: true).Owner;
+    /// <summary>A round shortcut in the bar's upper row; hidden until its offer is on.</summary>
+    static SceneObject BarItem(UiBuilder ui, SceneObject bar, string name, float x, string icon, string label) =>
+        ui.IconButton(bar, name, icon, label, RoundSize, new Vector2(x, UpperRowY), Bottom, face: Sprites.Ui.RoundViolet, hidden: true).Owner;
 
     /// <summary>A red notification dot at a button's upper right.</summary>
     static SceneObject Dot(UiBuilder ui, SceneObject button, string name)

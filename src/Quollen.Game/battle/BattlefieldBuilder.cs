@@ -217,14 +217,49 @@ public static class BattlefieldBuilder
         return obj;
     }
 
-    /// <summary>Keeps the field's width filling the screen as the window changes shape.</summary>
+    /// <summary>How far above the field's top row the field still draws (the barrier's gauge and number).</summary>
+    public const float DrawnAboveField = 0.75f;
+    /// <summary>How far below the bottom row the field's edge draws.</summary>
+    public const float DrawnBelowField = 0.25f;
+
+    /// <summary>
+    /// Keeps the field's width filling the screen as the window changes shape, and the whole
+    /// field between the screen's top band and its bottom bar: where those leave too little height
+    /// (a wide screen, a banner ad), the camera draws back until the field fits and centres it in
+    /// the room left.
+    /// </summary>
     public sealed class CameraFit : Behaviour
     {
+        float reservedTop;
+        float reservedBottom;
+        float placedY = float.NaN;
+
+        /// <summary>Screen pixels the overlays take at the top and at the bottom.</summary>
+        public void Reserve(float top, float bottom)
+        {
+            reservedTop = MathF.Max(0f, top);
+            reservedBottom = MathF.Max(0f, bottom);
+        }
+
         protected override void LateUpdate()
         {
             var camera = GetComponent<Camera2D>();
             var screen = Scene.ScreenSize;
-            if (camera != null && screen.Y > 0f) camera.OrthographicSize = OrthographicSizeFor(screen.X / screen.Y);
+            if (camera == null || screen.Y <= 0f) return;
+            var scale = Transform.Parent?.LossyScale.Y ?? 1f;
+            var height = (FieldHeight + DrawnAboveField + DrawnBelowField) * scale;
+            var room = MathF.Max(screen.Y * 0.2f, screen.Y - reservedTop - reservedBottom);
+            var view = MathF.Max(2f * OrthographicSizeFor(screen.X / screen.Y), height * screen.Y / room);
+            camera.OrthographicSize = view / 2f;
+            // The field's middle goes to the middle of the room between the bands.
+            var middle = (FieldTop + DrawnAboveField + FieldBottom - DrawnBelowField) / 2f;
+            var shift = (reservedTop - reservedBottom) / 2f * view / screen.Y / scale;
+            // Moved only when the place changes, so a shake of the camera runs its course.
+            var y = middle + shift;
+            if (MathF.Abs(placedY - y) <= 1e-4f) return;
+            placedY = y;
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, y, p.Z);
         }
     }
 }

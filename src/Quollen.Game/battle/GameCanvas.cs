@@ -65,14 +65,68 @@ public sealed class GameCanvas : Behaviour
     public Transform tranBtnLab = null!;
     public Transform tranItemSkill = null!;
 
+    /// <summary>What the top of the screen shows (level strip, wave, gear, header); the field starts below all of it.</summary>
+    public RectTransform[] topBand = [];
+    /// <summary>The header and the wave, which stand in the gear's row.</summary>
+    public RectTransform[] topRow = [];
+
     protected override void Awake()
     {
         Instance = this;
         btnPriceCharacter.OnClick.AddListener(btnBuyCharacter_Onclick);
+        Layout();
+    }
+
+    /// <summary>The rows by the screen's shape: taller screens hold the top row and the level strip lower.</summary>
+    void Layout()
+    {
         var wide = (Scene.MainCamera?.Aspect ?? WideAspect) >= WideAspect;
         SetHeight(tranPanelButton, wide ? TopRowWide : TopRowNarrow);
         SetHeight(tranBtnSetting, wide ? TopRowWide : TopRowNarrow);
+        foreach (var rect in topRow)
+            SetHeight(rect, wide ? TopRowWide : TopRowNarrow);
         SetHeight(tranSlideStage, wide ? SlideStageWide : SlideStageNarrow);
+    }
+
+    /// <summary>
+    /// Each frame after the updates: the rows follow the screen's shape, and the camera is told
+    /// how much of the screen the top band and the bottom bar take, so the field fits between them.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        Layout();
+        if (Scene.MainCamera?.GetComponent<BattlefieldBuilder.CameraFit>() is not { } fit)
+            return;
+        var top = 0f;
+        foreach (var rect in topBand)
+            top = MathF.Max(top, LowestEdge(rect));
+        fit.Reserve(top, Scene.ScreenSize.Y - HighestEdge(botton, Scene.ScreenSize.Y));
+    }
+
+    /// <summary>Lowest screen y of anything drawn in the element or under it.</summary>
+    static float LowestEdge(RectTransform rect)
+    {
+        var low = 0f;
+        if (!rect.Owner.ActiveInHierarchy) return low;
+        if (rect.GetComponent<UiGraphic>() != null) low = rect.ScreenRect.Y + rect.ScreenRect.Height;
+        var t = rect.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Owner.GetComponent<RectTransform>() is { } child)
+                low = MathF.Max(low, LowestEdge(child));
+        return low;
+    }
+
+    /// <summary>Highest screen y of anything drawn in the element or under it (<paramref name="none"/> if nothing is).</summary>
+    static float HighestEdge(RectTransform rect, float none)
+    {
+        var high = none;
+        if (!rect.Owner.ActiveInHierarchy) return high;
+        if (rect.GetComponent<UiGraphic>() != null) high = rect.ScreenRect.Y;
+        var t = rect.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Owner.GetComponent<RectTransform>() is { } child)
+                high = MathF.Min(high, HighestEdge(child, none));
+        return high;
     }
 
     protected override void OnDestroy()

@@ -142,7 +142,6 @@ public sealed partial class GamePlayController : Behaviour
         haveShowPopupLimitedSpecialOfferSession = true;
         var hud = HUDCanvas.Instance!;
         hud.CheckShowItemLimitedSpecialOffer();
-        hud.itemGetFreeGem.SetActive(StaticData.curLevel > 5);
         var banner = StaticData.dataConfig.adsConfig.stageShowBanerAds;
         if (banner != 0 && StaticData.curLevel >= banner)
             StartSequence(ShowBaner());
@@ -178,8 +177,9 @@ public sealed partial class GamePlayController : Behaviour
         {
             var r = GameRandom.Range(0, 100);
             var offer = StaticData.dataConfig.limitedSpecialOfferConfig;
-            if (offer.showStartSession && level >= offer.stageShow && offer.ratioShow >= r)
-                HUDCanvas.Instance!.CheckShowPopupLimitedSpecialOffer();
+            // The offer's panel is still a stand-in: it opens from its shortcut, never by itself.
+            if (offer.showStartSession && level >= offer.stageShow && offer.ratioShow >= r && HUDCanvas.Instance!.IsBuilt(HUDCanvas.Instance.panelLimitedSpecialOffer))
+                HUDCanvas.Instance.CheckShowPopupLimitedSpecialOffer();
         }
     }
 

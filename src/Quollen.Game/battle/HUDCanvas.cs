@@ -326,6 +326,11 @@ public sealed class HUDCanvas : Behaviour
         GamePlayController.Instance?.PauseGamePlay();
     }
 
+    /// <summary>Panels that are plain stand-ins until their features come; they never open by themselves.</summary>
+    public HashSet<SceneObject> standIns = [];
+
+    public bool IsBuilt(SceneObject panel) => !standIns.Contains(panel);
+
     public void CheckShowPopupLimitedSpecialOffer()
     {
         if (StaticData.curLevel > 14 && !UserData.HaveBuySpecialOffers)
