@@ -98,6 +98,24 @@ public sealed class HudPopupTests
     }
 
     [Fact]
+    public void The_limited_offer_never_opens_by_itself_at_a_level_start_while_its_panel_is_a_stand_in()
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.HaveBuySpecialOffers, 0);
+            store.SetInt(PrefKeys.NextLevel, 20);
+        });
+        StaticData.dataConfig.limitedSpecialOfferConfig = new LimitedSpecialOfferConfig { showStartSession = true, stageShow = 15, ratioShow = 100 };
+
+        game.StartLevel();
+
+        Assert.False(game.Hud.IsBuilt(game.Hud.panelLimitedSpecialOffer));
+        Assert.False(game.Hud.panelLimitedSpecialOffer.ActiveSelf);
+        Assert.NotEqual(GamePlayController.StateGame.pause, game.Battle.stateGame);
+    }
+
+    [Fact]
     public void The_limited_offer_shortcut_opens_the_offer()
     {
         using var game = HudPlay.At(6, store => store.SetInt(PrefKeys.HaveBuySpecialOffers, 0));
