@@ -6,6 +6,7 @@ using Quollen.Engine.Rendering;
 using Quollen.Engine.Tweening;
 using Quollen.Engine.UI;
 using Quollen.Game.Data;
+using Quollen.Game.Progression;
 using Quollen.Game.Shell;
 using Quollen.Game.Tutorial;
 using Quollen.Game.Units;
@@ -44,11 +45,8 @@ public static class BattleHudBuilder
     static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
     [
         (nameof(HUDCanvas.panelTeam), "Team", "Close", (h, p) => h.panelTeam = p),
-        (nameof(HUDCanvas.panelUnlockHero), "New hero", "Close", (h, p) => h.panelUnlockHero = p),
-        (nameof(HUDCanvas.panelBonus), "Victory chest", "Claim", (h, p) => h.panelBonus = p),
         (nameof(HUDCanvas.panelX2Gold), "Double gold", "Close", (h, p) => h.panelX2Gold = p),
         (nameof(HUDCanvas.panelX2ATK), "Double attack", "Close", (h, p) => h.panelX2ATK = p),
-        (nameof(HUDCanvas.panelDefeat), "You lost!", "Try again", (h, p) => h.panelDefeat = p),
         (nameof(HUDCanvas.panelUpgradeHero), "Hero upgraded", "Close", (h, p) => h.panelUpgradeHero = p),
         (nameof(HUDCanvas.panelFairyGift), "Fairy gift", "Close", (h, p) => h.panelFairyGift = p),
         (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
@@ -58,12 +56,9 @@ public static class BattleHudBuilder
         (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
         (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
         (nameof(HUDCanvas.panelNoTouch), "Please wait", "Close", (h, p) => h.panelNoTouch = p),
-        (nameof(HUDCanvas.panelOpenChest), "Chest", "Close", (h, p) => h.panelOpenChest = p),
         (nameof(HUDCanvas.panelChestInfo), "Chest", "Close", (h, p) => h.panelChestInfo = p),
         (nameof(HUDCanvas.panelStory), "Story", "Skip", (h, p) => h.panelStory = p),
         (nameof(HUDCanvas.panelLab), "Lab", "Close", (h, p) => h.panelLab = p),
-        (nameof(HUDCanvas.panelFindKey), "Find the key", "Continue", (h, p) => h.panelFindKey = p),
-        (nameof(HUDCanvas.panelKeyChest), "Key chest", "Continue", (h, p) => h.panelKeyChest = p),
     ];
 
     // What each tutorial overlay says until its script comes.
@@ -245,6 +240,16 @@ public static class BattleHudBuilder
         hud.panelNoti = ui.Element(root, "panelNoti", at: new Vector2(0f, 90f), size: new Vector2(900f, 260f), hidden: true);
         hud.noti = BuildBanner(ui, hud.panelNoti);
 
+        // Under the panels the helps of a defeat open, and under the not-enough-gems panel.
+        var tile = RewardBuilder.Tile(ui);
+        hud.panelDefeat = EndBattleBuilder.BuildDefeat(ui, root);
+        hud.panelFindKey = FindKeyBuilder.Build(ui, root, tile);
+        hud.panelKeyChest = KeyChestBuilder.Build(ui, root);
+        hud.panelBonus = RewardBuilder.BuildVictoryChest(ui, root, tile);
+        hud.panelOpenChest = RewardBuilder.BuildOpenChest(ui, root, tile);
+        hud.panelUnlockHero = RewardBuilder.BuildUnlockHero(ui, root);
+        hud.panelWin = EndBattleBuilder.BuildWin(ui, root);
+
         foreach (var (name, title, close, keep) in standInPanels)
         {
             var panel = ui.Panel(root, name, title, out var card);
@@ -254,9 +259,6 @@ public static class BattleHudBuilder
                 panel.SetActive(false);
                 HUDCanvas.Instance?.SwitchHeader();
             });
-            // The boss-reward flow ends with the key chest: play may run again.
-            if (name == nameof(HUDCanvas.panelKeyChest))
-                btnClose.OnClick.AddListener(() => StaticData.isPlay = true);
             keep(hud, panel);
             hud.standIns.Add(panel);
         }
@@ -264,13 +266,7 @@ public static class BattleHudBuilder
         hud.panelSkill = SkillBuilder.BuildPanel(ui, root);
         hud.panelChapter = ChapterBuilder.BuildPanel(ui, root);
 
-        var merge = ui.Panel(root, "panelNewMerge", "New plant", out var mergeCard);
-        ui.Button(mergeCard, "btnClose", "Claim", at: new Vector2(0f, 90f), size: new Vector2(380f, 130f), anchor: Bottom, onClick: () => merge.SetActive(false));
-        hud.panelNewMerge = merge;
-        hud.newMerge = merge.AddComponent(new PanelNewMerge
-        {
-            txtName = ui.Text(mergeCard, "txtName", "", 56f, at: new Vector2(0f, 40f), size: new Vector2(700f, 90f), colour: Ink),
-        });
+        hud.panelNewMerge = EndBattleBuilder.BuildNewMerge(ui, root, out hud.newMerge);
 
         hud.panelConfirm = ui.Panel(root, "panelConfirm", "Confirm", out var confirmCard);
         hud.confirm = BuildConfirm(ui, hud.panelConfirm, confirmCard);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Game.Data;
+using Quollen.Game.Progression;
 using Quollen.Game.Shell;
 using Quollen.Game.Telemetry;
 using Quollen.Game.Units;
@@ -24,6 +25,7 @@ public static class BattleSceneBuilder
         if (AnalyticsController.Instance == null || AnalyticsController.Instance.Scene != scene)
             services.AddComponent<AnalyticsController>();
         var data = services.AddComponent(new DataController());
+        RewardBuilder.FillPictures(data);
 
         var pool = BattlePoolBuilder.Build(scene);
         var heroTemplates = HeroBuilder.Build(pool.GetComponent<SkeletonAnimController>()!);

@@ -5,6 +5,7 @@ using Quollen.Engine.UI;
 using Quollen.Game.Ads;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
+using Quollen.Game.Progression;
 using Quollen.Game.Shell;
 using Quollen.Game.Units;
 
@@ -55,6 +56,7 @@ public sealed class HUDCanvas : Behaviour
     public SceneObject panelLab = null!;
     public SceneObject panelFindKey = null!;
     public SceneObject panelKeyChest = null!;
+    public SceneObject panelWin = null!;
 
     public PanelNoti noti = null!;
     public PanelNewMerge newMerge = null!;
@@ -100,7 +102,7 @@ public sealed class HUDCanvas : Behaviour
             panelRate, panelUnlockHero, panelBonus, panelDefeat, panelNewMerge, panelTeam, panelNoti,
             panelX2Gold, panelX2ATK, panelLoading, panelFairyGift, panelShop, panelSetting, panelNotEnoughGem,
             panelRemoveAds, panelLimitedSpecialOffer, panelChapter, panelStory, panelSkill, panelLab,
-            panelFindKey, panelKeyChest, panelOpenChest,
+            panelFindKey, panelKeyChest, panelOpenChest, panelWin,
         ];
         waterPanels = [panelTeam, panelBonus, panelShop, panelLab, panelSkill];
     }
@@ -222,6 +224,7 @@ public sealed class HUDCanvas : Behaviour
     public void ShowOpenChest(DataChestModel dataChest, bool isTutorial)
     {
         panelOpenChest.SetActive(true);
+        panelOpenChest.GetComponent<OpenChestStandIn>()!.SetOpenChest(dataChest, isTutorial);
         GameLog.Info("Show Chest" + dataChest.idChest);
     }
 

@@ -102,7 +102,12 @@ public sealed class PanelNoti : Behaviour
         var hud = HUDCanvas.Instance!;
         // The level has moved on already, or stays at the last one, so the battle says whether a boss was beaten.
         if (GamePlayController.Instance is { isWinLevelBoss: true })
+        {
             hud.panelKeyChest.SetActive(true);
+            // The last level is behind the player: a word of congratulation over the chest.
+            if (StaticData.curLevel == Configs.levelMax)
+                hud.panelWin.SetActive(true);
+        }
         else if (!StaticData.failOldStageBoss)
             hud.panelFindKey.SetActive(true);
     }

@@ -16,7 +16,8 @@ namespace Quollen.Game.Data;
 public static class Commons
 {
     const int LevelsPerChapter = 150;
-    const int HeroKinds = 5;
+    /// <summary>Hero kinds, <c>TypeHero</c> 0 … 4.</summary>
+    public const int HeroKinds = 5;
 
     // ---- levels and chapters -----------------------------------------------------------------
 
@@ -35,6 +36,9 @@ public static class Commons
     /// <summary>Like <see cref="getHeroModel"/>, but an empty record for a kind outside 0 … 4.</summary>
     public static HeroModel getHeroModel_2(int indexHeroType, int idHero) =>
         getHeroModel(indexHeroType, idHero) ?? new HeroModel();
+
+    /// <summary>The heroes of kind 0 … 4 in table order; none for any other kind.</summary>
+    public static HeroModel[] HeroesOf(int kind) => HeroTable(kind) ?? [];
 
     static HeroModel[]? HeroTable(int type)
     {

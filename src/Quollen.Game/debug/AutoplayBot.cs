@@ -3,6 +3,7 @@ using Quollen.Engine.UI;
 using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Progression;
 using Quollen.Game.Units;
 
 namespace Quollen.Game.Debug;
@@ -10,8 +11,8 @@ namespace Quollen.Game.Debug;
 /// <summary>
 /// A sensible player, for balance runs and demos. Between frames it looks at the battle and does
 /// one thing at a time through the pointer, with a short pause after each as a person takes:
-/// it dismisses what blocks play (ads, lessons, panels, through their close or continue
-/// buttons), stands chosen heroes on free hero cells, fires a full skill when zombies press,
+/// it goes through what blocks play (ads, lessons, panels: the rewards after a battle as a
+/// player takes them, any other panel through its close or continue button), stands chosen heroes on free hero cells, fires a full skill when zombies press,
 /// upgrades the barrier when the barrier panel offers it (looking once a level), shifts plants
 /// from quiet rows into a row whose zombies are near the barrier, merges twin plants (highest
 /// level first), buys plants while coins and cells allow, and opens pots.
@@ -20,11 +21,13 @@ namespace Quollen.Game.Debug;
 /// </summary>
 public sealed class AutoplayBot : IFrameDriver
 {
-    /// <summary>How one level went: seconds of game time from its start to its end, coins held at the end.</summary>
-    public sealed record LevelResult(int Level, bool Won, double Seconds, float Coins)
+    /// <summary>How one level went: seconds of game time from its start to its end, and what the player held at its end.</summary>
+    public sealed record LevelResult(int Level, bool Won, double Seconds, float Coins, float Gems = 0f, float Water = 0f, float Keys = 0f,
+        float HeroCards = 0f, float PlantCards = 0f)
     {
         public override string ToString() =>
-            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level {Level}: {(Won ? "win" : "lose")}, {Seconds:F1} s, {Coins:F0} coins");
+            string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"level {Level}: {(Won ? "win" : "lose")}, {Seconds:F1} s, {Coins:F0} coins, {Gems:F0} gems, {Water:F0} water, {Keys:F0} keys, {HeroCards:F0} hero cards, {PlantCards:F0} plant cards");
     }
 
     /// <summary>Frames of pause after each action, about the pace of a quick player.</summary>
@@ -117,7 +120,17 @@ public sealed class AutoplayBot : IFrameDriver
         if (!won && UserData.countFail <= failsBefore)
             return null;
         playing = null;
-        return new LevelResult(level, won, Scene.Time.Time - startedAt, UserData.Coin);
+        return new LevelResult(level, won, Scene.Time.Time - startedAt, UserData.Coin, UserData.Diamond, UserData.Water, UserData.Key,
+            HeroCards(), UserData.CardCharacter);
+    }
+
+    static float HeroCards()
+    {
+        var cards = 0f;
+        for (var kind = 0; kind < Commons.HeroKinds; kind++)
+            for (var id = 0; id < Commons.HeroesOf(kind).Length; id++)
+                cards += UserData.GetCardHero(kind, id);
+        return cards;
     }
 
     // ---- choosing what to do ----------------------------------------------------------------------
@@ -218,11 +231,53 @@ public sealed class AutoplayBot : IFrameDriver
             return lesson;
         if (HUDCanvas.Instance is not { } hud)
             return null;
+        SceneObject? top = null;
         foreach (var panel in hud.pausingPanels)
-            if (panel.ActiveInHierarchy && DismissButton(panel) is { } button)
-                return button;
+            if (panel.ActiveInHierarchy && (top == null || panel.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex()))
+                top = panel;
+        return top == null ? null : RewardStep(hud, top) ?? DismissButton(top);
+    }
+
+    /// <summary>
+    /// What a player does on the panels after a battle: opens the free boxes of the find-key board,
+    /// opens the key chest with keys (or gems, when they pay), taps the victory chest open, takes
+    /// a free help after a defeat, and takes every reward.
+    /// </summary>
+    RectTransform? RewardStep(HUDCanvas hud, SceneObject panel)
+    {
+        if (panel == hud.panelFindKey)
+            return Ready(panel, "btnOpenNow") ?? Ready(panel, "btnLostIt");
+        if (panel == hud.panelKeyChest && panel.GetComponent<PanelKeyChest>() is { } chest)
+            return Ready(panel, "btnOpenNow")
+                   ?? (UserData.Diamond >= chest.gemOpenNow ? Ready(panel, "btnOpenGem") : null)
+                   ?? Ready(panel, "btnLostIt");
+        if (panel == hud.panelBonus && panel.GetComponent<BonusController>() is { } victory)
+            return victory.panelScrollItem.ActiveSelf ? Ready(panel, "btnGet")
+                : victory.canClick ? victory.btnPanel.GetComponent<RectTransform>() : null;
+        if (panel == hud.panelDefeat)
+            return Ready(panel, "btnFree") ?? Ready(panel, "btnClose");
+        if (panel == hud.panelOpenChest)
+            return Ready(panel, "btnGet");
+        if (panel == hud.panelUnlockHero)
+            return Ready(panel, "btnOke");
         return null;
     }
+
+    /// <summary>The button of that name on the panel once it can be pressed: shown, enabled and popped fully open.</summary>
+    RectTransform? Ready(SceneObject panel, string name)
+    {
+        buttons.Clear();
+        panel.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.Owner.Name == name && Pressable(button))
+                return button.GetComponent<RectTransform>();
+        return null;
+    }
+
+    /// <summary>Shown, enabled, and at the size of its canvas: a popup still opening or closing is not pressed.</summary>
+    static bool Pressable(UiButton button) =>
+        button.Interactable && button.Owner.ActiveInHierarchy && HUDCanvas.Instance is { } hud
+        && MathF.Abs(button.Transform.LossyScale.X / hud.Transform.LossyScale.X - 1f) < 0.05f;
 
     // Until their scripts come, a lesson is an overlay that a tap anywhere closes.
     static RectTransform? Tutorials()
@@ -241,7 +296,7 @@ public sealed class AutoplayBot : IFrameDriver
         panel.GetComponentsInChildren(buttons);
         foreach (var word in dismissWords)
             foreach (var button in buttons)
-                if (button.Interactable && button.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))
+                if (Pressable(button) && button.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))
                     return button.GetComponent<RectTransform>();
         return null;
     }

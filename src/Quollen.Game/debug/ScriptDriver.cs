@@ -82,6 +82,9 @@ public sealed class ScriptDriver : IFrameDriver
         // The header's gem and water pills are the shop's shortcuts.
         ["btnShowBuyGemInShop"] = "btnDiamond",
         ["btnShowBuyWaterInShop"] = "btnWater",
+        // The victory chest's video button, and the defeat panel's help buttons.
+        ["btnExtraCard_Onclick"] = "btnExtra",
+        ["btnItem_Onclick"] = "btnGet",
     };
 
     const string HandlerSuffix = "_Onclick";

@@ -212,4 +212,49 @@ public static class Sprites
         /// <summary>A shot bursting on its target, in the effect's tint.</summary>
         public const string Impact = "fx_impact";
     }
+
+    /// <summary>The reward screens: the find-key board, the key chest, the victory chest, reward tiles and new heroes.</summary>
+    public static class Rewards
+    {
+        public const int ChestSkins = 4;
+        /// <summary>A face-down box of the find-key board, and the same box burst open.</summary>
+        public const string BoxClosed = "findkey_box";
+        public const string BoxOpen = "findkey_box_open";
+        public const string CoinsSmall = "reward_coins";
+        public const string CoinsBig = "reward_coins_big";
+        public const string KeyBig = "reward_key";
+        /// <summary>The key chest with its padlock.</summary>
+        public const string KeyChest = "key_chest";
+        /// <summary>A chest by skin "1" … "4" (free, silver, golden, diamond), closed or open; the skin is appended.</summary>
+        public const string ChestClosed = "chest_closed_";
+        public const string ChestOpen = "chest_open_";
+        /// <summary>The frame of a reward tile, its progress bar and fill, and its level star.</summary>
+        public const string Tile = "reward_tile";
+        public const string Bar = "reward_bar";
+        public const string BarFill = "reward_bar_fill";
+        public const string Star = "reward_star";
+        /// <summary>Rays of light behind something won.</summary>
+        public const string Rays = "reward_rays";
+        /// <summary>The soft glow around a help offered free.</summary>
+        public const string Glow = "reward_glow";
+        public const string PlantCard = "card_plant";
+        public const string Video = "icon_video";
+        public const string Info = "icon_info";
+        const string IconHeroPrefix = "IconHero/";
+
+        /// <summary>The portrait of a hero, by kind number and variant.</summary>
+        public static string IconHero(int kind, int id) => IconHeroPrefix + N(kind) + "_" + N(id);
+    }
+
+    /// <summary>The panels that close a battle: defeat and its helps, the new plant, the last win.</summary>
+    public static class EndOfBattle
+    {
+        /// <summary>The ribbon of a new damage record.</summary>
+        public const string Record = "defeat_record";
+        public const string Skull = "defeat_skull";
+        public const string NewCards = "icon_new_cards";
+        public const string Fairy = "icon_fairy";
+        public const string Heart = "icon_heart";
+        public const string Trophy = "win_trophy";
+    }
 }

@@ -17,6 +17,13 @@ public sealed class AnalyticsController : Behaviour
         ads = 1,
     }
 
+    /// <summary>Where gems or water came from.</summary>
+    public enum sourceGemWater
+    {
+        gift = 0,
+        buy = 1,
+    }
+
     public static AnalyticsController? Instance { get; private set; }
 
     /// <summary>Analytics text of each rewarded-video source, by its value.</summary>
@@ -48,6 +55,29 @@ public sealed class AnalyticsController : Behaviour
 
     public void SpendWater(float amount) =>
         LogEvent_2("spend_water", AnalyticsParameter.Number("amount", amount));
+
+    /// <summary>Gems given: victory gems, new-plant gems, boost bonuses.</summary>
+    public void FreeGem(int stage, float number)
+    {
+        LogEvent_2("FreeGem", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Number("number", number));
+        EarnGem(sourceGemWater.gift, number);
+    }
+
+    /// <summary>Water given: victory water, the daily free water.</summary>
+    public void FreeWater(int stage, float number)
+    {
+        LogEvent_2("FreeWater", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Number("number", number));
+        EarnWater(sourceGemWater.gift, number);
+    }
+
+    public void EarnGem(sourceGemWater source, float amount) =>
+        LogEvent_2("earn_gem", AnalyticsParameter.Text("source", source.ToString()), AnalyticsParameter.Number("amount", amount));
+
+    public void EarnWater(sourceGemWater source, float amount) =>
+        LogEvent_2("earn_water", AnalyticsParameter.Text("source", source.ToString()), AnalyticsParameter.Number("amount", amount));
+
+    /// <summary>The extra victory card paid by a video.</summary>
+    public void GetFreeCardVictory(int stage) => LogEvent_2("GetFreeCardVictory", AnalyticsParameter.Integer("stage", stage));
 
     public void Win(int stage) => LogEvent_2("Win", AnalyticsParameter.Integer("stage", stage));
 

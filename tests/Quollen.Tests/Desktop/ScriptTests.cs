@@ -117,7 +117,7 @@ public class ScriptTests
         Assert.True(code == 0, $"exit code {code}; stderr: {err}");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.Matches(@"^level 1: (win|lose), \d+\.\d s, \d+ coins$", lines[0]);
+        Assert.Matches(@"^level 1: (win|lose), \d+\.\d s, \d+ coins, \d+ gems, \d+ water, \d+ keys, \d+ hero cards, \d+ plant cards$", lines[0]);
         Assert.StartsWith("level 2: ", lines[1]);
     }
 }

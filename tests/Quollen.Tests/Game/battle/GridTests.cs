@@ -3,6 +3,7 @@ using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Shell;
 using Quollen.Tests.Game.Data;
+using Quollen.Tests.Game.Progression;
 
 namespace Quollen.Tests.Game.Battle;
 
@@ -175,7 +176,7 @@ public sealed class GridTests
         Assert.Equal(GamePlayController.StateGame.pause, game.Battle.stateGame);
         Assert.Equal(0f, game.PlantOn(0)!.firerate);
 
-        game.Tap("btnClose");
+        game.ClaimNewPlant();
         game.Step();
         Assert.Equal(GamePlayController.StateGame.playing, game.Battle.stateGame);
         Assert.Equal(game.PlantOn(0)!.startSpeed, game.PlantOn(0)!.firerate);

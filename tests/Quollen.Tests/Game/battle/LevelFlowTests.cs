@@ -4,6 +4,7 @@ using Quollen.Game.Platform;
 using Quollen.Game.Telemetry;
 using Quollen.Game.Tutorial;
 using Quollen.Tests.Game.Data;
+using Quollen.Tests.Game.Progression;
 
 namespace Quollen.Tests.Game.Battle;
 
@@ -14,7 +15,7 @@ public sealed class LevelFlowTests
 
     static void CloseDefeatAndRestart(GameHarness game)
     {
-        game.Tap("btnClose");
+        game.CloseDefeat();
         game.StartLevel();
     }
 
@@ -160,7 +161,9 @@ public sealed class LevelFlowTests
         Assert.True(game.RunUntil(() => game.Hud.panelKeyChest.ActiveSelf, 5f), "the key chest did not open after the last boss");
         Assert.False(game.Hud.panelFindKey.ActiveSelf);
 
+        game.Seconds(AfterBattle.PopupSeconds);
         game.Tap("btnClose");
+        game.GiveUpKeyChest();
         Assert.True(StaticData.isPlay);
         game.StartLevel();
         Assert.Equal(Configs.levelMax, game.Spawner.curLevel);
@@ -184,7 +187,7 @@ public sealed class LevelFlowTests
         Assert.Equal(10, StaticData.ratioRandomFree);
         Assert.False(StaticData.failOldStage);
         Assert.True(game.RunUntil(() => game.Hud.panelFindKey.ActiveSelf, 5f));
-        game.Tap("btnClose");
+        game.LeaveFindKey();
         game.StartLevel();
         Assert.Equal(0, StaticData.totalDameInStage);
     }
@@ -197,7 +200,7 @@ public sealed class LevelFlowTests
         CloseDefeatAndRestart(game);
         game.Battle.Win();
         Assert.True(game.RunUntil(() => game.Hud.panelFindKey.ActiveSelf, 5f));
-        game.Tap("btnClose");
+        game.LeaveFindKey();
         game.StartLevel();
         StaticData.curLevel = 7;
         game.Battle.Win();
@@ -224,7 +227,7 @@ public sealed class LevelFlowTests
         Assert.Equal(1, UserData.getIndexTypeBossSpawn);
         Assert.False(StaticData.failOldStageBoss);
 
-        game.Tap("btnClose");
+        game.GiveUpKeyChest();
         Assert.True(StaticData.isPlay);
         game.StartLevel();
         Assert.Equal(11, game.Spawner.curLevel);
@@ -240,7 +243,7 @@ public sealed class LevelFlowTests
         Assert.True(game.Hud.panelNoti.ActiveSelf);
         Assert.True(game.RunUntil(() => game.Hud.panelFindKey.ActiveSelf, 5f));
         Assert.False(game.Hud.panelNoti.ActiveSelf);
-        game.Tap("btnClose");
+        game.LeaveFindKey();
         game.StartLevel();
         Assert.Equal(4, game.Spawner.curLevel);
     }
@@ -349,7 +352,7 @@ public sealed class LevelFlowTests
     {
         using var game = AtLevel(3, store => store.SetInt(PrefKeys.HaveShowTut((int)TutID.Tut_Angry), 0));
         game.Battle.Lose();
-        game.Tap("btnClose");
+        game.CloseDefeat();
         game.Step();
         Assert.True(game.Tutorials.IsVisible(TutID.Tut_Angry));
         Assert.Equal(3, PrefStore.GetInt(PrefKeys.SaveStageShowTut((int)TutID.Tut_Angry)));

@@ -8,6 +8,7 @@ using Quollen.Game.Telemetry;
 using Quollen.Game.Tutorial;
 using Quollen.Game.Shell;
 using Quollen.Tests.Game.Data;
+using Quollen.Tests.Game.Progression;
 
 namespace Quollen.Tests.Game.Battle;
 
@@ -66,7 +67,8 @@ public sealed class LevelStartTests
         game.Drag(4, 3);
         Assert.Equal(1, game.PlantOn(3)!.id);
         Assert.True(game.Hud.panelNewMerge.ActiveSelf);
-        game.Tap("btnClose");
+        game.ClaimNewPlant();
+        game.Tap(nameof(TutID.Tut_ChangePosPlant));
         game.Drag(3, 6);
         Assert.Equal(1, game.PlantOn(6)!.getCurRow());
 
@@ -82,7 +84,7 @@ public sealed class LevelStartTests
             return StaticData.curLevel == 2;
         }, 120f));
         Assert.True(game.RunUntil(() => game.Hud.panelFindKey.ActiveSelf, 5f));
-        game.Tap("btnClose");
+        game.LeaveFindKey();
         game.StartLevel();
         Assert.Equal(2, game.Spawner.curLevel);
         Assert.Equal(1, game.PlantOn(6)!.id);
@@ -194,7 +196,7 @@ public sealed class LevelStartTests
         Assert.False(game.Hud.panelRate.ActiveSelf);
 
         game.Battle.Lose();
-        game.Tap("btnClose");
+        game.CloseDefeat();
         Assert.True(game.RunUntil(() => game.Battle.stateGame != GamePlayController.StateGame.pause || game.Hud.panelRate.ActiveSelf, 3f));
 
         Assert.True(game.Hud.panelRate.ActiveSelf);

@@ -53,7 +53,9 @@ public sealed class ScriptDriverTests
         Assert.Equal(["panelNewMerge"], merged.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
         Assert.Equal(JsonValueKind.Null, merged.GetProperty("boss").ValueKind);
         Assert.Equal(0, merged.GetProperty("heroes").GetArrayLength());
-        foreach (var currency in new[] { "gem", "water", "key" })
+        // The first level-2 plant pays its gems at once.
+        Assert.Equal(StaticData.characterData.gemBonusMerge[1], merged.GetProperty("gem").GetDouble());
+        foreach (var currency in new[] { "water", "key" })
             Assert.Equal(0, merged.GetProperty(currency).GetDouble());
     }
 

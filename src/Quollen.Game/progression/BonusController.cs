@@ -1,0 +1,351 @@
+using System.Numerics;
+using Quollen.Engine.Animation;
+using Quollen.Engine.Core;
+using Quollen.Engine.Tweening;
+using Quollen.Engine.UI;
+using Quollen.Game.Ads;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
+using Quollen.Game.Telemetry;
+using Quollen.Game.Tutorial;
+
+namespace Quollen.Game.Progression;
+
+/// <summary>
+/// The victory chest after a boss level. <see cref="SetBonusCards"/> decides and grants gems,
+/// water and hero cards at once, so closing the game mid-show loses nothing; then each tap
+/// flies one reward out of the chest and the last lays them all out. A video adds one card reward.
+/// </summary>
+public sealed class BonusController : Behaviour
+{
+    const string SkinVictory = "3";
+    const float PushSeconds = 0.15f;
+    static readonly Vector3 PushScale = new(1.4f, 1.4f, 1f);
+
+    public UiText txtCount = null!;
+    public UiText txtTap = null!;
+    public SceneObject panelAnim = null!;
+    public SceneObject panelScrollItem = null!;
+    public Transform parContent = null!;
+    public SkeletonAnim animChest = null!;
+    /// <summary>Where a flying tile stops, above the chest.</summary>
+    public Transform posPush = null!;
+    public Template itemBonus = null!;
+    public SceneObject btnExtra = null!;
+    /// <summary>The whole panel is the tap target.</summary>
+    public UiButton btnPanel = null!;
+    /// <summary>Lays the result tiles out in rows.</summary>
+    public TileGrid grid = null!;
+
+    public int levelBonus;
+    public float gemBonus;
+    public float waterBonus;
+    public readonly List<BonusModelHeroCard> listCardHeroBonus = [];
+    public readonly List<ItemBonus> listItemBonusCardHero = [];
+    public readonly List<ItemBonus> listItem = [];
+    public readonly List<HeroModel> listHeroUnlock = [];
+    public int indexItemPush;
+    public bool canClick;
+    public bool isNewClick;
+    public bool isExtra;
+
+    protected override void OnEnable()
+    {
+        canClick = true;
+        isNewClick = false;
+        txtTap.Text = "Tap to open";
+        btnPanel.Interactable = true;
+        animChest.Reinitialize();
+        animChest.Skin = SkinVictory;
+        indexItemPush = 0;
+        panelScrollItem.SetActive(false);
+        panelAnim.SetActive(true);
+        animChest.ClipCompleted += OnChestComplete;
+        animChest.ClipEvent += OnChestEvent;
+        animChest.Play(ClipPose.ClipDrop, false);
+        if (SoundController.Instance is { } sound)
+            sound.PlaySfx(sound.sfx_questClaim, 1f);
+        btnExtra.SetActive(true);
+        TutorialController.Instance?.HideAllTut();
+    }
+
+    protected override void OnDisable()
+    {
+        animChest.ClipCompleted -= OnChestComplete;
+        animChest.ClipEvent -= OnChestEvent;
+        foreach (var tile in listItem)
+        {
+            tile.Transform.KillTweens();
+            Scene.Destroy(tile.Owner);
+        }
+        listItem.Clear();
+        listItemBonusCardHero.Clear();
+    }
+
+    // ---- contents ------------------------------------------------------------------------------
+
+    /// <summary>Chooses and grants the chest of won level <paramref name="level"/>, then builds its tiles.</summary>
+    public void SetBonusCards(int level)
+    {
+        listItemBonusCardHero.Clear();
+        var hud = HUDCanvas.Instance;
+        hud?.SwitchHeader();
+        levelBonus = level;
+        var bonus = StaticData.bonusData;
+        var analytics = AnalyticsController.Instance;
+
+        gemBonus = bonus.GemsOf(level);
+        hud?.UpdateTextDiamond(UserData.Diamond, UserData.Diamond + gemBonus);
+        UserData.Diamond += gemBonus;
+        analytics?.FreeGem(StaticData.curLevel, gemBonus);
+
+        waterBonus = bonus.WaterOf(level);
+        UserData.Water += waterBonus;
+        analytics?.FreeWater(StaticData.curLevel, waterBonus);
+
+        ChooseCards(level, bonus.VictoryRowOf(Commons.getLevelInMap()));
+        listHeroUnlock.Clear();
+        foreach (var card in listCardHeroBonus)
+            if (!UserData.CheckUnlockHero(card.heroModel) && !listHeroUnlock.Contains(card.heroModel))
+                listHeroUnlock.Add(card.heroModel);
+        SpawnItem();
+    }
+
+    void ChooseCards(int level, int[] row)
+    {
+        listCardHeroBonus.Clear();
+        var next = StaticData.curLevel;
+        for (var kind = 0; kind < Commons.HeroKinds; kind++)
+        {
+            var heroes = Commons.HeroesOf(kind);
+            for (var i = 0; i < heroes.Length; i++)
+            {
+                var hero = heroes[i];
+                int count;
+                // The first MultiShoot and the first Buff hero come with the chests of levels 5 and 20.
+                if ((kind == 2 && i == 0 && next == 6) || (kind == 4 && i == 0 && next == 21))
+                {
+                    count = 1;
+                }
+                else
+                {
+                    if (level < hero.stageUnlock || UserData.GetLevelHero(kind, i) >= hero.levelMax)
+                        continue;
+                    count = level == hero.stageUnlock ? 1 : DrawCount(row);
+                    if (kind == 0 && i == 0 && next == 11)
+                        count = 1;
+                    if (count <= 0)
+                        continue;
+                }
+                listCardHeroBonus.Add(new BonusModelHeroCard { typeHero = kind, heroModel = hero, countBonus = count });
+            }
+        }
+    }
+
+    /// <summary>A card count from a chance row: 0 … 4 by the first five percentages, 5 for the rest.</summary>
+    public static int DrawCount(int[] row)
+    {
+        var x = GameRandom.Range(0, 1000);
+        var bound = 0;
+        for (var count = 0; count < 5; count++)
+        {
+            bound += 10 * (count < row.Length ? row[count] : 0);
+            if (x < bound)
+                return count;
+        }
+        return 5;
+    }
+
+    /// <summary>Grants the cards and makes the tiles: water first, then one per card, all hidden at the chest.</summary>
+    void SpawnItem()
+    {
+        isExtra = false;
+        listItem.Clear();
+        NewTile().SetItemWater(waterBonus);
+        foreach (var card in listCardHeroBonus)
+        {
+            UserData.UpdateCardHero(card.typeHero, card.heroModel.id, card.countBonus);
+            var tile = NewTile();
+            tile.SetItemHeroCard(card);
+            listItemBonusCardHero.Add(tile);
+            if (!UserData.CheckUnlockHero(card.heroModel))
+                UserData.UnlockHero(card.heroModel);
+        }
+        txtCount.Text = listItem.Count + "/" + listItem.Count;
+    }
+
+    ItemBonus NewTile()
+    {
+        var obj = Scene.Instantiate(itemBonus, animChest.Transform.Position, panelAnim.Transform);
+        obj.Transform.LocalScale = Vector3.Zero;
+        var tile = obj.GetComponent<ItemBonus>()!;
+        listItem.Add(tile);
+        return tile;
+    }
+
+    // ---- the show ------------------------------------------------------------------------------
+
+    /// <summary>A tap on the panel: the next reward flies out, or, after the last, the list.</summary>
+    public void Click()
+    {
+        if (!canClick)
+            return;
+        if (indexItemPush >= listItem.Count)
+        {
+            ShowResult();
+            return;
+        }
+        // One reward a tap: the next tap counts once this one has landed.
+        canClick = false;
+        if (!isNewClick)
+        {
+            isNewClick = true;
+            animChest.Play(ClipPose.ClipOpenFirst, false);
+        }
+        else
+        {
+            animChest.Play(ClipPose.ClipFlyingItem, false);
+        }
+    }
+
+    void ShowResult()
+    {
+        grid.Clear();
+        foreach (var tile in listItem)
+        {
+            tile.Transform.KillTweens();
+            tile.Transform.LocalScale = Vector3.One;
+            tile.Owner.SetActive(!tile.isExtra);
+            if (!tile.isExtra)
+                grid.Add(tile.Transform);
+        }
+        panelScrollItem.SetActive(true);
+        panelAnim.SetActive(false);
+        grid.Arrange();
+        HUDCanvas.Instance?.UpdateTextWater(UserData.Water - waterBonus, UserData.Water);
+        btnPanel.Interactable = false;
+    }
+
+    void OnChestComplete(string clip)
+    {
+        if (clip == ClipPose.ClipDrop)
+            animChest.Play(ClipPose.ClipShake, true);
+    }
+
+    void OnChestEvent(string clip, string name)
+    {
+        if (name != ClipPose.EventCard)
+            return;
+        PushItem();
+        if (SoundController.Instance is { } sound)
+            sound.PlaySfx(sound.sfx_openBoxComplete, 1f);
+    }
+
+    void PushItem()
+    {
+        if (indexItemPush >= listItem.Count)
+        {
+            btnExtra.SetActive(false);
+            canClick = true;
+            return;
+        }
+        if (indexItemPush > 0)
+            listItem[indexItemPush - 1].Transform.LocalScale = Vector3.Zero;
+        var t = listItem[indexItemPush].Transform;
+        t.Position = animChest.Transform.Position;
+        t.ScaleTo(PushScale, PushSeconds);
+        t.MoveTo(posPush.Position, PushSeconds).WhenComplete(() =>
+        {
+            canClick = true;
+            indexItemPush++;
+            txtCount.Text = listItem.Count - indexItemPush + "/" + listItem.Count;
+            if (indexItemPush >= listItem.Count)
+                txtTap.Text = "Tap to continue";
+        });
+        if (SoundController.Instance is { } sound)
+            sound.PlaySfx(sound.sfx_openBox, 1f);
+    }
+
+    // ---- the extra card ------------------------------------------------------------------------
+
+    public void btnExtraCard_Onclick() =>
+        AdsController.Instance?.ShowVideoReward(SourceAdsVideo.BONUS, AdsOke, null);
+
+    /// <summary>The video's reward: one card reward again (its count doubled in the list), or one plant card when none is left.</summary>
+    public void AdsOke()
+    {
+        isExtra = true;
+        btnExtra.SetActive(false);
+        var next = StaticData.curLevel;
+        // A hero met for the first time keeps its single card.
+        var newcomer = listCardHeroBonus.FindIndex(c => c.heroModel.stageUnlock >= next);
+        if (newcomer >= 0)
+            listCardHeroBonus.RemoveAt(newcomer);
+        if (listCardHeroBonus.Count > 0)
+        {
+            var card = listCardHeroBonus[GameRandom.Range(0, listCardHeroBonus.Count)];
+            UserData.UpdateCardHero(card.typeHero, card.heroModel.id, card.countBonus);
+            var extra = NewTile();
+            extra.isExtra = true;
+            extra.SetItemHeroCard(card);
+            card.countBonus *= 2;
+            foreach (var tile in listItemBonusCardHero)
+                if (tile.modelBonusHeroCard is { } shown && shown.typeHero == card.typeHero && shown.heroModel.id == card.heroModel.id)
+                    tile.SetItemHeroCard(card);
+        }
+        else
+        {
+            UserData.CardCharacter += 1;
+            var extra = NewTile();
+            extra.isExtra = true;
+            extra.SetItemPlantCard(1);
+        }
+        txtCount.Text = listItem.Count - indexItemPush + "/" + listItem.Count;
+        txtTap.Text = "Tap to open";
+        panelScrollItem.SetActive(false);
+        panelAnim.SetActive(true);
+        btnPanel.Interactable = true;
+        canClick = true;
+        Click();
+        AnalyticsController.Instance?.GetFreeCardVictory(StaticData.curLevel);
+    }
+
+    // ---- closing -------------------------------------------------------------------------------
+
+    /// <summary>The claim button of the list: the new heroes are presented, else the milestone check runs.</summary>
+    public void btnGet_Onclick()
+    {
+        var hud = HUDCanvas.Instance;
+        var from = listItem.Count > 0 ? listItem[0].Transform.Position : Transform.Position;
+        if (listHeroUnlock.Count > 0 && hud != null)
+        {
+            hud.panelUnlockHero.SetActive(true);
+            hud.panelUnlockHero.GetComponent<PanelUnlockHero>()!.SetShow([.. listHeroUnlock], true);
+        }
+        else
+        {
+            CheckOpenChestInChapter();
+        }
+        Owner.SetActive(false);
+        hud?.SwitchHeader();
+        EffectPanel.Instance?.ShowCardTrail(Vector3.Zero);
+        hud?.ShowEffectItemFly(TypeItemEffectFly.water, from, 5f);
+    }
+
+    /// <summary>At a chapter's milestone levels a Silver chest follows; otherwise play goes on.</summary>
+    public static void CheckOpenChestInChapter()
+    {
+        var chapter = Commons.getChapter();
+        var chapters = StaticData.dataConfig.Chapter;
+        var levelInMap = Commons.getLevelInMap();
+        if (chapter - 1 < chapters.Length && chapters[chapter - 1].arrStateBonus.Any(m => levelInMap == m + 1)
+            && HUDCanvas.Instance is { } hud && StaticData.shopData.chestShop.datas is { } chests && chapter - 1 < chests.Length)
+        {
+            hud.ShowOpenChest(chests[chapter - 1][1], false);
+            return;
+        }
+        StaticData.isPlay = true;
+    }
+}
