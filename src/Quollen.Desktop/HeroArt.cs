@@ -42,6 +42,9 @@ public static class HeroArt
         return new Color(Convert.ToByte(hex[..2], 16), Convert.ToByte(hex[2..4], 16), Convert.ToByte(hex[4..6], 16), (byte)255);
     }
 
+    /// <summary>A hero of a kind and variant in its own colours, as the field shows it.</summary>
+    public static void DrawLook(TypeHero kind, int id, in SpriteDraw d) => DrawHero(kind, Accent(id), id, d);
+
     static void DrawHero(TypeHero kind, Color accent, int id, in SpriteDraw d)
     {
         var u = d.Height;

@@ -20,6 +20,7 @@ public sealed class SpriteRecipes
         HeroArt.Register(recipes);
         BossArt.Register(recipes);
         SkillArt.Register(recipes);
+        RewardArt.Register(recipes);
         return recipes;
     }
 

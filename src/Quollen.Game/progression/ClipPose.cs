@@ -25,9 +25,9 @@ public sealed class ClipPose : Behaviour
 
     public SkeletonAnim anim = null!;
     public UiImage picture = null!;
-    /// <summary>The picture before and after the opening; the skin's name is appended to each.</summary>
-    public string spriteClosed = "";
-    public string spriteOpen = "";
+    /// <summary>The picture's name before and after the opening, to which the skin's name is appended.</summary>
+    public string lookClosed = "";
+    public string lookOpen = "";
 
     // The names for the skin last drawn, so a frame builds no strings.
     string? skin;
@@ -54,8 +54,8 @@ public sealed class ClipPose : Behaviour
         if (anim.Skin != skin)
         {
             skin = anim.Skin;
-            closed = spriteClosed + skin;
-            opened = spriteOpen + skin;
+            closed = lookClosed + skin;
+            opened = lookOpen + skin;
         }
         picture.Sprite = open ? opened : closed;
         var t = picture.Transform;

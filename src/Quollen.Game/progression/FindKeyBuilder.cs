@@ -58,7 +58,7 @@ public static class FindKeyBuilder
 
     static SkeletonData BoxSkeleton()
     {
-        var data = new SkeletonData("findkey_box_opening");
+        var data = new SkeletonData(Sprites.Rewards.BoxOpening);
         data.AddClip(ClipPose.ClipBoxOpen, 1f);
         return data;
     }

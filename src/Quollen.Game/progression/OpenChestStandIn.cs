@@ -18,7 +18,8 @@ public sealed class OpenChestStandIn : Behaviour
 
     public UiText txtName = null!;
     public UiImage imgChest = null!;
-    public string spriteChestOpen = "";
+    /// <summary>The open chest's picture name, to which the chest's skin number is appended.</summary>
+    public string chestOpenLook = "";
     public Template itemBonus = null!;
     public TileGrid grid = null!;
 
@@ -40,7 +41,7 @@ public sealed class OpenChestStandIn : Behaviour
         dataChest = chest;
         var id = Math.Clamp(chest.idChest, 0, chestNames.Length - 1);
         txtName.Text = chestNames[id];
-        imgChest.Sprite = spriteChestOpen + (id + 1);
+        imgChest.Sprite = chestOpenLook + (id + 1);
         if (chest.idChest == 0 && chest.datasCardHero.Length > 0)
         {
             var most = Commons.getLevelHeroMax(0);

@@ -64,7 +64,7 @@ public static class RewardBuilder
     /// <summary>A chest's skeleton: the drop, the wait, the two opening clips that send out a reward, and the four skins.</summary>
     public static SkeletonData ChestSkeleton()
     {
-        var data = new SkeletonData("victory_chest");
+        var data = new SkeletonData(Sprites.Rewards.VictoryChest);
         for (var skin = 1; skin <= Sprites.Rewards.ChestSkins; skin++)
             data.AddSkin(skin.ToString(System.Globalization.CultureInfo.InvariantCulture));
         data.AddClip(ClipPose.ClipDrop, ChestSeconds);
@@ -80,8 +80,8 @@ public static class RewardBuilder
         var holder = ui.Element(parent, name, at, size);
         var anim = holder.AddComponent<SkeletonAnim>();
         anim.Data = data;
-        var picture = ui.Image(holder, "picture", closed, size: size, passive: true).GetComponent<UiImage>()!;
-        holder.AddComponent(new ClipPose { anim = anim, picture = picture, spriteClosed = closed, spriteOpen = open });
+        var picture = ui.Image(holder, "picture", "", size: size, passive: true).GetComponent<UiImage>()!;
+        holder.AddComponent(new ClipPose { anim = anim, picture = picture, lookClosed = closed, lookOpen = open });
         return anim;
     }
 
@@ -163,7 +163,7 @@ public static class RewardBuilder
         ui.Button(card, "btnGet", "Claim", at: new Vector2(0f, 110f), size: new Vector2(420f, 140f), anchor: Bottom, onClick: () => opening.btnGet_Onclick());
         opening.txtName = name;
         opening.imgChest = chest;
-        opening.spriteChestOpen = Sprites.Rewards.ChestOpen;
+        opening.chestOpenLook = Sprites.Rewards.ChestOpen;
         opening.itemBonus = tile;
         opening.grid = grid;
         panel.AddComponent(opening);

@@ -220,6 +220,10 @@ public static class Sprites
         /// <summary>A face-down box of the find-key board, and the same box burst open.</summary>
         public const string BoxClosed = "findkey_box";
         public const string BoxOpen = "findkey_box_open";
+        /// <summary>Animation of a box opening (clip "start"), drawn through its picture.</summary>
+        public const string BoxOpening = "findkey_box_opening";
+        /// <summary>Animation of the victory chest (drop, shake, the opening clips), drawn through its picture.</summary>
+        public const string VictoryChest = "victory_chest";
         public const string CoinsSmall = "reward_coins";
         public const string CoinsBig = "reward_coins_big";
         public const string KeyBig = "reward_key";
@@ -251,6 +255,8 @@ public static class Sprites
     {
         /// <summary>The ribbon of a new damage record.</summary>
         public const string Record = "defeat_record";
+        /// <summary>Animation of the record celebration (clip "start_win"), drawn through its picture.</summary>
+        public const string RecordShow = "defeat_record_show";
         public const string Skull = "defeat_skull";
         public const string NewCards = "icon_new_cards";
         public const string Fairy = "icon_fairy";

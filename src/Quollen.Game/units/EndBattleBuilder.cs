@@ -41,7 +41,7 @@ public static class EndBattleBuilder
         var stageBest = ui.Text(record, "txtStage_bestUi", "", 50f, at: new Vector2(0f, 80f), size: new Vector2(800f, 70f), colour: UiPalette.Ink);
         var totalBest = Row(ui, record, "txtTotalDame_bestUi", "Damage", 0f);
         var bestBest = Row(ui, record, "txtBestDame_bestUi", "Best", -74f);
-        var celebration = new SkeletonData("defeat_record");
+        var celebration = new SkeletonData(Sprites.EndOfBattle.RecordShow);
         celebration.AddClip(ClipPose.ClipCelebrate, 1.2f);
         var ske = RewardBuilder.Posed(ui, record, "skeBest", celebration, Sprites.EndOfBattle.Record, Sprites.EndOfBattle.Record,
             new Vector2(250f, 100f), new Vector2(300f, 130f));

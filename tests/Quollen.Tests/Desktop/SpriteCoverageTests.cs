@@ -67,6 +67,15 @@ public class SpriteCoverageTests
             names.Add(Sprites.Chapter.Look(Sprites.Chapter.Caption, null, clip));
         }
         names.Add(Sprites.Chapter.Look(Sprites.Chapter.Badge, null, null));
+        // Chests by skin, closed and open, and every hero's portrait on the reward tiles.
+        for (var skin = 1; skin <= Sprites.Rewards.ChestSkins; skin++)
+        {
+            names.Add(Sprites.Rewards.ChestClosed + skin);
+            names.Add(Sprites.Rewards.ChestOpen + skin);
+        }
+        for (var kind = 0; kind < Sprites.Units.HeroKinds; kind++)
+            for (var id = 0; id < Sprites.Units.HeroVariants; id++)
+                names.Add(Sprites.Rewards.IconHero(kind, id));
         AssertAllDrawn(names);
     }
 
