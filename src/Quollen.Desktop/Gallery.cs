@@ -364,17 +364,9 @@ public static class Gallery
         }
     }
 
-    static SceneObject Sprite(Scene scene, SceneObject root, string sprite, Vector2 at, Vector2 size, int order, float variant = 0f)
-    {
-        var obj = scene.CreateObject(sprite, root.Transform);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.Size = size;
-        renderer.SortingOrder = order;
-        renderer.Variant = variant;
-        return obj;
-    }
+    /// <summary>A sprite named after its picture.</summary>
+    static SceneObject Sprite(Scene scene, SceneObject root, string sprite, Vector2 at, Vector2 size, int order, float variant = 0f) =>
+        BattlefieldBuilder.Sprite(scene, root, sprite, sprite, at, size, order, variant);
 
     /// <summary>Plays its clip and stops it at the phase asked for, in the first frame that has
     /// time to advance (the step it takes is sized to land there).</summary>
@@ -434,7 +426,7 @@ public static class Gallery
             var camera = GetComponent<Camera2D>()!;
             var screen = Scene.ScreenSize;
             if (screen.Y <= 0f) return;
-            camera.OrthographicSize = ViewWidth / 2f / (screen.X / screen.Y);
+            camera.OrthographicSize = BattlefieldBuilder.OrthographicSizeFor(screen.X / screen.Y, ViewWidth);
             Transform.LocalPosition = new Vector3(0f, -camera.OrthographicSize, -10f);
         }
     }

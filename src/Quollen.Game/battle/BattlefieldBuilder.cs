@@ -81,8 +81,8 @@ public static class BattlefieldBuilder
         return new Vector2(x, RowY(RowOfCell(cell)));
     }
 
-    /// <summary>Half the view height that shows exactly the field's width at the given aspect (width / height).</summary>
-    public static float OrthographicSizeFor(float aspect) => aspect <= 0f ? FieldWidth : FieldWidth / 2f / aspect;
+    /// <summary>Half the view height that shows exactly <paramref name="width"/> (the field's unless told) at the given aspect (width / height).</summary>
+    public static float OrthographicSizeFor(float aspect, float width = FieldWidth) => aspect <= 0f ? width : width / 2f / aspect;
 
     /// <summary>
     /// Builds the field under a new object named "Battlefield" (under <paramref name="parent"/>
@@ -205,7 +205,8 @@ public static class BattlefieldBuilder
         return obj;
     }
 
-    static SceneObject Sprite(Scene scene, SceneObject parent, string name, string sprite, Vector2 at, Vector2 size, int order, float variant = 0f)
+    /// <summary>A sprite of the world at a local position of its parent.</summary>
+    public static SceneObject Sprite(Scene scene, SceneObject parent, string name, string sprite, Vector2 at, Vector2 size, int order, float variant = 0f)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         obj.Transform.LocalPosition = new Vector3(at, 0f);

@@ -76,6 +76,45 @@ public abstract class CharacterBase : Behaviour
     public float timeBuff = HealInterval;
     public int countBuff = HealsPerCycle;
 
+    readonly Action<string, string> onClipEvent;
+    readonly Action<string> onClipCompleted;
+
+    protected CharacterBase()
+    {
+        onClipEvent = (_, name) =>
+        {
+            if (name == Constants.EVENT_ATTACK)
+                OnAttackEvent();
+        };
+        onClipCompleted = OnClipCompleted;
+    }
+
+    /// <summary>The attack animation's event: the shot leaves.</summary>
+    protected abstract void OnAttackEvent();
+
+    /// <summary>A clip of the body ended: the arrival ends in idle. The kinds add their own clips.</summary>
+    protected virtual void OnClipCompleted(string clip)
+    {
+        if (clip != Constants.INCOME_CHARACTER)
+            return;
+        inCome = false;
+        SwitchState(StateCharacter.idle);
+    }
+
+    /// <summary>Hears the body's clips, once, however often a pooled unit is set up again.</summary>
+    protected void ListenToBody()
+    {
+        StopListeningToBody();
+        skeletonCharacter.ClipEvent += onClipEvent;
+        skeletonCharacter.ClipCompleted += onClipCompleted;
+    }
+
+    protected void StopListeningToBody()
+    {
+        skeletonCharacter.ClipEvent -= onClipEvent;
+        skeletonCharacter.ClipCompleted -= onClipCompleted;
+    }
+
     public abstract void HitDame(double damage);
 
     /// <summary>Enemies only strike units that are alive and not being dragged.</summary>

@@ -40,25 +40,11 @@ public sealed class CharacterController : CharacterBase
     public float timeDrag;
 
     bool exploding;
-    readonly Action<string, string> onClipEvent;
-    readonly Action<string> onClipCompleted;
     readonly Action<string> onPotCompleted;
 
     public CharacterController()
     {
         typeChacacter = TypeCharacter.Plant;
-        onClipEvent = (_, name) =>
-        {
-            if (name == Constants.EVENT_ATTACK)
-                Shoot();
-        };
-        onClipCompleted = clip =>
-        {
-            if (clip != Constants.INCOME_CHARACTER)
-                return;
-            inCome = false;
-            SwitchState(StateCharacter.idle);
-        };
         onPotCompleted = clip =>
         {
             if (clip == PotFall)
@@ -112,11 +98,8 @@ public sealed class CharacterController : CharacterBase
         speedBullet = data.speedBullet[id];
         firerate = startSpeed = data.firerate[id];
 
-        skeletonCharacter.ClipEvent -= onClipEvent;
-        skeletonCharacter.ClipCompleted -= onClipCompleted;
+        ListenToBody();
         skeletonPot.ClipCompleted -= onPotCompleted;
-        skeletonCharacter.ClipEvent += onClipEvent;
-        skeletonCharacter.ClipCompleted += onClipCompleted;
         skeletonPot.ClipCompleted += onPotCompleted;
 
         inCome = true;
@@ -137,8 +120,7 @@ public sealed class CharacterController : CharacterBase
 
     protected override void OnDisable()
     {
-        skeletonCharacter.ClipEvent -= onClipEvent;
-        skeletonCharacter.ClipCompleted -= onClipCompleted;
+        StopListeningToBody();
         skeletonPot.ClipCompleted -= onPotCompleted;
         particleBuffHp?.SetActive(false);
         particleBuffDame?.SetActive(false);
@@ -228,6 +210,8 @@ public sealed class CharacterController : CharacterBase
         if (state != StateCharacter.idle)
             SwitchState(StateCharacter.idle);
     }
+
+    protected override void OnAttackEvent() => Shoot();
 
     public void Shoot()
     {

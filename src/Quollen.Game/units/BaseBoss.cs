@@ -54,48 +54,24 @@ public abstract class BaseBoss : BaseEnemy
 
     static readonly float[] rowScales = [0.32f, 0.34f, 0.36f, 0.38f, 0.4f];
 
-    public double maxHp;
-    public double hp;
-    public double dame;
-    public float speed;
-    public float startSpeed;
     public StateBoss state;
-    public Transform posAtk = null!;
     public TypeBoss typeBoss;
-    /// <summary>The barrier, plant or hero being attacked.</summary>
-    public SceneObject? targetAtk;
-    public SceneObject hpBar = null!;
-    public SpriteRenderer hpBarValue = null!;
-    public SpriteRenderer hpBarFrame = null!;
     public SkeletonAnim skeletonBoss = null!;
-    /// <summary>Carries the body's sorting order for the skeleton.</summary>
-    public SpriteRenderer skeletonRenderer = null!;
-    public Rgba colorDefaul = Rgba.White;
     // A warm pale wash that reads as a flash of the whole body; a pure red tint would only darken it.
     public Rgba colorRed = new(1f, 0.8f, 0.72f, 1f);
-    // Channels above 1 are saturated by the renderer, as the look asks for.
-    public Rgba colorBlue = new(0f, 190f, 255f, 1f);
 
     // A boss moves only once SetBoss has placed it on its row.
     bool placed;
     float flashLeft;
     readonly List<CharacterBase> unitsInRow = new(3);
-    readonly Action<string> onClipStarted;
-    readonly Action<string> onClipCompleted;
-    readonly Action<string, string> onClipEvent;
-
-    protected BaseBoss()
-    {
-        onClipStarted = clip =>
-        {
-            if (clip == Constants.ATTACK_BOSS)
-                PlaySound(AttackSound);
-        };
-        onClipCompleted = OnClipCompleted;
-        onClipEvent = (_, name) => OnClipEvent(name);
-    }
 
     protected override bool IsBoss => true;
+
+    protected override SkeletonAnim Body => skeletonBoss;
+
+    protected override Vector2 HpBarSize => new(HpBarLength, HpBarHeight);
+
+    protected override void ReplayAnim() => SwitchAnim(state);
 
     /// <summary>Sound played as the attack animation starts.</summary>
     protected virtual Func<SoundController, AudioClip?> AttackSound { get; } = s => s.unEquip;
@@ -138,23 +114,13 @@ public abstract class BaseBoss : BaseEnemy
         if (DataController.Instance is { } data && (int)typeBoss < data.dataBoss.datas.Count)
             skeletonBoss.Data = data.dataBoss.datas[(int)typeBoss].GetSkeletonData();
         skeletonBoss.Reinitialize();
-        Unsubscribe();
-        skeletonBoss.ClipStarted += onClipStarted;
-        skeletonBoss.ClipCompleted += onClipCompleted;
-        skeletonBoss.ClipEvent += onClipEvent;
-    }
-
-    void Unsubscribe()
-    {
-        skeletonBoss.ClipStarted -= onClipStarted;
-        skeletonBoss.ClipCompleted -= onClipCompleted;
-        skeletonBoss.ClipEvent -= onClipEvent;
+        ListenToBody();
     }
 
     protected override void OnDisable()
     {
         if (placed)
-            Unsubscribe();
+            StopListeningToBody();
     }
 
     /// <summary>Scale and draw order by row: lower rows are nearer, so larger and in front.</summary>
@@ -164,17 +130,12 @@ public abstract class BaseBoss : BaseEnemy
             return;
         var s = rowScales[row];
         obj.Transform.LocalScale = new Vector3(s, s, s);
-        var order = 10 * (row + 1);
-        skeletonRenderer.SortingOrder = order;
-        hpBarFrame.SortingOrder = order + 1;
-        hpBarValue.SortingOrder = order + 2;
+        SetRowOrder(row);
     }
 
     public void ResetNewPos() => SetScaleEnemy(Owner, curRow);
 
     protected static float RowY(int row) => GamePlayController.Instance!.arrRow[row].Transform.Position.Y;
-
-    public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarLength / maxHp), HpBarHeight);
 
     // ---- animation -------------------------------------------------------------------------
 
@@ -222,20 +183,14 @@ public abstract class BaseBoss : BaseEnemy
         }
     }
 
-    public override void Pause()
+    protected override void OnClipStarted(string clip)
     {
-        speed = 0f;
-        SwitchAnim(state);
-    }
-
-    public override void Continue()
-    {
-        speed = PlaySpeed(startSpeed);
-        SwitchAnim(state);
+        if (clip == Constants.ATTACK_BOSS)
+            PlaySound(AttackSound);
     }
 
     /// <summary>The entry ends in a walk; each completed attack animation is one strike. The kinds add their own clips.</summary>
-    protected virtual void OnClipCompleted(string clip)
+    protected override void OnClipCompleted(string clip)
     {
         if (clip == Constants.INCOME_BOSS)
             SwitchState(StateBoss.run);
@@ -244,7 +199,7 @@ public abstract class BaseBoss : BaseEnemy
     }
 
     /// <summary>"rung" shakes the camera; "onatk" shows the strike at the attack point. The kinds add their own events.</summary>
-    protected virtual void OnClipEvent(string name)
+    protected override void OnClipEvent(string name)
     {
         if (name == EventShake)
         {
@@ -290,33 +245,6 @@ public abstract class BaseBoss : BaseEnemy
 
     // ---- targets ---------------------------------------------------------------------------
 
-    /// <summary>A unit the boss may strike: alive, not dragged, left of the boss and in its row.</summary>
-    protected bool IsTargetInReach(SceneObject obj) =>
-        obj.GetComponent<CharacterBase>() is { } unit
-        && unit.isTargetOk()
-        && Transform.Position.X > obj.Transform.Position.X
-        && unit.getCurRow() == curRow;
-
-    protected override void OnTriggerEnter(Collider2D other)
-    {
-        if (ApplyProjectileContact(other))
-            return;
-        switch (other.Tag)
-        {
-            case Constants.WALL_TAG:
-                Target(other.Owner);
-                break;
-            case Constants.CHARACTER_TAG:
-                if (IsTargetInReach(other.Owner))
-                    Target(other.Owner);
-                break;
-            case Constants.CHECK_FAILL:
-                if (GamePlayController.Instance is { } gameplay && gameplay.stateGame != GamePlayController.StateGame.end)
-                    gameplay.Lose();
-                break;
-        }
-    }
-
     protected override void OnTriggerStay(Collider2D other)
     {
         var keeps = other.Tag == Constants.CHARACTER_TAG ? IsTargetInReach(other.Owner) : other.Tag == Constants.WALL_TAG && KeepsBarrierTarget;
@@ -333,7 +261,7 @@ public abstract class BaseBoss : BaseEnemy
     /// <summary>Whether a lasting contact with the barrier picks it again (the teleporting boss comes back to it).</summary>
     protected virtual bool KeepsBarrierTarget => false;
 
-    void Target(SceneObject target)
+    protected override void Engage(SceneObject target)
     {
         targetAtk = target;
         if (InSpecialMove)
@@ -385,10 +313,7 @@ public abstract class BaseBoss : BaseEnemy
             skeletonBoss.Tint = colorRed;
             flashLeft = FlashSeconds;
         }
-        var pool = GamePool.Instance;
-        var at = hpBarValue.Transform.Position;
-        if (pool?.GetPooledObject(pool.itemHpEnemy, at, 0f, false)?.GetComponent<ItemHpEnemy>() is { } number)
-            number.SetItem(-deltaDame, at.X, at.Y, false, BossNumberShare + BossNumberBoost * (maxHp > 0 ? deltaDame / maxHp : 0.0));
+        ShowNumber(-deltaDame, false, BossNumberShare + BossNumberBoost * (maxHp > 0 ? deltaDame / maxHp : 0.0));
         if (CheckDie())
             Die();
     }
@@ -421,25 +346,9 @@ public abstract class BaseBoss : BaseEnemy
 
     // ---- slow ------------------------------------------------------------------------------
 
-    protected override void StartSlow(float time)
-    {
-        skeletonBoss.Tint = colorBlue;
-        colorDefaul = colorBlue;
-        isDizzy = true;
-        speed = PlaySpeed(startSpeed);
-        timeDizzy = time;
-        SwitchAnim(state);
-    }
-
     protected override bool SlowLasts => timeDizzy > 0f;
 
-    protected override void EndSlow()
-    {
-        // A slow that runs out behind a panel leaves the boss held until play resumes.
-        speed = GamePlayController.Instance?.stateGame == GamePlayController.StateGame.pause ? 0f : startSpeed;
-        colorDefaul = Rgba.White;
-        skeletonBoss.Tint = Rgba.White;
-        isDizzy = false;
-        SwitchAnim(state);
-    }
+    // A slow that runs out behind a panel leaves the boss held until play resumes.
+    protected override float SpeedAfterSlow =>
+        GamePlayController.Instance?.stateGame == GamePlayController.StateGame.pause ? 0f : startSpeed;
 }

@@ -28,31 +28,19 @@ public abstract class BaseHero : CharacterBase
     public Vector3 posHeronGround = new(0f, 0f, -1f);
     public HeroModel? heroInfo;
 
-    readonly Action<string, string> onClipEvent;
-    readonly Action<string> onClipCompleted;
+    protected BaseHero() => typeChacacter = TypeCharacter.Hero;
 
-    protected BaseHero()
+    protected override void OnAttackEvent() => Shoot();
+
+    protected override void OnClipCompleted(string clip)
     {
-        typeChacacter = TypeCharacter.Hero;
-        onClipEvent = (_, name) =>
+        base.OnClipCompleted(clip);
+        if (clip == Constants.ATTACK_CHARACTER && heroInfo != null)
         {
-            if (name == Constants.EVENT_ATTACK)
-                Shoot();
-        };
-        onClipCompleted = clip =>
-        {
-            if (clip == Constants.INCOME_CHARACTER)
-            {
-                inCome = false;
-                SwitchState(StateCharacter.idle);
-            }
-            else if (clip == Constants.ATTACK_CHARACTER && heroInfo != null)
-            {
-                // The pause between two attacks starts when the attack animation ends.
-                timeDelayAtk = heroInfo.timeDelayAtk;
-                SwitchState(StateCharacter.idle);
-            }
-        };
+            // The pause between two attacks starts when the attack animation ends.
+            timeDelayAtk = heroInfo.timeDelayAtk;
+            SwitchState(StateCharacter.idle);
+        }
     }
 
     // ---- numbers by level ----------------------------------------------------------------
@@ -108,10 +96,7 @@ public abstract class BaseHero : CharacterBase
             return;
         skeletonCharacter.Data = Looks()?[heroInfo.id];
         skeletonCharacter.Reinitialize();
-        skeletonCharacter.ClipEvent -= onClipEvent;
-        skeletonCharacter.ClipCompleted -= onClipCompleted;
-        skeletonCharacter.ClipEvent += onClipEvent;
-        skeletonCharacter.ClipCompleted += onClipCompleted;
+        ListenToBody();
         SwitchState(StateCharacter.income);
         OnLooksLoaded();
     }
@@ -136,8 +121,7 @@ public abstract class BaseHero : CharacterBase
 
     protected override void OnDisable()
     {
-        skeletonCharacter.ClipEvent -= onClipEvent;
-        skeletonCharacter.ClipCompleted -= onClipCompleted;
+        StopListeningToBody();
         particleBuffHp?.SetActive(false);
         particleBuffDame?.SetActive(false);
         particleStun?.SetActive(false);

@@ -39,55 +39,43 @@ public sealed class EnemyController : BaseEnemy
 
     public int id;
     public int level;
-    public float speed;
-    public float startSpeed;
-    public double hp;
-    public double maxHp;
-    public double dame;
-    /// <summary>The barrier, plant or hero being attacked; none while walking.</summary>
-    public SceneObject? targetAtk;
     public StateEnemy state;
     public bool isEnemySpawnSkill;
     public bool spawning;
     public TextRenderer? txtHp;
-    public SceneObject hpBar = null!;
-    public SpriteRenderer hpBarFrame = null!;
-    public SpriteRenderer hpBarValue = null!;
     public SkeletonAnim skeletonEnemy = null!;
-    public SpriteRenderer skeletonRenderer = null!;
-    public Transform posAtk = null!;
     /// <summary>Plant damage taken since the last number was shown.</summary>
     public double dameHit;
     public float timeDelayShowTextDameHit;
-    public Rgba colorDefaul = Rgba.White;
     public Rgba colorRed = new(1f, 0f, 0f, 1f);
-    // Channels above 1 are saturated by the renderer, as the look asks for.
-    public Rgba colorBlue = new(0f, 190f, 255f, 1f);
 
     // Every hit's red flash ends 0.1 s after that hit, whatever hits came between, so the
     // tint returns to its default at each end time. A queue of end times does this without a
     // sequence (and an allocation) per hit.
     readonly Queue<double> flashEnds = new(8);
-    readonly Action<string, string> onClipEvent;
-    readonly Action<string> onClipCompleted;
 
-    public EnemyController()
+    protected override void OnClipEvent(string name)
     {
-        onClipEvent = (_, name) =>
-        {
-            if (name == Constants.EVENT_ATTACK)
-                ATK();
-        };
-        onClipCompleted = clip =>
-        {
-            if (clip != SpawnEndClip)
-                return;
-            spawning = false;
+        if (name == Constants.EVENT_ATTACK)
             ATK();
-        };
+    }
+
+    /// <summary>A minion strikes as soon as its arrival ends.</summary>
+    protected override void OnClipCompleted(string clip)
+    {
+        if (clip != SpawnEndClip)
+            return;
+        spawning = false;
+        ATK();
     }
 
     protected override bool IsBoss => false;
+
+    protected override SkeletonAnim Body => skeletonEnemy;
+
+    protected override Vector2 HpBarSize => new(HpBarLength, HpBarHeight);
+
+    protected override void ReplayAnim() => SwitchAnim(state);
 
     // ---- numbers by level ----------------------------------------------------------------
 
@@ -119,7 +107,7 @@ public sealed class EnemyController : BaseEnemy
         Transform.LocalPosition += new Vector3(0f, GameRandom.Range(-RowJitter, RowJitter), 0f);
         SetScaleEnemy(Owner, rowIndex);
         SwitchState(StateEnemy.run);
-        Subscribe();
+        ListenToBody();
         skeletonEnemy.Tint = Rgba.White;
         colorDefaul = Rgba.White;
         if (txtHp != null)
@@ -150,24 +138,15 @@ public sealed class EnemyController : BaseEnemy
         }
         SetScaleEnemy(Owner, rowIndex);
         SwitchState(StateEnemy.startSpawn);
-        Subscribe();
+        ListenToBody();
         skeletonEnemy.Tint = Rgba.White;
         colorDefaul = Rgba.White;
         UpdateHPBar();
     }
 
-    void Subscribe()
-    {
-        skeletonEnemy.ClipEvent -= onClipEvent;
-        skeletonEnemy.ClipCompleted -= onClipCompleted;
-        skeletonEnemy.ClipEvent += onClipEvent;
-        skeletonEnemy.ClipCompleted += onClipCompleted;
-    }
-
     protected override void OnDisable()
     {
-        skeletonEnemy.ClipEvent -= onClipEvent;
-        skeletonEnemy.ClipCompleted -= onClipCompleted;
+        StopListeningToBody();
         flashEnds.Clear();
     }
 
@@ -179,10 +158,7 @@ public sealed class EnemyController : BaseEnemy
         var s = 0.23f + 0.005f * row;
         var z = 0.26f + 0.01f * row;
         obj.Transform.LocalScale = new Vector3(s, s, z);
-        var order = 10 * (row + 1);
-        skeletonRenderer.SortingOrder = order;
-        hpBarFrame.SortingOrder = order + 1;
-        hpBarValue.SortingOrder = order + 2;
+        SetRowOrder(row);
     }
 
     // ---- animation -------------------------------------------------------------------------
@@ -216,18 +192,6 @@ public sealed class EnemyController : BaseEnemy
                 skeletonEnemy.Play(SpawnEndClip, false);
                 break;
         }
-    }
-
-    public override void Pause()
-    {
-        speed = 0f;
-        SwitchAnim(state);
-    }
-
-    public override void Continue()
-    {
-        speed = PlaySpeed(startSpeed);
-        SwitchAnim(state);
     }
 
     // ---- each frame ------------------------------------------------------------------------
@@ -266,34 +230,10 @@ public sealed class EnemyController : BaseEnemy
 
     // ---- targets ---------------------------------------------------------------------------
 
-    bool IsTargetInReach(SceneObject obj) =>
-        obj.GetComponent<CharacterBase>() is { } unit
-        && unit.isTargetOk()
-        && Transform.Position.X > obj.Transform.Position.X
-        && unit.getCurRow() == curRow;
-
-    protected override void OnTriggerEnter(Collider2D other)
+    protected override void Engage(SceneObject target)
     {
-        if (ApplyProjectileContact(other))
-            return;
-        switch (other.Tag)
-        {
-            case Constants.WALL_TAG:
-                targetAtk = other.Owner;
-                SwitchState(StateEnemy.attack);
-                break;
-            case Constants.CHARACTER_TAG:
-                if (IsTargetInReach(other.Owner))
-                {
-                    targetAtk = other.Owner;
-                    SwitchState(StateEnemy.attack);
-                }
-                break;
-            case Constants.CHECK_FAILL:
-                if (GamePlayController.Instance is { } gameplay && gameplay.stateGame != GamePlayController.StateGame.end)
-                    gameplay.Lose();
-                break;
-        }
+        targetAtk = target;
+        SwitchState(StateEnemy.attack);
     }
 
     protected override void OnTriggerStay(Collider2D other)
@@ -372,25 +312,7 @@ public sealed class EnemyController : BaseEnemy
         timeDelayShowTextDameHit = PlantNumberInterval;
     }
 
-    void ShowNumber(double value, bool isPlantAtk)
-    {
-        var pool = GamePool.Instance;
-        var at = hpBarValue.Transform.Position;
-        if (pool?.GetPooledObject(pool.itemHpEnemy, at, 0f, false)?.GetComponent<ItemHpEnemy>() is { } number)
-            number.SetItem(value, at.X, at.Y, isPlantAtk, maxHp > 0 ? Math.Abs(value) / maxHp : 0.0);
-    }
-
-    public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarLength / maxHp), HpBarHeight);
-
-    protected override void StartSlow(float time)
-    {
-        skeletonEnemy.Tint = colorBlue;
-        colorDefaul = colorBlue;
-        isDizzy = true;
-        speed = PlaySpeed(startSpeed);
-        timeDizzy = time;
-        SwitchAnim(state);
-    }
+    void ShowNumber(double value, bool isPlantAtk) => ShowNumber(value, isPlantAtk, maxHp > 0 ? Math.Abs(value) / maxHp : 0.0);
 
     // A panel keeps the zombie frozen, and the slow waits until the panel is gone.
     protected override void SlowResumes()
@@ -402,15 +324,6 @@ public sealed class EnemyController : BaseEnemy
     }
 
     protected override bool SlowLasts => timeDizzy > 0f || IsPanelShown();
-
-    protected override void EndSlow()
-    {
-        speed = startSpeed;
-        colorDefaul = Rgba.White;
-        skeletonEnemy.Tint = Rgba.White;
-        isDizzy = false;
-        SwitchAnim(state);
-    }
 
     static bool IsPanelShown() => GamePlayController.Instance?.isPanelShow() ?? false;
 
