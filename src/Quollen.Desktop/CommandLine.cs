@@ -26,6 +26,8 @@ public static class CommandLine
           --gallery          show the art sheet instead of the game (needs a window)
           --window WxH       open the window WIDTH x HEIGHT pixels (such as 1200x700); the
                              game area inside it is letterboxed to 3:4 ... 9:21
+          --profile-frames N report the time to the first frame and, over the last N
+                             frames, draw CPU time and raylib calls (needs a window)
           --help             show this help
         """;
 
@@ -49,6 +51,7 @@ public static class CommandLine
         ["--script"] = With((o, _, v) => o with { Script = v }),
         ["--no-ads"] = On(o => o with { NoAds = true }),
         ["--gallery"] = On(o => o with { Gallery = true }),
+        ["--profile-frames"] = With((o, n, v) => o with { ProfileFrames = ParseInt(n, v, 1) }),
         ["--window"] = With((o, n, v) => o with { Window = ParseSize(n, v) }),
     };
 
@@ -83,6 +86,8 @@ public static class CommandLine
             throw new CommandLineException("--script and --autoplay cannot go together: one of them plays");
         if (options.Screenshot != null && options.Headless)
             throw new CommandLineException("--screenshot needs a window and cannot go with --headless");
+        if (options.ProfileFrames != null && options.Headless)
+            throw new CommandLineException("--profile-frames needs a window and cannot go with --headless");
         if (options.Gallery && options.Headless)
             throw new CommandLineException("--gallery needs a window and cannot go with --headless");
         if (options.Screenshot != null && options.Frames == null)

@@ -60,6 +60,9 @@ public sealed class GameWindow : IDisposable
         return null;
     }
 
+    /// <summary>When set, times and counts the frames drawn (--profile-frames).</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Called when Esc is pressed; the game closes its top panel.</summary>
     public Action? OnBack { get; set; }
 
@@ -96,7 +99,9 @@ public sealed class GameWindow : IDisposable
             if (stop is { } code) return code;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
+            Profile?.BeginDraw();
             renderer.Draw(scene, area);
+            Profile?.BeginPresent();
             if (pendingShot != null)
             {
                 shotsOk &= Save(pendingShot, area);
@@ -105,8 +110,10 @@ public sealed class GameWindow : IDisposable
             var last = frame >= frames;
             if (last && screenshot != null) saved = Save(screenshot, area);
             Raylib.EndDrawing();
+            Profile?.EndFrame();
             if (last) break;
         }
+        Profile?.Report();
         scene.ApplicationQuit();
         return saved && shotsOk ? Program.ExitOk : Program.ExitFailure;
     }

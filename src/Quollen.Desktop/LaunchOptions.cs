@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Shows the art sheet (every unit look, pose and prop) instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Frames over which drawing is timed and counted, reported at exit (and the time to the first frame).</summary>
+    public int? ProfileFrames { get; init; }
+
     /// <summary>Window size in pixels; null opens the default portrait window.</summary>
     public (int Width, int Height)? Window { get; init; }
 }

@@ -17,6 +17,9 @@ public sealed unsafe class Painter : IDisposable
     /// <summary>The outline colour of every shape: a warm near-black reads softer than black.</summary>
     public static readonly Color Ink = new(43, 31, 35, 255);
 
+    /// <summary>Raylib draw calls and text glyphs sent through painters so far (the frame profile reads them).</summary>
+    public static long DrawCalls, Glyphs;
+
     readonly Font font;
     readonly bool ownsFont;
     int[] codepoints = new int[128];
@@ -76,12 +79,16 @@ public sealed unsafe class Painter : IDisposable
 
     public static void Rect(float x, float y, float w, float h, Color c)
     {
-        if (w > 0 && h > 0) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
+        if (!(w > 0 && h > 0)) return;
+        DrawCalls++;
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
     }
 
     public static void VerticalGradient(float x, float y, float w, float h, Color top, Color bottom)
     {
-        if (w > 0 && h > 0) Raylib.DrawRectangleGradientEx(new Rectangle(x, y, w, h), top, bottom, bottom, top);
+        if (!(w > 0 && h > 0)) return;
+        DrawCalls++;
+        Raylib.DrawRectangleGradientEx(new Rectangle(x, y, w, h), top, bottom, bottom, top);
     }
 
     /// <summary>A rectangle with corners of a fixed radius in pixels.</summary>
@@ -90,6 +97,7 @@ public sealed unsafe class Painter : IDisposable
         if (w <= 0 || h <= 0) return;
         var shorter = MathF.Min(w, h);
         var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        DrawCalls++;
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, Segments(radius) / 4 + 2, c);
     }
 
@@ -102,7 +110,9 @@ public sealed unsafe class Painter : IDisposable
 
     public static void Circle(Vector2 c, float r, Color color)
     {
-        if (r > 0) Raylib.DrawCircleSector(c, r, 0f, 360f, Segments(r), color);
+        if (!(r > 0)) return;
+        DrawCalls++;
+        Raylib.DrawCircleSector(c, r, 0f, 360f, Segments(r), color);
     }
 
     public static void OutlinedCircle(Vector2 c, float r, Color fill, float outline)
@@ -139,6 +149,7 @@ public sealed unsafe class Painter : IDisposable
     /// <summary>A thick line with round ends (limbs, stems).</summary>
     public static void Capsule(Vector2 a, Vector2 b, float radius, Color c)
     {
+        DrawCalls++;
         Raylib.DrawLineEx(a, b, radius * 2f, c);
         Circle(a, radius, c);
         Circle(b, radius, c);
@@ -150,10 +161,18 @@ public sealed unsafe class Painter : IDisposable
         Capsule(a, b, radius, fill);
     }
 
-    public static void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib.DrawLineEx(a, b, thickness, c);
+    public static void Line(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        DrawCalls++;
+        Raylib.DrawLineEx(a, b, thickness, c);
+    }
 
     /// <summary>Either winding: the renderer turns face culling off so mirrored sprites draw too.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Raylib.DrawTriangle(a, b, c, color);
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        DrawCalls++;
+        Raylib.DrawTriangle(a, b, c, color);
+    }
 
     static int Segments(float r) => Math.Clamp((int)(r * 0.8f) + 12, 12, 72);
 
@@ -196,6 +215,8 @@ public sealed unsafe class Painter : IDisposable
 
     void DrawCodepoints(int n, Vector2 at, float size, Color color)
     {
+        DrawCalls++;
+        Glyphs += n;
         fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, n, at, size, Spacing(size), color);
     }
 

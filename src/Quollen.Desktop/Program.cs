@@ -159,6 +159,7 @@ public static class Program
         if (world.Loader.LoadError is { } error)
             return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
         window.OnBack = () => BackButton.Press(world.Scene);
+        if (options.ProfileFrames is { } profiled) window.Profile = new FrameProfile(profiled, Console.Out);
         var driver = Driver(options, world, script, window.ScreenshotNextFrame);
         return window.Run(world, driver, options.Frames, options.Screenshot);
     }
