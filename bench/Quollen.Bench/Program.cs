@@ -7,6 +7,7 @@ var benches = new Dictionary<string, Action>
     ["profile"] = ProfileWriteBench.Run,
     ["battle"] = BattleFrameBench.Run,
     ["levelsim"] = LevelSimBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

@@ -83,47 +83,79 @@ public static class Program
 
     static int Play(LaunchOptions options, DataFolder folder, IReadOnlyList<ScriptDriver.Line>? script)
     {
-        GameSettings settings;
-        try
+        if (options.Headless)
         {
-            settings = GameSettings.Load(folder.Path);
+            using var game = Session.Start(options, folder);
+            return game == null ? ExitFailure : RunHeadless(options, game.World, script);
         }
-        catch (InvalidDataException e)
-        {
-            Console.Error.WriteLine("quollen: " + e.Message);
-            return ExitFailure;
-        }
-        if (options.NoAds) settings.NoAdReady = true;
+        // Opening the window and building the game take a few hundred milliseconds each, so the
+        // game is built on a worker meanwhile (it never touches the window). The world goes
+        // before the window, which it may still play sound through.
+        var building = Task.Run(() => Session.Start(options, folder));
+        // Compiling the drawing and engine code is most of the first frame's cost; workers do it meanwhile.
+        _ = Task.Run(() => Precompile.Assembly(typeof(Program).Assembly));
+        _ = Task.Run(() => Precompile.Assembly(typeof(Scene).Assembly));
+        using var window = GameWindow.Open(options.Window);
+        using var session = building.GetAwaiter().GetResult();
+        if (session == null || window == null) return ExitFailure;
+        return RunWindow(options, session.World, script, window);
+    }
 
-        SqlitePrefStore store;
-        try
+    /// <summary>The profile, analytics, remote configuration and world of one run, disposed world first.</summary>
+    sealed class Session(SqlitePrefStore store, FileAnalyticsService analytics, HttpRemoteConfig? remote, GameWorld world) : IDisposable
+    {
+        public GameWorld World => world;
+
+        /// <summary>Builds the game; null, with the reason printed, when its settings or profile cannot be used.</summary>
+        public static Session? Start(LaunchOptions options, DataFolder folder)
         {
-            store = new SqlitePrefStore(folder.File(SqlitePrefStore.FileName));
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine("quollen: " + e.Message);
-            return ExitFailure;
-        }
-        var clock = new SystemClock();
-        using (store)
-        using (var analytics = new FileAnalyticsService(folder.File(FileAnalyticsService.FileName), clock))
-        using (var remote = settings.RemoteConfigUrl.Length > 0 ? new HttpRemoteConfig(settings.RemoteConfigUrl) : null)
-        using (var world = new GameWorld(new GameServices
-        {
-            Store = store,
-            Clock = clock,
-            Random = new SeededRandomService(options.Seed ?? unchecked((int)clock.UtcNow.Ticks)),
-            Analytics = analytics,
-            Settings = settings,
-            RemoteConfig = remote,
-            ScreenSize = ScreenSize(options),
-            DataFolder = folder.Path,
-        }))
-        {
+            GameSettings settings;
+            try
+            {
+                settings = GameSettings.Load(folder.Path);
+            }
+            catch (InvalidDataException e)
+            {
+                Console.Error.WriteLine("quollen: " + e.Message);
+                return null;
+            }
+            if (options.NoAds) settings.NoAdReady = true;
+
+            SqlitePrefStore store;
+            try
+            {
+                store = new SqlitePrefStore(folder.File(SqlitePrefStore.FileName));
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine("quollen: " + e.Message);
+                return null;
+            }
+            var clock = new SystemClock();
+            var analytics = new FileAnalyticsService(folder.File(FileAnalyticsService.FileName), clock);
+            var remote = settings.RemoteConfigUrl.Length > 0 ? new HttpRemoteConfig(settings.RemoteConfigUrl) : null;
+            var world = new GameWorld(new GameServices
+            {
+                Store = store,
+                Clock = clock,
+                Random = new SeededRandomService(options.Seed ?? unchecked((int)clock.UtcNow.Ticks)),
+                Analytics = analytics,
+                Settings = settings,
+                RemoteConfig = remote,
+                ScreenSize = ScreenSize(options),
+                DataFolder = folder.Path,
+            });
             if (options.Levels is { First: var first } && !options.Autoplay)
                 LevelJump.Open(first);
-            return options.Headless ? RunHeadless(options, world, script) : RunWindow(options, world, script);
+            return new Session(store, analytics, remote, world);
+        }
+
+        public void Dispose()
+        {
+            world.Dispose();
+            remote?.Dispose();
+            analytics.Dispose();
+            store.Dispose();
         }
     }
 
@@ -152,10 +184,8 @@ public static class Program
         return HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token);
     }
 
-    static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script)
+    static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, GameWindow window)
     {
-        using var window = GameWindow.Open(options.Window);
-        if (window == null) return ExitFailure;
         if (world.Loader.LoadError is { } error)
             return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
         window.OnBack = () => BackButton.Press(world.Scene);
