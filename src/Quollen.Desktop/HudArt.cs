@@ -177,11 +177,23 @@ public static class HudArt
     }
 
     /// <summary>A soft gold halo behind a charged skill.</summary>
+    /// <summary>A full charge: a burst of golden rays and a bright rim around the button, leaving its face clear.</summary>
     static void DrawGlow(Painter _, in SpriteDraw d)
     {
         var r = MathF.Min(d.Width, d.Height) / 2f;
-        for (var i = 0; i < 6; i++)
-            Circle(Vector2.Zero, r * (1f - i * 0.1f), Tint(new Color(255, 214, 90, 40), d.Tint));
+        var inner = r * 0.7f;
+        var gold = Tint(new Color(255, 206, 40, 255), d.Tint);
+        var pale = Tint(new Color(255, 244, 170, 255), d.Tint);
+        Raylib.DrawRing(Vector2.Zero, inner, r * 0.86f, 0f, 360f, 48, Alpha(gold, 0.45f));
+        for (var i = 0; i < 12; i++)
+        {
+            var (s, c) = MathF.SinCos(i * MathF.Tau / 12f);
+            var dir = new Vector2(c, s);
+            var side = new Vector2(-s, c) * r * 0.09f;
+            var tip = dir * r * (i % 2 == 0 ? 1f : 0.9f);
+            Triangle(dir * inner + side, dir * inner - side, tip, i % 2 == 0 ? gold : pale);
+        }
+        Raylib.DrawRing(Vector2.Zero, inner - r * 0.04f, inner + r * 0.04f, 0f, 360f, 48, pale);
     }
 
     static void DrawPlus(Painter _, in SpriteDraw d)

@@ -74,20 +74,58 @@ public static class SkillArt
         OutlinedRoundRect(-r * 0.25f, -r * 0.05f, r * 0.5f, r * 0.8f, r * 0.08f, green, 2f);
     }
 
-    /// <summary>A meteor with a long flame tail pointing up where it came from.</summary>
+    /// <summary>A burning rock falling head first: a glowing halo round it and a flame trail of
+    /// puffs that thin and redden as they rise behind it, so it reads as a comet, not a cone.</summary>
     static void DrawMeteor(Painter p, in SpriteDraw d)
     {
         var w = d.Width;
         var h = d.Height;
-        Triangle(new(-w * 0.4f, h * 0.2f), new(w * 0.4f, h * 0.2f), new(0f, -h * 0.5f), Alpha(Fire, 0.8f));
-        Triangle(new(-w * 0.22f, h * 0.22f), new(w * 0.22f, h * 0.22f), new(0f, -h * 0.25f), Flame);
-        OutlinedCircle(new(0f, h * 0.3f), w * 0.3f, Brick, MathF.Max(1.5f, w * 0.05f));
-        Circle(new(-w * 0.08f, h * 0.26f), w * 0.08f, Tone(Brick, -0.3f));
+        var rock = new Vector2(0f, h * 0.3f);
+        var r = w * 0.3f;
+        const int Puffs = 8;
+        for (var i = Puffs - 1; i >= 0; i--)
+        {
+            var k = i / (float)(Puffs - 1);
+            var at = rock + new Vector2(MathF.Sin(i * 1.7f) * w * 0.05f * k, -k * h * 0.72f);
+            var size = r * (1.35f - 0.95f * k);
+            var hot = Color.Lerp(Flame, Fire, k);
+            Circle(at, size, Tint(Alpha(hot, 0.85f - 0.6f * k), d.Tint));
+            if (k < 0.5f) Circle(at, size * 0.55f, Tint(Alpha(new Color(255, 250, 210, 255), 0.8f - k), d.Tint));
+        }
+        Circle(rock, r * 1.5f, Tint(Alpha(Flame, 0.35f), d.Tint));
+        OutlinedCircle(rock, r, Tint(Brick, d.Tint), MathF.Max(1.5f, w * 0.05f));
+        Circle(rock + new Vector2(-r * 0.3f, -r * 0.25f), r * 0.3f, Tint(Tone(Brick, -0.3f), d.Tint));
+        Circle(rock + new Vector2(r * 0.35f, r * 0.2f), r * 0.22f, Tint(Tone(Brick, -0.3f), d.Tint));
+        Circle(rock + new Vector2(-r * 0.1f, r * 0.45f), r * 0.35f, Tint(Alpha(Flame, 0.9f), d.Tint));
     }
 
+    /// <summary>A charred splat with cracks and dying embers, its blots placed by its variant so no
+    /// two look alike and overlapping ones do not merge into one flat ellipse; it fades with its tint.</summary>
     static void DrawScorch(Painter p, in SpriteDraw d)
     {
-        Ellipse(Vector2.Zero, d.Width * 0.5f, d.Height * 0.5f, new Color(40, 30, 20, 90));
-        Ellipse(Vector2.Zero, d.Width * 0.3f, d.Height * 0.3f, new Color(255, 120, 30, 110));
+        var rx = d.Width * 0.5f;
+        var ry = d.Height * 0.5f;
+        var seed = (int)d.Variant * 7 + 3;
+        var soot = Tint(new Color(44, 32, 24, 150), d.Tint);
+        Ellipse(Vector2.Zero, rx * 0.62f, ry * 0.62f, soot);
+        for (var i = 0; i < 6; i++)
+        {
+            var a = (i + (seed % 5) * 0.2f) * MathF.Tau / 6f;
+            var (s, c) = MathF.SinCos(a);
+            var reach = 0.45f + 0.12f * ((seed + i * 3) % 4);
+            Ellipse(new Vector2(c * rx * reach, s * ry * reach), rx * (0.2f + 0.04f * ((seed + i) % 3)), ry * 0.22f, soot);
+        }
+        var crack = Tint(new Color(20, 14, 10, 170), d.Tint);
+        for (var i = 0; i < 5; i++)
+        {
+            var (s, c) = MathF.SinCos((i * 1.3f + seed) % MathF.Tau);
+            Line(Vector2.Zero, new Vector2(c * rx * 0.8f, s * ry * 0.8f), MathF.Max(1f, ry * 0.06f), crack);
+        }
+        var ember = Tint(new Color(255, 130, 30, 200), d.Tint);
+        for (var i = 0; i < 4; i++)
+        {
+            var (s, c) = MathF.SinCos((seed * 0.9f + i * 1.9f) % MathF.Tau);
+            Circle(new Vector2(c * rx * 0.35f, s * ry * 0.35f), ry * 0.08f, ember);
+        }
     }
 }

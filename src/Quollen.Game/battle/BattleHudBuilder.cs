@@ -193,8 +193,8 @@ public static class BattleHudBuilder
         var level = ui.Image(buy, "lvPill", Sprites.Ui.Timer, at: new Vector2(-104f, -70f), size: new Vector2(128f, 46f), passive: true);
         game.txtLvPlant = ui.Text(level, "txtLvPlant", "", 30f, size: new Vector2(128f, 46f));
         ui.Text(buy, "txtBuy", "Buy", 44f, at: new Vector2(74f, 46f), size: new Vector2(200f, 56f));
-        ui.Image(buy, "imgCoin", Sprites.Ui.Coin, at: new Vector2(8f, -22f), size: new Vector2(62f, 62f), passive: true);
-        game.txtPriceCharacter = ui.Text(buy, "txtPriceCharacter", "", 54f, at: new Vector2(100f, -22f), size: new Vector2(160f, 70f));
+        ui.Image(buy, "imgCoin", Sprites.Ui.Coin, at: new Vector2(-6f, -22f), size: new Vector2(56f, 56f), passive: true);
+        game.txtPriceCharacter = ui.Text(buy, "txtPriceCharacter", "", 38f, at: new Vector2(104f, -22f), size: new Vector2(160f, 70f));
     }
 
     /// <summary>The skill's own button, from its builder, in the bar's last slot.</summary>
@@ -296,7 +296,8 @@ public static class BattleHudBuilder
     {
         var pill = ui.Image(header, name, Sprites.Ui.Pill, at: new Vector2(x, 0f), size: new Vector2(280f, 80f));
         img = ui.Image(pill, "imgItem" + currency, icon, at: new Vector2(-132f, 0f), size: new Vector2(100f, 100f), passive: true).Transform;
-        amount = ui.Text(pill, "txt" + currency, "0", 48f, at: new Vector2(6f, 0f), size: new Vector2(180f, 80f));
+        // Sized for the widest short amount ("888.88M") clear of the icon and the gem pill's plus.
+        amount = ui.Text(pill, "txt" + currency, "0", 40f, at: new Vector2(8f, 0f), size: new Vector2(180f, 80f));
         return pill;
     }
 
@@ -341,7 +342,8 @@ public static class BattleHudBuilder
     {
         var banner = ui.Scene.CreateObject("banner", panel.Transform);
         banner.AddComponent(new SpriteRenderer { SortingOrder = BannerOrder });
-        var words = ui.Text(panel, "txtBanner", "", 76f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
+        // One line on the ribbon even for the longest call, "A huge wave is coming!".
+        var words = ui.Text(panel, "txtBanner", "", 58f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
         var stage = ui.Text(panel, "txtStage", "", 84f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
         static SkeletonData Banner(string name, string clip)
         {

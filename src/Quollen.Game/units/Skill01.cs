@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
+using Quollen.Engine.Rendering;
 using Quollen.Engine.Sequences;
 using Quollen.Engine.Tweening;
 using Quollen.Game.Battle;
@@ -17,8 +18,11 @@ public sealed class Skill01 : Behaviour
 {
     public const float FallSeconds = 1f;
     public const float LingerSeconds = 3f;
+    /// <summary>The scorch holds this long, then fades out over the rest of the linger.</summary>
+    public const float ScorchHoldSeconds = 1f;
     static readonly Wait Fall = Wait.Seconds(FallSeconds);
-    static readonly Wait Linger = Wait.Seconds(LingerSeconds);
+    // Each strike's scorch is drawn with its own blots.
+    static int nextScorchLook;
 
     public float radiusHitDame = 1f;
     public float dameSkill = 10f;
@@ -51,10 +55,21 @@ public sealed class Skill01 : Behaviour
         }
         yield return Fall;
         falling?.Owner.SetActive(false);
+        var mark = scorch?.GetComponent<SpriteRenderer>();
+        if (mark != null)
+        {
+            mark.Variant = nextScorchLook++ % 16;
+            mark.Color = Rgba.White;
+        }
         scorch?.SetActive(true);
         burst?.Play();
         HitEnemies();
-        yield return Linger;
+        for (var left = LingerSeconds; left > 0f; left -= Time.DeltaTime)
+        {
+            if (mark != null)
+                mark.Color = Rgba.White.WithAlpha(MathF.Min(1f, left / (LingerSeconds - ScorchHoldSeconds)));
+            yield return null;
+        }
         Owner.SetActive(false);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
 using Quollen.Engine.Rendering;
+using Quollen.Engine.Tweening;
 using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Shell;
@@ -24,6 +25,8 @@ public static class SkillBuilder
         var root = ui.Image(canvas, "btnSkill", Sprites.Skill.Button, at: new Vector2(-170f, 160f), size: new Vector2(210f, 210f), anchor: UiBuilder.BottomRight);
         var button = root.AddComponent<UiButton>();
         var glow = ui.Image(root, "effectSkillFull", Sprites.Skill.Glow, size: new Vector2(290f, 290f), passive: true, hidden: true);
+        // A full charge beats, so the ready button is the liveliest thing on the bar.
+        glow.Transform.ScaleTo(new Vector3(1.14f, 1.14f, 1f), 0.45f).WithEase(Ease.InOutSine).WithLoops(-1, LoopMode.Yoyo);
         var icon = ui.Image(root, "imgItem", Sprites.Skill.Icon, at: new Vector2(0f, 8f), size: new Vector2(150f, 150f), passive: true).GetComponent<UiImage>()!;
         var mask = ui.Image(root, "imgMask", Sprites.Skill.Mask, size: new Vector2(196f, 196f), passive: true).GetComponent<UiImage>()!;
         mask.FillMethod = ImageFillMethod.Radial;
