@@ -16,8 +16,10 @@ public static class DocumentMutator
     {
         /// <summary>It is not the document's shape: refused as malformed.</summary>
         Refuse,
-        /// <summary>Well formed, but a value no document may hold (or one missing): refused once values are checked for sense.</summary>
+        /// <summary>Well formed, but a value no document may hold: refused once values are checked for sense.</summary>
         RefuseForSense,
+        /// <summary>A key left out: refused from outside the game; a shipped document may leave a field to its default.</summary>
+        RefuseFromOutside,
         /// <summary>It may be refused or played; if played, the game must play on unharmed.</summary>
         Either,
     }
@@ -95,7 +97,7 @@ public static class DocumentMutator
                 var parent = (JsonObject)node.Parent!;
                 var key = node.GetPropertyName();
                 parent.Remove(key);
-                return new($"{path}: key removed", Verdict.RefuseForSense, root.ToJsonString());
+                return new($"{path}: key removed", Verdict.RefuseFromOutside, root.ToJsonString());
             }
             case 6:
             {

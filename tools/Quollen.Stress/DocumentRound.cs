@@ -11,7 +11,8 @@ namespace Quollen.Stress;
 /// no document may hold, must be refused: the load error names the document, play never starts,
 /// nothing throws and the log shows no stack trace (the executable prints the load error and
 /// exits with 1). A document that may be fine and is taken must play: the bot plays on it for
-/// a while without an exception, with finite currencies that are not negative.
+/// a while without an exception, with finite currencies that are not negative. (A shipped
+/// document may leave a key out; the field keeps its default, which must then make sense.)
 /// </summary>
 public sealed class DocumentRound(StressOptions options) : IStressMode
 {

@@ -7,7 +7,8 @@ namespace Quollen.Stress;
 /// <see cref="MisbehavingServer"/> through <c>QUOLLEN_REMOTE_CONFIG_URL</c>, once for each way the
 /// server goes wrong (in parallel). Each run must play both levels and exit with 0 within a
 /// minute, never log a stack trace, hold its memory down against a huge answer, and say it
-/// loaded the remote documents exactly when the answer was a good one.
+/// loaded the remote documents exactly when the answer was a good one; a damaged remote
+/// document that may not be taken must be named as replaced by the shipped one.
 /// </summary>
 public sealed partial class ServerRound(StressOptions options) : IStressMode
 {
@@ -65,6 +66,7 @@ public sealed partial class ServerRound(StressOptions options) : IStressMode
             var levels = run.Output.Count(l => LevelLine().IsMatch(l));
             if (levels != 2) return $"{levels} of the 2 levels played:\n{Tail(string.Join("\n", run.Output))}\n{Tail(errors)}";
             if (run.PeakBytes > MemoryLimit) return $"the game held {run.PeakBytes >> 20} MB at its peak";
+            if (behaviour.Name == "mutated" && RemoteRefusal(seed, errors) is { } taken) return taken;
             var loaded = errors.Contains(Loaded, StringComparison.Ordinal);
             return behaviour.Outcome switch
             {
@@ -77,6 +79,22 @@ public sealed partial class ServerRound(StressOptions options) : IStressMode
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>A damaged remote document that may not be taken must be named as replaced by the shipped one.</summary>
+    string? RemoteRefusal(int seed, string errors)
+    {
+        var (document, mutation) = MisbehavingServer.Mutation(seed);
+        var refused = mutation.Verdict switch
+        {
+            DocumentMutator.Verdict.Refuse or DocumentMutator.Verdict.RefuseFromOutside => true,
+            DocumentMutator.Verdict.RefuseForSense => options.Runs("document-ranges"),
+            _ => false,
+        };
+        if (!refused || errors.Contains($"Remote {document} does not parse", StringComparison.Ordinal)
+                     || errors.Contains($"Remote {document} does not fit the game", StringComparison.Ordinal))
+            return null;
+        return $"the remote {document} ({mutation.Description}) was taken, not replaced by the shipped one:\n{Tail(errors)}";
     }
 
     static string Tail(string text) => string.Join("\n", text.Split('\n').TakeLast(12).Select(l => "    " + l));
