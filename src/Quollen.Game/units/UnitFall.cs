@@ -60,9 +60,9 @@ public sealed class UnitFall : Behaviour
         body.Reinitialize();
         body.TimeScale = 1f;
         body.Tint = Rgba.White;
-        if (isBoss)
+        // A boss, and a minion wearing its boss's look (which has no fall), freezes in the pose it was struck in.
+        if (isBoss || !HasClip(source.Data, BattlePoolBuilder.ClipDie))
         {
-            // Frozen in the pose it was struck in.
             if (source.ClipName is { } clip)
                 body.Play(clip, false);
             body.TimeScale = 0f;
@@ -73,6 +73,14 @@ public sealed class UnitFall : Behaviour
         }
         Show(dust, !isBoss);
         burst.Owner.SetActive(false);
+    }
+
+    static bool HasClip(SkeletonData? data, string name)
+    {
+        if (data == null) return false;
+        foreach (var clip in data.Clips)
+            if (clip.Name == name) return true;
+        return false;
     }
 
     static void Show(SkeletonAnim fx, bool on)

@@ -212,6 +212,23 @@ public sealed class BossTests
     }
 
     [Fact]
+    public void A_called_minion_killed_by_a_shot_falls_in_its_boss_look()
+    {
+        using var game = AtLevel(15);
+        var boss = Boss<Boss03>(game);
+        boss.HitDame(boss.maxHp * 0.55);
+        Assert.True(game.RunUntil(() => game.Battle.listEnemyInWave.Count > 0, 5f));
+        var minion = game.Battle.listEnemyInWave[0];
+
+        // As a plant's shot lands: no skill's guard around it.
+        minion.HitDame(minion.maxHp * 2, true);
+        game.Seconds(0.5f);
+
+        Assert.False(minion.Owner.ActiveSelf);
+        Assert.Contains(GamePool.Instance!.Transform.Children, t => t.Owner.ActiveSelf && t.Owner.GetComponent<UnitFall>() != null);
+    }
+
+    [Fact]
     public void A_hit_that_takes_the_calling_boss_from_full_to_nothing_calls_no_one()
     {
         using var game = AtLevel(15);
