@@ -61,8 +61,8 @@ public sealed partial class KillRound(StressOptions options) : IStressMode
                         var level = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                         won[level] = won.GetValueOrDefault(level) + 1;
                     }
-                if (LogWatch.HasStackTrace(run.ErrorText))
-                    return Fail("the game logged a stack trace before the kill:\n" + Tail(run.ErrorText));
+                if (LogWatch.StackTraceIn(run.ErrorText) is { } trace)
+                    return Fail("the game logged a stack trace before the kill:\n" + trace);
                 if (Check(folder, seen, won, out var now) is { } problem)
                     return Fail(problem);
                 seen = now;
@@ -74,7 +74,9 @@ public sealed partial class KillRound(StressOptions options) : IStressMode
             runs++;
             if (!final.WaitForExit(RunLimit))
                 return Fail($"the run after the kills did not end within {RunLimit.TotalSeconds} s");
-            if (final.ExitCode != 0 || LogWatch.HasStackTrace(final.ErrorText))
+            if (LogWatch.StackTraceIn(final.ErrorText) is { } finalTrace)
+                return Fail("the run after the kills logged a stack trace:\n" + finalTrace);
+            if (final.ExitCode != 0)
                 return Fail($"the run after the kills ended with exit code {final.ExitCode}:\n{Tail(final.ErrorText)}");
             return Check(folder, seen, won, out _) is { } after2 ? Fail("after the last run: " + after2) : null;
         }

@@ -28,6 +28,14 @@ public sealed partial class LogWatch : IDisposable
 
     public static bool HasStackTrace(string text) => Frame().IsMatch(text);
 
+    /// <summary>The lines of a log around its first stack trace, to show in a report; null when it has none.</summary>
+    public static string? StackTraceIn(string text)
+    {
+        var lines = text.Split('\n');
+        var at = Array.FindIndex(lines, l => Frame().IsMatch(l));
+        return at < 0 ? null : string.Join("\n", lines.Skip(Math.Max(0, at - 3)).Take(15));
+    }
+
     [GeneratedRegex(@"^\s+at \S+\(.*\)", RegexOptions.Multiline)]
     private static partial Regex Frame();
 

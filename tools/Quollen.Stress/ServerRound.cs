@@ -61,7 +61,7 @@ public sealed partial class ServerRound(StressOptions options) : IStressMode
             Interlocked.Increment(ref runs);
             if (!run.WaitForExit(RunLimit)) return $"the game did not end within {RunLimit.TotalSeconds} s";
             var errors = run.ErrorText;
-            if (LogWatch.HasStackTrace(errors)) return "a stack trace:\n" + Tail(errors);
+            if (LogWatch.StackTraceIn(errors) is { } trace) return "a stack trace:\n" + trace;
             if (run.ExitCode != 0) return $"exit code {run.ExitCode}:\n{Tail(errors)}";
             var levels = run.Output.Count(l => LevelLine().IsMatch(l));
             if (levels != 2) return $"{levels} of the 2 levels played:\n{Tail(string.Join("\n", run.Output))}\n{Tail(errors)}";
