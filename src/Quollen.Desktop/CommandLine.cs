@@ -28,6 +28,7 @@ public static class CommandLine
                              game area inside it is letterboxed to 3:4 ... 9:21
           --profile-frames N report the time to the first frame and, over the last N
                              frames, draw CPU time and raylib calls (needs a window)
+          --export-sounds DIR  write every sound effect and tune as a WAV file into DIR, then exit
           --help             show this help
         """;
 
@@ -53,6 +54,7 @@ public static class CommandLine
         ["--gallery"] = On(o => o with { Gallery = true }),
         ["--profile-frames"] = With((o, n, v) => o with { ProfileFrames = ParseInt(n, v, 1) }),
         ["--window"] = With((o, n, v) => o with { Window = ParseSize(n, v) }),
+        ["--export-sounds"] = With((o, _, v) => o with { ExportSounds = v }),
     };
 
     /// <summary>Throws <see cref="CommandLineException"/> for an unknown flag, a flag given twice,

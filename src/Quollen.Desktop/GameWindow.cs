@@ -23,28 +23,28 @@ public sealed class GameWindow : IDisposable
 
     readonly Painter painter;
     readonly SceneRenderer renderer;
-    readonly AudioDevice audio;
+    readonly AudioDevice? audio;
     bool inBackground;
     bool hadFocus;
     string? pendingShot;
 
-    GameWindow()
+    GameWindow(AudioDevice? audio)
     {
+        this.audio = audio;
         Raylib.SetTargetFPS(60);
         // Esc is the back button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         painter = new Painter();
         renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
-        // Raylib reports a missing sound card on standard output, where scripts print their
-        // states; the audio device says so in the game's log instead.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        audio = new AudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        audio?.Open();
     }
 
-    /// <summary>Opens the window, of the default size unless given one; null (with the reason logged) when no window can open.</summary>
-    public static GameWindow? Open((int Width, int Height)? size = null)
+    /// <summary>
+    /// Opens the window, of the default size unless given one, and <paramref name="audio"/> with
+    /// it, which it then keeps fed each frame; null (with the reason logged) when no window can open.
+    /// </summary>
+    public static GameWindow? Open((int Width, int Height)? size = null, AudioDevice? audio = null)
     {
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         var whyNot = DisplayProbe.WhyNot();
@@ -53,7 +53,7 @@ public sealed class GameWindow : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, "Quollen");
-            if (Raylib.IsWindowReady()) return new GameWindow();
+            if (Raylib.IsWindowReady()) return new GameWindow(audio);
             whyNot = "the window system refused it. Run under a desktop or Xvfb, or use --headless.";
         }
         GameLog.Error("Cannot open a window: " + whyNot);
@@ -92,6 +92,7 @@ public sealed class GameWindow : IDisposable
         {
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             TrackBackground(scene);
+            audio?.Pump();
             Feed(scene, area, driver == null);
             var seconds = driver != null ? HeadlessRunner.StepSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             var stop = FrameStep.Run(driver, tick, seconds, frame);
@@ -168,7 +169,6 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        audio.Dispose();
         painter.Dispose();
         Raylib.CloseWindow();
     }

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public bool NoAds { get; init; }
 
+    /// <summary>Writes every sound as a WAV file into this folder and exits.</summary>
+    public string? ExportSounds { get; init; }
+
     /// <summary>Shows the art sheet (every unit look, pose and prop) instead of the game.</summary>
     public bool Gallery { get; init; }
 

@@ -34,6 +34,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ExportSounds is { } soundFolder) return ExportSounds(soundFolder);
         if (options.Gallery) return ShowGallery(options);
 
         IReadOnlyList<ScriptDriver.Line>? script = null;
@@ -85,17 +86,19 @@ public static class Program
     {
         if (options.Headless)
         {
-            using var game = Session.Start(options, folder);
+            using var game = Session.Start(options, folder, null);
             return game == null ? ExitFailure : RunHeadless(options, game.World, script);
         }
         // Opening the window and building the game take a few hundred milliseconds each, so the
         // game is built on a worker meanwhile (it never touches the window). The world goes
         // before the window, which it may still play sound through.
-        var building = Task.Run(() => Session.Start(options, folder));
+        // The sound card opens with the window; the world's sources play through it from its first frame.
+        using var audio = new AudioDevice();
+        var building = Task.Run(() => Session.Start(options, folder, audio));
         // Compiling the drawing and engine code is most of the first frame's cost; workers do it meanwhile.
         _ = Task.Run(() => Precompile.Assembly(typeof(Program).Assembly));
         _ = Task.Run(() => Precompile.Assembly(typeof(Scene).Assembly));
-        using var window = GameWindow.Open(options.Window);
+        using var window = GameWindow.Open(options.Window, audio);
         using var session = building.GetAwaiter().GetResult();
         if (session == null || window == null) return ExitFailure;
         return RunWindow(options, session.World, script, window);
@@ -107,7 +110,7 @@ public static class Program
         public GameWorld World => world;
 
         /// <summary>Builds the game; null, with the reason printed, when its settings or profile cannot be used.</summary>
-        public static Session? Start(LaunchOptions options, DataFolder folder)
+        public static Session? Start(LaunchOptions options, DataFolder folder, IAudioOutput? audio)
         {
             GameSettings settings;
             try
@@ -144,6 +147,7 @@ public static class Program
                 RemoteConfig = remote,
                 ScreenSize = ScreenSize(options),
                 DataFolder = folder.Path,
+                Audio = audio,
             });
             if (options.Levels is { First: var first } && !options.Autoplay)
                 LevelJump.Open(first);
@@ -192,6 +196,21 @@ public static class Program
         if (options.ProfileFrames is { } profiled) window.Profile = new FrameProfile(profiled, Console.Out);
         var driver = Driver(options, world, script, window.ScreenshotNextFrame);
         return window.Run(world, driver, options.Frames, options.Screenshot);
+    }
+
+    static int ExportSounds(string folder)
+    {
+        try
+        {
+            var (files, bank) = SoundExport.Write(folder);
+            Console.WriteLine($"Wrote {files.Count} sounds to {Path.GetFullPath(folder)} (made in {bank.Took.TotalMilliseconds:0} ms)");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quollen: cannot write the sounds to {folder}: {e.Message}");
+            return ExitFailure;
+        }
     }
 
     /// <summary>The art sheet, in a window large enough to look at it closely; it touches no player data.</summary>

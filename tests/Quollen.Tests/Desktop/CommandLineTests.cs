@@ -19,6 +19,7 @@ public class CommandLineTests
         { ["--script", "steps.txt"], new LaunchOptions { Script = "steps.txt" } },
         { ["--window", "1200x700"], new LaunchOptions { Window = (1200, 700) } },
         { ["--window=480x1020", "--gallery"], new LaunchOptions { Window = (480, 1020), Gallery = true } },
+        { ["--export-sounds", "out/sounds"], new LaunchOptions { ExportSounds = "out/sounds" } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["--bogus", "-h"], new LaunchOptions { Help = true } },
     };
@@ -49,6 +50,7 @@ public class CommandLineTests
     [InlineData("--levels", new[] { "--levels", "-3-4" })]
     [InlineData("--levels", new[] { "--levels", "a-b" })]
     [InlineData("--data-dir", new[] { "--data-dir" })]
+    [InlineData("--export-sounds", new[] { "--export-sounds" })]
     [InlineData("--headless", new[] { "--headless=yes" })]
     [InlineData("--seed", new[] { "--seed", "1", "--seed", "2" })]
     [InlineData("--screenshot", new[] { "--screenshot", "shot.jpg", "--frames", "1" })]

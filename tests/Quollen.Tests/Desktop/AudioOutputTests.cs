@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using Quollen.Desktop;
+using Quollen.Tests.Game.Platform;
+
+namespace Quollen.Tests.Desktop;
+
+/// <summary>
+/// The game plays a short script in its window into a sink of its own on the test's sound
+/// server, while the sink is recorded. The sounds the game made in code are looked for in the
+/// recording where the script made them happen; with the sound settings off the sink stays still.
+/// </summary>
+public class AudioOutputTests
+{
+    const int RecordRate = 44100;
+    const int MatchRate = 8000;
+
+    // Buys a second plant, starts a level (its tune and its banner's sound), merges (the chime).
+    const string Script = """
+        set StateMusicOnOff SETTING
+        set StateSoundOnOff SETTING
+        tap Tut_BuyPlant
+        tap btnBuyCharacter_Onclick
+        wait 0.3
+        state
+        level 1
+        wait 2
+        state
+        drag 4 3
+        wait 1
+        state
+        """;
+
+    static readonly Lazy<SoundBank> bank = new(SoundBank.Make);
+
+    [AudioFact]
+    public void A_level_start_and_a_merge_are_heard_and_with_the_sound_off_nothing_is()
+    {
+        // The two runs play side by side, each into its own sink.
+        var quiet = Task.Run(() => Record(sound: false));
+        var (on, marks) = Record(sound: true);
+        Assert.Equal(3, marks.Count);
+        var (levelStart, merge, end) = (marks[0], marks[1], marks[2]);
+
+        var clips = bank.Value.Clips;
+        foreach (var (name, sound, from, to) in new[]
+        {
+            // Past the banner's sound, which starts with the tune.
+            ("the tune's opening", clips["BGM"][(int)(1.2 * SoundBuffer.Rate)..(int)(3.2 * SoundBuffer.Rate)], levelStart - 0.5, end + 1),
+            ("the level banner's sound", clips["Galaxy_Unlock"], levelStart - 0.5, merge),
+            ("the merge chime", clips["merge_success"], merge - 0.5, end + 1),
+        })
+        {
+            var found = Match(on, sound, from, to);
+            Assert.True(found > 0.55, $"{name} matches the recording between {from:0.0} and {to:0.0} s only to {found:0.00}");
+        }
+
+        var (off, _) = quiet.Result;
+        Assert.True(off.Length > RecordRate, "the recording with the sound off is empty");
+        Assert.True(Loudest(off) < 0.001f, $"sound came out with the sound off: {Loudest(off):0.000}");
+    }
+
+    /// <summary>Plays the script into a sink of its own while recording it: the samples, and when each state line came, in seconds into the recording.</summary>
+    static (float[] Samples, List<double> Marks) Record(bool sound)
+    {
+        using var folder = new TempFolder();
+        var script = folder.File("steps.txt");
+        File.WriteAllText(script, Script.Replace("SETTING", sound ? "1" : "0"));
+        var sink = "quollen_test_" + Guid.NewGuid().ToString("N")[..8];
+        var module = Run("pactl", "load-module", "module-null-sink", "sink_name=" + sink).Trim();
+        try
+        {
+            var recording = folder.File("out.raw");
+            var clock = Stopwatch.StartNew();
+            using var recorder = Start("parecord", "--device=" + sink + ".monitor", "--raw", "--format=s16le", $"--rate={RecordRate}", "--channels=1", recording);
+            // The recording's start, on the clock: the recorder takes a while to begin.
+            var start = RecordingStart(recording, clock);
+            var marks = new List<double>();
+            var game = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quollen.Desktop.dll"), "--script", script, "--data-dir", folder.File("data") })
+                game.ArgumentList.Add(a);
+            game.Environment["PULSE_SINK"] = sink;
+            using (var process = Process.Start(game)!)
+            {
+                var errors = process.StandardError.ReadToEndAsync();
+                var said = new List<string>();
+                while (process.StandardOutput.ReadLine() is { } line)
+                {
+                    if (line.StartsWith('{')) marks.Add(clock.Elapsed.TotalSeconds - start);
+                    else said.Add(line);
+                }
+                Assert.True(process.WaitForExit(DesktopProcess.HangGuard), "the game did not finish its script");
+                Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; stdout: {string.Join('\n', said)}; stderr: {errors.Result}");
+            }
+            // The last sounds reach the recorder a little later.
+            Thread.Sleep(500);
+            recorder.Kill();
+            recorder.WaitForExit();
+            var bytes = File.ReadAllBytes(recording);
+            var samples = new float[bytes.Length / 2];
+            for (var i = 0; i < samples.Length; i++)
+                samples[i] = BitConverter.ToInt16(bytes, 2 * i) / 32768f;
+            return (samples, marks);
+        }
+        finally
+        {
+            Run("pactl", "unload-module", module);
+        }
+    }
+
+    /// <summary>
+    /// How well <paramref name="clip"/> (at the game's rate) lines up with the recording
+    /// anywhere between <paramref name="from"/> and <paramref name="to"/> seconds: the best
+    /// normalised cross-correlation, 1 for the clip alone and unchanged.
+    /// </summary>
+    static double Match(float[] recording, float[] clip, double from, double to)
+    {
+        var x = Resample(recording, RecordRate);
+        var t = Resample(clip, SoundBuffer.Rate);
+        var first = Math.Max(0, (int)(from * MatchRate));
+        var last = Math.Min(x.Length - t.Length, (int)(to * MatchRate));
+        var tNorm = Math.Sqrt(t.Sum(v => v * v));
+        var best = 0.0;
+        for (var lag = first; lag <= last; lag++)
+        {
+            double dot = 0, energy = 0;
+            for (var i = 0; i < t.Length; i++)
+            {
+                var v = x[lag + i];
+                dot += v * t[i];
+                energy += v * v;
+            }
+            if (energy > 0) best = Math.Max(best, dot / (Math.Sqrt(energy) * tNorm));
+        }
+        return best;
+    }
+
+    /// <summary>Down to <see cref="MatchRate"/>, each new sample the mean of the old ones it covers.</summary>
+    static double[] Resample(float[] samples, int rate)
+    {
+        var count = (int)((long)samples.Length * MatchRate / rate);
+        var result = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            int a = (int)((long)i * rate / MatchRate), b = (int)((long)(i + 1) * rate / MatchRate);
+            double sum = 0;
+            for (var j = a; j < b && j < samples.Length; j++) sum += samples[j];
+            result[i] = sum / Math.Max(1, b - a);
+        }
+        return result;
+    }
+
+    static float Loudest(float[] samples) => samples.Length == 0 ? 0 : samples.Max(Math.Abs);
+
+    /// <summary>Waits for the recorder's first samples; the clock's reading when the recording began.</summary>
+    static double RecordingStart(string recording, Stopwatch clock)
+    {
+        var limit = clock.Elapsed + TimeSpan.FromSeconds(20);
+        while (clock.Elapsed < limit)
+        {
+            var length = File.Exists(recording) ? new FileInfo(recording).Length : 0;
+            if (length > 0)
+                return clock.Elapsed.TotalSeconds - length / (2.0 * RecordRate);
+            Thread.Sleep(10);
+        }
+        Assert.Fail("parecord recorded nothing within 20 s");
+        return 0;
+    }
+
+    static Process Start(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    static string Run(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{file} {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+}
