@@ -89,7 +89,7 @@ public static class EndBattleBuilder
         var glow = ui.Image(row, "particleGetFree", Sprites.Rewards.Glow, size: HelpSize + new Vector2(40f, 40f), passive: true, hidden: true);
         var icon = ui.Image(row, "imgItem", help.icon, at: new Vector2(-320f, 0f), size: new Vector2(110f, 110f), passive: true);
         ui.Text(row, "txtTitle", help.title, 44f, at: new Vector2(-40f, 26f), size: new Vector2(420f, 60f), alignment: TextAlignment.MiddleLeft);
-        ui.Text(row, "txtLine", help.line, 30f, at: new Vector2(-40f, -30f), size: new Vector2(420f, 50f), alignment: TextAlignment.MiddleLeft, bold: false);
+        ui.Text(row, "txtLine", help.line, 26f, at: new Vector2(-40f, -30f), size: new Vector2(420f, 50f), alignment: TextAlignment.MiddleLeft, bold: false);
         var item = new ItemDefeat { typeItem = help.type, panelDefeat = defeat };
         var get = ui.Button(row, "btnGet", "Get", at: new Vector2(290f, 0f), size: new Vector2(180f, 104f), fontSize: 44f, onClick: () => item.btnItem_Onclick());
         var free = ui.Button(row, "btnFree", "Free", at: new Vector2(290f, 0f), size: new Vector2(180f, 104f), fontSize: 44f,
