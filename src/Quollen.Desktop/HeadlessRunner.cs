@@ -25,16 +25,22 @@ public static class HeadlessRunner
     /// frame (logged with its frame number; the game's quit handlers do not run, so nothing
     /// half-done is saved).
     /// </summary>
-    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel)
+    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel) =>
+        Run(world, driver, frames, fast, cancel, out _);
+
+    /// <summary>As above; <paramref name="stepped"/> tells how many frames of game time ran.</summary>
+    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, out int stepped)
     {
         var pace = Stopwatch.StartNew();
         var paced = 0L;
         Action<float> tick = world.Tick;
+        stepped = 0;
         for (var frame = 1; frames is not { } n || frame <= n; frame++)
         {
             if (cancel.IsCancellationRequested) break;
             var stop = FrameStep.Run(driver, tick, StepSeconds, frame);
             if (stop == FrameStep.Done) break;
+            stepped = frame;
             if (stop is { } code) return code;
             // The configuration's time-out runs in real time: a fast run waits for it at real pace.
             if (fast && world.Loader.Ready) continue;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
@@ -185,7 +187,17 @@ public static class Program
             cancel.Cancel();
         };
         var driver = Driver(options, world, script, null);
-        return HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token);
+        var clock = Stopwatch.StartNew();
+        var code = HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token, out var frames);
+        // A balance run ends with how fast it played (on standard error: standard output has one line a level).
+        if (options is { Autoplay: true, Levels: { } levels })
+        {
+            var gameSeconds = frames * (double)HeadlessRunner.StepSeconds;
+            var wall = clock.Elapsed.TotalSeconds;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"levels {levels.First}-{levels.Last}: {gameSeconds:F1} s of game time in {wall:F2} s, {gameSeconds / wall:F0} times real time"));
+        }
+        return code;
     }
 
     static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, GameWindow window)
