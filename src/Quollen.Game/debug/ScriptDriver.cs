@@ -24,6 +24,7 @@ namespace Quollen.Game.Debug;
 /// hero KIND ID SLOT LEVEL   unlock, select and level a hero and stand it on hero cell SLOT
 /// skill full                charge the active skill
 /// ad finish | ad close      watch the ad on show to its end, or close it at once
+/// win | lose                decide the level on the field now, as clearing it or losing it would
 /// </code>
 /// Every line is checked before the first runs; a line that cannot run stops the script with a
 /// <see cref="ScriptException"/> naming it.
@@ -72,6 +73,8 @@ public sealed class ScriptDriver : IFrameDriver
         }),
         ["skill"] = new("skill full", 1, 1, l => OneOf(l, l.Words[1], "full")),
         ["ad"] = new("ad finish|close", 1, 1, l => OneOf(l, l.Words[1], "finish", "close")),
+        ["win"] = new("win", 0, 0, _ => { }),
+        ["lose"] = new("lose", 0, 0, _ => { }),
     };
 
     // Handlers whose button is not named after them; the others drop their "_Onclick".
@@ -244,6 +247,14 @@ public sealed class ScriptDriver : IFrameDriver
             case "skill":
                 var skill = SkillController.Instance ?? throw line.Error("the battle has no skill");
                 skill.SetSkill_Tut();
+                break;
+            case "win":
+            case "lose":
+                // A level already decided stays as it was decided.
+                if (line.Verb == "win")
+                    battle.Win();
+                else
+                    battle.Lose();
                 break;
             case "ad":
                 var answered = words[1] == "finish" ? world.AdNetwork.FinishCurrent() : world.AdNetwork.CloseCurrent();
