@@ -212,7 +212,7 @@ public static class HudArt
     /// <summary>A cut gem: crown facets over a pointed pavilion.</summary>
     static void DrawGem(Painter _, in SpriteDraw d) => Gem(MathF.Min(d.Width, d.Height), Vector2.Zero, d.Tint);
 
-    static void Gem(float size, Vector2 at, Color tint)
+    internal static void Gem(float size, Vector2 at, Color tint)
     {
         var w = size * 0.86f;
         var o = Outline(size) * 1.3f;
@@ -253,7 +253,7 @@ public static class HudArt
         Ellipse(c + new Vector2(-r * 0.4f, -r * 0.25f), r * 0.18f, r * 0.34f, Tint(WaterLight, d.Tint));
     }
 
-    static void Drop(Vector2 c, float r, Vector2 tip, Color color)
+    internal static void Drop(Vector2 c, float r, Vector2 tip, Color color)
     {
         Circle(c, r, color);
         Triangle(tip, c + new Vector2(-r * 0.92f, -r * 0.38f), c + new Vector2(r * 0.92f, -r * 0.38f), color);

@@ -21,6 +21,7 @@ public sealed class SpriteRecipes
         BossArt.Register(recipes);
         SkillArt.Register(recipes);
         RewardArt.Register(recipes);
+        ShopArt.Register(recipes);
         return recipes;
     }
 

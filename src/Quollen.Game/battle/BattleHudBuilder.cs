@@ -45,10 +45,7 @@ public static class BattleHudBuilder
     static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
     [
         (nameof(HUDCanvas.panelTeam), "Team", "Close", (h, p) => h.panelTeam = p),
-        (nameof(HUDCanvas.panelX2Gold), "Double gold", "Close", (h, p) => h.panelX2Gold = p),
-        (nameof(HUDCanvas.panelX2ATK), "Double attack", "Close", (h, p) => h.panelX2ATK = p),
         (nameof(HUDCanvas.panelUpgradeHero), "Hero upgraded", "Close", (h, p) => h.panelUpgradeHero = p),
-        (nameof(HUDCanvas.panelFairyGift), "Fairy gift", "Close", (h, p) => h.panelFairyGift = p),
         (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
         (nameof(HUDCanvas.panelShop), "Shop", "Close", (h, p) => h.panelShop = p),
         (nameof(HUDCanvas.panelSetting), "Settings", "Close", (h, p) => h.panelSetting = p),
@@ -134,6 +131,9 @@ public static class BattleHudBuilder
             face: Sprites.Ui.RoundRed, onClick: () => GamePlayController.Instance?.btnResetLevelBoss());
         btnBoss = boss.Owner;
         game.transBtnBoss = btnBoss.Transform;
+
+        // Over the field and under the buttons.
+        BoostBuilder.BuildFairy(ui, root);
 
         // Bottom: the bar, lifted by a banner ad.
         var bar = ui.Element(root, "botton", at: new Vector2(0f, 70f), size: new Vector2(1080f, BarHeight), anchor: Bottom, pivot: Bottom);
@@ -249,6 +249,9 @@ public static class BattleHudBuilder
         hud.panelOpenChest = RewardBuilder.BuildOpenChest(ui, root, tile);
         hud.panelUnlockHero = RewardBuilder.BuildUnlockHero(ui, root);
         hud.panelWin = EndBattleBuilder.BuildWin(ui, root);
+        hud.panelX2ATK = BoostBuilder.BuildAtk(ui, root);
+        hud.panelX2Gold = BoostBuilder.BuildGold(ui, root);
+        hud.panelFairyGift = BoostBuilder.BuildFairyGift(ui, root);
 
         foreach (var (name, title, close, keep) in standInPanels)
         {

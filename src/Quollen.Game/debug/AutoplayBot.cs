@@ -15,7 +15,8 @@ namespace Quollen.Game.Debug;
 /// player takes them, any other panel through its close or continue button), stands chosen heroes on free hero cells, fires a full skill when zombies press,
 /// upgrades the barrier when the barrier panel offers it (looking once a level), shifts plants
 /// from quiet rows into a row whose zombies are near the barrier, merges twin plants (highest
-/// level first), buys plants while coins and cells allow, and opens pots.
+/// level first), buys plants while coins and cells allow, opens pots, taps the fairy and takes
+/// her gift for a video, and buys a boost a level with spare gems.
 /// Given a range of levels it plays each once from the first, reports every result, moves on
 /// after a loss as after a win, and stops after the last.
 /// </summary>
@@ -52,7 +53,13 @@ public sealed class AutoplayBot : IFrameDriver
     readonly int[] rowPlants = new int[BattlefieldBuilder.RowCount];
     readonly float[] rowThreat = new float[BattlefieldBuilder.RowCount];
 
+    /// <summary>Gems the bot keeps before it spends on a boost.</summary>
+    public const float SpareGems = 200f;
+
     int barrierCheckedOn;
+    int boostCheckedOn;
+    // The boost panel in which the bot has bought once this opening.
+    SceneObject? boughtIn;
     int? playing;
     double startedAt;
     float failsBefore;
@@ -143,7 +150,40 @@ public sealed class AutoplayBot : IFrameDriver
             return [];
         if (PlaceChosenHero())
             return [null];
-        return FireSkill() ?? CheckBarrier() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+        return CatchFairy() ?? FireSkill() ?? CheckBarrier() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+    }
+
+    /// <summary>The fairy is tapped as she crosses; her gift is then taken for a video.</summary>
+    IEnumerable<object?>? CatchFairy() =>
+        Fairy.Instance is { IsFlying: true } fairy ? pointer.Tap(fairy.btnClick) : null;
+
+    /// <summary>With gems to spare and no boost running, one boost a level is bought, attack first.</summary>
+    IEnumerable<object?>? BuyBoost()
+    {
+        if (boostCheckedOn == StaticData.curLevel || UserData.Diamond < SpareGems || GameCanvas.Instance is not { } canvas)
+            return null;
+        boostCheckedOn = StaticData.curLevel;
+        if (UserData.TimeX2ATK <= 0f)
+            return pointer.Tap(canvas.transBtnAngry.Owner.GetComponent<RectTransform>()!);
+        if (UserData.TimeX2Gold <= 0f)
+            return pointer.Tap(canvas.tranBtnX2Gold.Owner.GetComponent<RectTransform>()!);
+        return null;
+    }
+
+    /// <summary>
+    /// In a boost panel: one purchase (gems for the timers while gems are spare, a video for the
+    /// fairy's gift), then the panel is closed.
+    /// </summary>
+    RectTransform? BoostStep(HUDCanvas hud, SceneObject panel)
+    {
+        if (boughtIn == panel)
+            return Ready(panel, "btnClose");
+        var buy = panel == hud.panelFairyGift ? Ready(panel, "btnAds")
+            : UserData.Diamond >= SpareGems ? Ready(panel, "btnGem") : null;
+        if (buy == null)
+            return Ready(panel, "btnClose");
+        boughtIn = panel;
+        return buy;
     }
 
     /// <summary>A full skill is fired once a zombie presses on a row or a boss is on the field.</summary>
@@ -231,6 +271,8 @@ public sealed class AutoplayBot : IFrameDriver
             return lesson;
         if (HUDCanvas.Instance is not { } hud)
             return null;
+        if (boughtIn != null && !boughtIn.ActiveSelf)
+            boughtIn = null;
         SceneObject? top = null;
         foreach (var panel in hud.pausingPanels)
             if (panel.ActiveInHierarchy && (top == null || panel.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex()))
@@ -260,6 +302,8 @@ public sealed class AutoplayBot : IFrameDriver
             return Ready(panel, "btnGet");
         if (panel == hud.panelUnlockHero)
             return Ready(panel, "btnOke");
+        if (panel == hud.panelX2ATK || panel == hud.panelX2Gold || panel == hud.panelFairyGift)
+            return BoostStep(hud, panel);
         return null;
     }
 

@@ -263,4 +263,44 @@ public static class Sprites
         public const string Heart = "icon_heart";
         public const string Trophy = "win_trophy";
     }
+
+    /// <summary>The boost panels: the five purchase steps with their bar, and the time bar.</summary>
+    public static class Boost
+    {
+        public const string Step = "boost_step";
+        public const string StepDone = "boost_step_done";
+        public const string StepGlow = "boost_step_glow";
+        public const string StepsBar = "boost_steps_bar";
+        public const string StepsFill = "boost_steps_fill";
+        public const string TimeBar = "boost_time_bar";
+        public const string TimeFill = "boost_time_fill";
+        /// <summary>The fairy as she flies across the field.</summary>
+        public const string FairyFlying = "fairy_flying";
+    }
+
+    /// <summary>The shop: section headers, pack tiles and their pictures, badges, the store sheet.</summary>
+    public static class Shop
+    {
+        public const int GemPacks = 6;
+        public const int WaterPacks = 3;
+        public const string Header = "shop_header";
+        public const string Tile = "shop_tile";
+        /// <summary>A gem pack's tile while its first-purchase bonus is on offer.</summary>
+        public const string TileNew = "shop_tile_new";
+        public const string Ribbon = "shop_ribbon";
+        public const string SaveBadge = "shop_save";
+        public const string PriceButton = "shop_price";
+        public const string FreeWater = "shop_free_water";
+        public const string Refresh = "shop_refresh";
+        public const string OfferCard = "shop_offer_card";
+        public const string StoreSheet = "store_sheet";
+        const string GemPackPrefix = "shop_gems_";
+        const string WaterPackPrefix = "shop_water_";
+
+        /// <summary>The picture of gem pack <paramref name="index"/>, from a pile to a cart.</summary>
+        public static string GemPack(int index) => GemPackPrefix + N(index);
+
+        /// <summary>The picture of water pack <paramref name="index"/>, from a can to a tower.</summary>
+        public static string WaterPack(int index) => WaterPackPrefix + N(index);
+    }
 }

@@ -1,5 +1,6 @@
 using Quollen.Engine.Core;
 using Quollen.Game.Ads;
+using Quollen.Game.Data;
 using Quollen.Game.Platform;
 
 namespace Quollen.Game.Telemetry;
@@ -15,6 +16,13 @@ public sealed class AnalyticsController : Behaviour
     {
         gem = 0,
         ads = 1,
+    }
+
+    /// <summary>How a boost was paid for.</summary>
+    public enum BUY_ANGRY_FAIRY_X2GOLD_TYPE
+    {
+        ADS = 0,
+        GEM = 1,
     }
 
     /// <summary>Where gems or water came from.</summary>
@@ -97,6 +105,63 @@ public sealed class AnalyticsController : Behaviour
     public void PushEventBuy(SourceAdsVideo sourceEvent, int stage, sourceBuy source) =>
         LogEvent_2(arrSourceAdsVideo[(int)sourceEvent], AnalyticsParameter.Integer("stage", stage),
             AnalyticsParameter.Text("type", source == sourceBuy.ads ? "watchVideo" : "useGem"));
+
+    public void BuyAngryBoost(BUY_ANGRY_FAIRY_X2GOLD_TYPE type, int stage) => LogBoost("BuyAngryBoost", type, stage);
+
+    public void BuyX2GoldBoost(BUY_ANGRY_FAIRY_X2GOLD_TYPE type, int stage) => LogBoost("BuyX2GoldBoost", type, stage);
+
+    public void BuyFairyGift(BUY_ANGRY_FAIRY_X2GOLD_TYPE type, int stage) => LogBoost("BuyFairyGift", type, stage);
+
+    void LogBoost(string name, BUY_ANGRY_FAIRY_X2GOLD_TYPE type, int stage) =>
+        LogEvent_2(name, AnalyticsParameter.Text("type", type.ToString()), AnalyticsParameter.Integer("stage", stage));
+
+    /// <summary>Gems paid for by money or a video: gem packs, free gems of the battle screen and the offer board.</summary>
+    public void BuyGem(int stage, float number)
+    {
+        LogEvent_2("BuyGem", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Number("number", number));
+        EarnGem(sourceGemWater.buy, number);
+    }
+
+    /// <summary>Water paid for by gems or a video: water packs, water by video, a chest's water.</summary>
+    public void BuyWater(int stage, float number)
+    {
+        LogEvent_2("BuyWater", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Number("number", number));
+        EarnWater(sourceGemWater.buy, number);
+    }
+
+    public void GetFreeGemInShop(int stage) => LogEvent_2("GetFreeGemInShop", AnalyticsParameter.Integer("stage", stage));
+
+    public void GetFreeWaterInShop(int stage) => LogEvent_2("GetFreeWaterInShop", AnalyticsParameter.Integer("stage", stage));
+
+    public void GetFreeChestInShop(int stage) => LogEvent_2("GetFreeChestInShop", AnalyticsParameter.Integer("stage", stage));
+
+    public void GetFreeGemMainGame(int stage) => LogEvent_2("GetFreeGemMainGame", AnalyticsParameter.Integer("stage", stage));
+
+    // The gem packs' own events, by pack id.
+    static readonly string[] gemPackEvents = ["BuyPileGems", "BuyBagGems", "BuyBucketGems", "BuyBarrelGems", "BuyChestGems", "BuyCartGems"];
+
+    /// <summary>Gem pack <paramref name="id"/> bought; other ids send nothing.</summary>
+    public void BuyGemPack(int id, int stage)
+    {
+        if (id >= 0 && id < gemPackEvents.Length)
+            LogEvent_2(gemPackEvents[id], AnalyticsParameter.Integer("stage", stage));
+    }
+
+    // The chests' own events, by chest id; the free chest has none.
+    static readonly string?[] chestEvents = [null, "GetSilverChest", "GetGoldenChest", "GetDiamondChest"];
+
+    public void BuyChest(int stage, int indexChest)
+    {
+        if (indexChest >= 0 && indexChest < chestEvents.Length && chestEvents[indexChest] is { } name)
+            LogEvent_2(name, AnalyticsParameter.Integer("stageBuy", stage));
+    }
+
+    /// <summary>"1" before any money purchase, "2" under 4 spent, "3" from there.</summary>
+    public void SetProperty_Paid_User()
+    {
+        var spent = UserData.MoneyHaveBuyIAP;
+        GameAnalytics.SetUserProperty("paid_user", spent <= 0f ? "1" : spent < 4f ? "2" : "3");
+    }
 
     public void LogEvent_2(string name, params AnalyticsParameter[] parameters) =>
         GameAnalytics.LogEvent(name, parameters);

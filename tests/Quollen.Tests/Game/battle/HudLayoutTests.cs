@@ -1,3 +1,4 @@
+using Quollen.Game.Units;
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
@@ -34,6 +35,9 @@ public sealed class HudLayoutTests
         game.Hud.itemDailySpecialOffer.SetActive(true);
         UserData.TimeX2ATK = UserData.TimeX2Gold = 60f;
         game.Canvas.itemNotiTeam.SetActive(true);
+        // The fairy crosses the field by design: the fixed layout is checked while she rests.
+        Fairy.Instance!.CompleteFly();
+        Fairy.Instance.timeDelay = float.PositiveInfinity;
         game.Step(3);
 
         var field = FieldRects(game);
