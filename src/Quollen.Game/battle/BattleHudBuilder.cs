@@ -8,6 +8,7 @@ using Quollen.Engine.UI;
 using Quollen.Game.Data;
 using Quollen.Game.Progression;
 using Quollen.Game.Shell;
+using Quollen.Game.Shop;
 using Quollen.Game.Tutorial;
 using Quollen.Game.Units;
 
@@ -47,12 +48,9 @@ public static class BattleHudBuilder
         (nameof(HUDCanvas.panelTeam), "Team", "Close", (h, p) => h.panelTeam = p),
         (nameof(HUDCanvas.panelUpgradeHero), "Hero upgraded", "Close", (h, p) => h.panelUpgradeHero = p),
         (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
-        (nameof(HUDCanvas.panelShop), "Shop", "Close", (h, p) => h.panelShop = p),
         (nameof(HUDCanvas.panelSetting), "Settings", "Close", (h, p) => h.panelSetting = p),
-        (nameof(HUDCanvas.panelNotEnoughGem), "Not enough gems", "Close", (h, p) => h.panelNotEnoughGem = p),
         (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
         (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
-        (nameof(HUDCanvas.panelNoTouch), "Please wait", "Close", (h, p) => h.panelNoTouch = p),
         (nameof(HUDCanvas.panelChestInfo), "Chest", "Close", (h, p) => h.panelChestInfo = p),
         (nameof(HUDCanvas.panelStory), "Story", "Skip", (h, p) => h.panelStory = p),
         (nameof(HUDCanvas.panelLab), "Lab", "Close", (h, p) => h.panelLab = p),
@@ -232,8 +230,10 @@ public static class BattleHudBuilder
         var bar = game.botton.Owner;
         hud.itemDailySpecialOffer = BarItem(ui, bar, "itemDailySpecialOffer", -NearX, Sprites.Hud.Gift, "Offer");
         hud.itemDailySpecialOffer.GetComponent<UiButton>()!.OnClick.AddListener(() => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
-        // Free gems have no reward behind them yet: the shortcut stays hidden until they do.
-        hud.itemGetFreeGem = BarItem(ui, bar, "itemGetFreeGem", -NearX, Sprites.Hud.FreeGem, "Free");
+        // Free gems hang under the gear, across from the boss button; shown from level 6.
+        hud.itemGetFreeGem = ui.IconButton(game.tranBtnSetting.Owner, "itemGetFreeGem", Sprites.Hud.FreeGem, size: 112f, at: new Vector2(0f, BossButtonY),
+            face: Sprites.Ui.RoundViolet, hidden: true).Owner;
+        ShopBuilder.BuildFreeGem(ui, hud.itemGetFreeGem);
         hud.itemAdsInHome = BarItem(ui, bar, "itemAdsInHome", 0f, Sprites.Hud.AdsInHome, "");
 
         // Over the middle of the field.
@@ -252,6 +252,10 @@ public static class BattleHudBuilder
         hud.panelX2ATK = BoostBuilder.BuildAtk(ui, root);
         hud.panelX2Gold = BoostBuilder.BuildGold(ui, root);
         hud.panelFairyGift = BoostBuilder.BuildFairyGift(ui, root);
+        hud.store = ShopBuilder.BuildStore(ui, root);
+        hud.panelShop = ShopBuilder.BuildShop(ui, root, hud.store);
+        hud.panelNotEnoughGem = ShopBuilder.BuildNotEnoughGem(ui, root, hud.store);
+        hud.panelNoTouch = ShopBuilder.BuildNoTouch(ui, root);
 
         foreach (var (name, title, close, keep) in standInPanels)
         {

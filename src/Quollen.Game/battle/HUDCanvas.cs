@@ -7,6 +7,7 @@ using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Progression;
 using Quollen.Game.Shell;
+using Quollen.Game.Shop;
 using Quollen.Game.Units;
 
 namespace Quollen.Game.Battle;
@@ -59,6 +60,8 @@ public sealed class HUDCanvas : Behaviour
     public SceneObject panelWin = null!;
 
     public PanelNoti noti = null!;
+    /// <summary>The store that sells the gem packs.</summary>
+    public LocalStore store = null!;
     public PanelNewMerge newMerge = null!;
     public Confirm confirm = null!;
 
@@ -265,11 +268,21 @@ public sealed class HUDCanvas : Behaviour
 
     public void btnLab_Onclick() => Open(panelLab);
 
-    /// <summary>The gem shortcut opens the shop; its gem section comes with the shop itself.</summary>
-    public void btnShowBuyGemInShop() => btnShop_Onclick();
+    /// <summary>The gem shortcut opens the shop at its gem section.</summary>
+    public void btnShowBuyGemInShop()
+    {
+        btnShop_Onclick();
+        if (ShopPanel.Instance is { } shop)
+            shop.StartSequence(shop.AutoScrollGemShop());
+    }
 
-    /// <summary>The water shortcut opens the shop; its water section comes with the shop itself.</summary>
-    public void btnShowBuyWaterInShop() => btnShop_Onclick();
+    /// <summary>The water shortcut opens the shop at its water section.</summary>
+    public void btnShowBuyWaterInShop()
+    {
+        btnShop_Onclick();
+        if (ShopPanel.Instance is { } shop)
+            shop.StartSequence(shop.AutoScrollWaterShop());
+    }
 
     // ---- badges --------------------------------------------------------------------------------------
 
@@ -346,8 +359,11 @@ public sealed class HUDCanvas : Behaviour
         GamePlayController.Instance?.PauseGamePlay();
     }
 
-    public void CheckShowItemLimitedSpecialOffer() =>
+    public void CheckShowItemLimitedSpecialOffer()
+    {
         itemDailySpecialOffer.SetActive(StaticData.curLevel >= 6 && !UserData.HaveBuySpecialOffers);
+        itemGetFreeGem.SetActive(StaticData.curLevel >= 6);
+    }
 
     /// <summary>The ad policy found an interstitial count at which removing ads is offered.</summary>
     void ShowPopupRemoveAds()

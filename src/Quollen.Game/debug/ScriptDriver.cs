@@ -25,6 +25,8 @@ namespace Quollen.Game.Debug;
 /// skill full                charge the active skill
 /// ad finish | ad close      watch the ad on show to its end, or close it at once
 /// win | lose                decide the level on the field now, as clearing it or losing it would
+/// store confirm | cancel    answer the store's purchase sheet
+/// shop SECTION              open the shop at a section (water, gems)
 /// </code>
 /// Every line is checked before the first runs; a line that cannot run stops the script with a
 /// <see cref="ScriptException"/> naming it.
@@ -75,6 +77,8 @@ public sealed class ScriptDriver : IFrameDriver
         ["ad"] = new("ad finish|close", 1, 1, l => OneOf(l, l.Words[1], "finish", "close")),
         ["win"] = new("win", 0, 0, _ => { }),
         ["lose"] = new("lose", 0, 0, _ => { }),
+        ["store"] = new("store confirm|cancel", 1, 1, l => OneOf(l, l.Words[1], "confirm", "cancel")),
+        ["shop"] = new("shop water|gems", 1, 1, l => OneOf(l, l.Words[1], "water", "gems")),
     };
 
     // Handlers whose button is not named after them; the others drop their "_Onclick".
@@ -260,6 +264,22 @@ public sealed class ScriptDriver : IFrameDriver
                 var answered = words[1] == "finish" ? world.AdNetwork.FinishCurrent() : world.AdNetwork.CloseCurrent();
                 if (!answered)
                     throw line.Error("no ad is on show");
+                break;
+            case "store":
+                var store = Shop.LocalStore.Instance;
+                if (store is not { IsAsking: true })
+                    throw line.Error("the store is asking nothing");
+                if (words[1] == "confirm")
+                    store.Confirm();
+                else
+                    store.Cancel();
+                break;
+            case "shop":
+                var hud = HUDCanvas.Instance ?? throw line.Error("the battle screen is not built");
+                if (words[1] == "water")
+                    hud.btnShowBuyWaterInShop();
+                else
+                    hud.btnShowBuyGemInShop();
                 break;
         }
     }

@@ -143,12 +143,11 @@ public sealed class LevelStartTests
         Assert.Equal(new Vector3(scale, scale, 1f), world.Battle.Transform.LocalScale);
     }
 
-    // Free gems have no reward behind them yet, so their shortcut stays hidden at every level.
     [Theory]
     [InlineData(5, false)]
-    [InlineData(6, false)]
-    [InlineData(40, false)]
-    public void The_free_gem_shortcut_stays_hidden_until_its_reward_is_built(int level, bool shown)
+    [InlineData(6, true)]
+    [InlineData(40, true)]
+    public void The_free_gem_shortcut_shows_from_level_6(int level, bool shown)
     {
         using var game = new GameHarness(store =>
         {

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Engine.Rendering;
+using Quollen.Engine.UI;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
+using static Quollen.Game.Shell.UiBuilder;
+
+namespace Quollen.Game.Shop;
+
+/// <summary>
+/// Builds the shop page and what it leads to: the not-enough-gems panel, the store's sheet, the
+/// touch blocker and the battle screen's free-gem button. Positions are canvas units of the
+/// 1080 × 1920 reference screen, y up.
+/// </summary>
+public static class ShopBuilder
+{
+    const float PageWidth = 1000f;
+    const float HeaderHeight = 120f;
+    static readonly Vector2 TileSize = new(310f, 420f);
+    static readonly Vector2 TileStep = new(325f, -440f);
+    static readonly Rgba Ink = UiPalette.Ink;
+
+    /// <summary>The store's sheet; built first so the gem packs can ask it.</summary>
+    public static LocalStore BuildStore(UiBuilder ui, SceneObject root)
+    {
+        var panel = ui.Panel(root, "panelStore", null, out var sheet, size: new Vector2(860f, 760f), veil: UiPalette.VeilDeep);
+        sheet.GetComponent<UiImage>()!.Sprite = Sprites.Shop.StoreSheet;
+        ui.Text(sheet, "txtStoreTitle", "Confirm purchase", 52f, at: new Vector2(0f, -62f), size: new Vector2(780f, 80f), anchor: Top);
+        var product = ui.Text(sheet, "txtProduct", "", 56f, at: new Vector2(0f, -200f), size: new Vector2(780f, 80f), anchor: Top, colour: Ink);
+        var price = ui.Text(sheet, "txtStorePrice", "", 72f, at: new Vector2(0f, -300f), size: new Vector2(780f, 100f), anchor: Top, colour: Ink);
+        ui.Text(sheet, "txtNotice", LocalStore.Notice, 38f, at: new Vector2(0f, -410f), size: new Vector2(780f, 70f), anchor: Top, colour: UiPalette.Warning);
+        var confirm = ui.Button(sheet, "btnStoreConfirm", "Buy", at: new Vector2(-190f, 110f), size: new Vector2(330f, 130f), anchor: Bottom);
+        var cancel = ui.Button(sheet, "btnStoreCancel", "Cancel", at: new Vector2(190f, 110f), size: new Vector2(330f, 130f), anchor: Bottom);
+        return panel.AddComponent(new LocalStore { txtProduct = product, txtPrice = price, btnConfirm = confirm, btnCancel = cancel });
+    }
+
+    /// <summary>A clear sheet over everything that takes every press while a purchase is on its way.</summary>
+    public static SceneObject BuildNoTouch(UiBuilder ui, SceneObject root) =>
+        ui.Image(root, "panelNoTouch", Sprites.Ui.Dim, fill: true, tint: new Rgba(0f, 0f, 0f, 0.2f), hidden: true);
+
+    public static SceneObject BuildShop(UiBuilder ui, SceneObject root, IPurchaseService store)
+    {
+        var panel = ui.Image(root, "panelShop", Sprites.Ui.Dim, fill: true, tint: new Rgba(0.36f, 0.6f, 0.32f, 1f), hidden: true);
+        var scroll = ui.ScrollView(panel, "scroll", new Vector2(PageWidth, 100f), at: new Vector2(0f, -40f), size: new Vector2(PageWidth, 1500f));
+        var content = scroll.Content!;
+        content.Owner.AddComponent(new UiStackLayout { Spacing = 30f, Padding = 20f });
+        var page = content.Owner;
+
+        var removeAds = Section(ui, page, "removeAds", "No more ads", 260f);
+        WideOffer(ui, removeAds, "btnRemoveAds", "Play without ads", "Remove", () => HUDCanvas.Instance?.panelRemoveAds.SetActive(true));
+        var offer = Section(ui, page, "specialOffers", "Limited offer", 260f);
+        WideOffer(ui, offer, "btnSpecialOffer", StaticData.shopData.specialOffers.amountGem.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems at half price",
+            "See", () => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
+
+        var water = Section(ui, page, "waterShop", "Water", HeaderHeight + 2f * -TileStep.Y);
+        var waterShop = FreeWater(ui, water);
+        for (var i = 0; i < Sprites.Shop.WaterPacks; i++)
+            WaterPack(ui, water, i + 1, i);
+
+        var gems = Section(ui, page, "gemsShop", "Gems", HeaderHeight + 2f * -TileStep.Y);
+        for (var i = 0; i < Sprites.Shop.GemPacks; i++)
+            GemPack(ui, gems, "itemBuyGem" + i, i, Cell(i), store);
+
+        var close = ui.Button(panel, "btnClose", "Close", at: new Vector2(0f, 90f), size: new Vector2(400f, 130f), anchor: Bottom);
+        panel.AddComponent(new ShopPanel
+        {
+            scroll = scroll,
+            parContent = content,
+            removeAds = removeAds,
+            specialOffers = offer,
+            waterShop = water,
+            gemsShop = gems,
+            btnClose = close,
+        });
+        water.AddComponent(waterShop);
+        return panel;
+    }
+
+    public static SceneObject BuildNotEnoughGem(UiBuilder ui, SceneObject root, IPurchaseService store)
+    {
+        var panel = ui.Panel(root, "panelNotEnoughGem", "Not enough gems", out var card, size: new Vector2(900f, 900f), veil: UiPalette.VeilDeep,
+            cardTint: UiPalette.Cream);
+        var close = ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        var items = new ItemBuyGemShop[Sprites.Shop.GemPacks];
+        // The two packs on offer stand side by side; which two depends on what was bought.
+        for (var i = 0; i < items.Length; i++)
+            items[i] = GemPack(ui, card, "itemNotEnoughGem" + i, i, new Vector2(i % 2 == 0 ? -170f : 170f, -60f), store);
+        panel.AddComponent(new PanelNotEnoughGem { itemBuyGemShops = items, btnCloseNotEnough = close });
+        return panel;
+    }
+
+    /// <summary>The free-gem button under the gear, across from the boss button.</summary>
+    public static ItemFreeGem BuildFreeGem(UiBuilder ui, SceneObject item)
+    {
+        var button = item.GetComponent<UiButton>()!;
+        var bonus = ui.Text(item, "txtGemBonus", "2-4 Gems", 30f, at: new Vector2(0f, -86f), size: new Vector2(200f, 44f));
+        var available = ui.Text(item, "txtAvailable", "Soon", 30f, at: new Vector2(0f, -86f), size: new Vector2(200f, 44f), hidden: true);
+        var time = ui.Text(item, "txtTime", "", 30f, at: new Vector2(0f, 84f), size: new Vector2(200f, 44f));
+        return item.AddComponent(new ItemFreeGem { txtTime = time, txtGemBonus = bonus.Owner, txtAvailable = available.Owner, btnItem = button });
+    }
+
+    // ---- pieces ------------------------------------------------------------------------------------
+
+    static Vector2 Cell(int index) => GridCell(index, 3, TileStep, new Vector2(-TileStep.X, -HeaderHeight - TileSize.Y * 0.5f));
+
+    static SceneObject Section(UiBuilder ui, SceneObject page, string name, string title, float height)
+    {
+        var section = ui.Element(page, name, size: new Vector2(PageWidth, height), anchor: Top);
+        var header = ui.Image(section, "header", Sprites.Shop.Header, at: new Vector2(0f, -HeaderHeight * 0.5f), size: new Vector2(PageWidth - 40f, HeaderHeight - 16f),
+            anchor: Top, passive: true);
+        ui.Text(header, "txtHeader", title, 58f, size: new Vector2(PageWidth - 80f, HeaderHeight - 16f));
+        return section;
+    }
+
+    static void WideOffer(UiBuilder ui, SceneObject section, string name, string text, string caption, Action open)
+    {
+        var tile = ui.Image(section, "tile", Sprites.Shop.OfferCard, at: new Vector2(0f, -HeaderHeight - 60f), size: new Vector2(PageWidth - 40f, 130f), anchor: Top,
+            passive: true);
+        ui.Text(tile, "txtOffer", text, 42f, at: new Vector2(-150f, 0f), size: new Vector2(600f, 100f), colour: Ink);
+        ui.Button(tile, name, caption, at: new Vector2(320f, 0f), size: new Vector2(260f, 100f), sprite: Sprites.Shop.PriceButton, fontSize: 44f, onClick: open);
+    }
+
+    static (SceneObject tile, UiImage bg) Tile(UiBuilder ui, SceneObject parent, string name, Vector2 at, string picture)
+    {
+        var tile = ui.Image(parent, name, Sprites.Shop.Tile, at: at, size: TileSize, anchor: Top, passive: true);
+        ui.Image(tile, "imgPack", picture, at: new Vector2(0f, 30f), size: new Vector2(200f, 200f), passive: true);
+        return (tile, tile.GetComponent<UiImage>()!);
+    }
+
+    static ItemBuyGemShop GemPack(UiBuilder ui, SceneObject parent, string name, int index, Vector2 at, IPurchaseService store)
+    {
+        var (tile, bg) = Tile(ui, parent, name, at, Sprites.Shop.GemPack(index));
+        var title = ui.Text(tile, "txtName", "", 34f, at: new Vector2(0f, -40f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
+        var amount = ui.Text(tile, "txtAmount", "", 46f, at: new Vector2(0f, -70f), size: new Vector2(290f, 60f), colour: Ink);
+        var buy = ui.Button(tile, "btnBuyGem" + index, "", at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, sprite: Sprites.Shop.PriceButton,
+            fontSize: 42f);
+        var badge = ui.Image(tile, "txtNewBuy", Sprites.Shop.Ribbon, at: new Vector2(0f, 60f), size: new Vector2(320f, 56f), anchor: Top, passive: true);
+        var badgeText = ui.Text(badge, "txtNewBuyText", "", 26f, size: new Vector2(280f, 56f));
+        var save = ui.Image(tile, "itemSave", Sprites.Shop.SaveBadge, at: new Vector2(0f, 110f), size: new Vector2(240f, 56f), anchor: Top, passive: true, hidden: true);
+        var saveText = ui.Text(save, "txtSave", "", 30f, size: new Vector2(220f, 56f));
+        return tile.AddComponent(new ItemBuyGemShop
+        {
+            idItem = index,
+            txtName = title,
+            txtAmount = amount,
+            txtPrice = Caption(buy),
+            txtNewBuy = badge,
+            txtNewBuyText = badgeText,
+            imgBg = bg,
+            arrSpriteBgItem = [Sprites.Shop.TileNew, Sprites.Shop.Tile],
+            itemSave = save,
+            txtSave = saveText,
+            btnPurchase = buy,
+            store = store,
+        });
+    }
+
+    static void WaterPack(UiBuilder ui, SceneObject section, int cell, int index)
+    {
+        var (tile, _) = Tile(ui, section, "itemBuyWater" + index, Cell(cell), Sprites.Shop.WaterPack(index));
+        var title = ui.Text(tile, "txtName", "", 34f, at: new Vector2(0f, -40f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
+        var amount = ui.Text(tile, "txtAmount", "", 46f, at: new Vector2(0f, -70f), size: new Vector2(290f, 60f), colour: Ink);
+        var buy = ui.Button(tile, "btnBuyWater" + index, "", at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, sprite: Sprites.Shop.PriceButton);
+        ui.Image(buy.Owner, "imgGem", Sprites.Ui.Gem, at: new Vector2(-80f, 4f), size: new Vector2(60f, 60f), passive: true);
+        var price = Caption(buy);
+        price.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 6f);
+        tile.AddComponent(new ItemBuyWaterShop { idItem = index, txtName = title, txtAmount = amount, txtPrice = price, btnPurchase = buy });
+    }
+
+    static WaterShop FreeWater(UiBuilder ui, SceneObject section)
+    {
+        var (tile, _) = Tile(ui, section, "itemFreeWater", Cell(0), Sprites.Shop.FreeWater);
+        var shine = ui.Image(tile, "matEffectFree", Sprites.Rewards.Glow, at: new Vector2(0f, 30f), size: new Vector2(300f, 300f), passive: true);
+        shine.Transform.SetAsFirstSibling();
+        ui.Text(tile, "txtFreeTitle", "Daily water", 34f, at: new Vector2(0f, -40f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
+        var amount = ui.Text(tile, "txtAmountWater", "", 46f, at: new Vector2(0f, -70f), size: new Vector2(290f, 60f), colour: Ink);
+        var button = ui.Button(tile, "btFreeWater", "", at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, sprite: Sprites.Shop.PriceButton);
+        var free = ui.Text(button.Owner, "txtGetFree", "Free", 42f, size: new Vector2(240f, 80f));
+        var ads = ui.Image(button.Owner, "itemAds", Sprites.Rewards.Video, at: new Vector2(-84f, 4f), size: new Vector2(64f, 64f), passive: true);
+        var count = ui.Text(button.Owner, "txtCountGetFree", "", 36f, at: new Vector2(30f, 4f), size: new Vector2(170f, 80f));
+        var reset = ui.Text(tile, "txtResetNextDay", "More tomorrow", 28f, at: new Vector2(0f, 130f), size: new Vector2(290f, 40f), anchor: Bottom, colour: UiPalette.Warning);
+        return new WaterShop
+        {
+            btFreeWater = button,
+            txtAmountWater = amount,
+            txtGetFree = free.Owner,
+            itemAds = ads,
+            txtCountGetFree = count,
+            txtResetNextDay = reset.Owner,
+            matEffectFree = shine,
+        };
+    }
+}

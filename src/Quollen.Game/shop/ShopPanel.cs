@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Engine.UI;
+using Quollen.Game.Battle;
+using Quollen.Game.Data;
+
+namespace Quollen.Game.Shop;
+
+/// <summary>
+/// The shop: one long scrolling page of sections (remove-ads, the limited offer, water, gems),
+/// which shows the offers only while they are on and can snap to a section.
+/// </summary>
+public sealed class ShopPanel : Behaviour
+{
+    public static ShopPanel? Instance { get; private set; }
+
+    public UiScrollView scroll = null!;
+    public RectTransform parContent = null!;
+    public SceneObject removeAds = null!;
+    public SceneObject specialOffers = null!;
+    public SceneObject waterShop = null!;
+    public SceneObject gemsShop = null!;
+    public UiButton btnClose = null!;
+    public bool isLoad;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        btnClose.OnClick.AddListener(btnClose_Onclick);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        isLoad = false;
+        SetPanelShop();
+    }
+
+    public void SetPanelShop()
+    {
+        specialOffers.SetActive(!UserData.HaveBuySpecialOffers);
+        removeAds.SetActive(UserData.IsShowAds && !UserData.RemoveAdsState);
+        Rebuild();
+        isLoad = true;
+    }
+
+    /// <summary>After an offer is bought its section goes: the page closes the gap.</summary>
+    public void ResetScroll()
+    {
+        Rebuild();
+        StartSequence(SetPanelShopLater());
+    }
+
+    IEnumerator SetPanelShopLater()
+    {
+        yield return Engine.Sequences.Wait.Seconds(1f);
+        SetPanelShop();
+    }
+
+    void Rebuild()
+    {
+        parContent.GetComponent<UiStackLayout>()?.Rebuild();
+        Scene.Ui.UpdateLayout();
+    }
+
+    public IEnumerator AutoScrollGemShop() => SnapWhenLoaded(gemsShop);
+
+    public IEnumerator AutoScrollWaterShop() => SnapWhenLoaded(waterShop);
+
+    IEnumerator SnapWhenLoaded(SceneObject section)
+    {
+        while (!isLoad)
+            yield return null;
+        SnapTo(scroll, parContent, section.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>Puts the top of <paramref name="target"/> at the top of the view, at once.</summary>
+    public void SnapTo(UiScrollView view, RectTransform content, RectTransform target)
+    {
+        Scene.Ui.UpdateLayout();
+        view.StopMovement();
+        var local = view.Transform;
+        var contentLocal = local.InverseTransformPoint(content.Transform.Position);
+        var targetLocal = local.InverseTransformPoint(target.Transform.Position);
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, contentLocal.Y - targetLocal.Y - 0.5f * target.Size.Y);
+    }
+
+    public void btnClose_Onclick()
+    {
+        Owner.SetActive(false);
+        var hud = HUDCanvas.Instance;
+        hud?.SwitchHeader();
+        hud?.CheckShowNotiShop();
+    }
+}
