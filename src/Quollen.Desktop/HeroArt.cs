@@ -14,7 +14,9 @@ namespace Quollen.Desktop;
 /// </summary>
 public static class HeroArt
 {
-    static readonly Color Skin = new(176, 214, 120, 255);
+    // Warm living skin with rosy cheeks and a smile: the garden's side, never the zombies' green.
+    static readonly Color Skin = new(255, 204, 160, 255);
+    static readonly Color Cheek = new(244, 120, 120, 150);
     static readonly Color Wood = new(150, 98, 52, 255);
     static readonly Color Steel = new(150, 160, 176, 255);
     static readonly Color Ice = new(170, 230, 255, 255);
@@ -76,6 +78,8 @@ public static class HeroArt
         Circle(head + new Vector2(-0.05f * u, -0.06f * u), 0.05f * u, Tone(skin, 0.3f));
         Eye(head + new Vector2(0.07f * u, -0.01f * u), 0.045f * u, o);
         Eye(head + new Vector2(0.14f * u, 0f), 0.035f * u, o);
+        Circle(head + new Vector2(0.04f * u, 0.07f * u), 0.035f * u, Tint(Cheek, d.Tint));
+        Raylib.DrawRing(head + new Vector2(0.1f * u, 0.04f * u), 0.035f * u, 0.035f * u + MathF.Max(1f, o * 0.7f), 20f, 150f, 12, Ink);
         Headgear(kind, head, coat, u, o);
         // Rank studs on the belt: one per variant.
         for (var i = 0; i <= id; i++)

@@ -8,12 +8,17 @@ namespace Quollen.Game.Ads;
 
 /// <summary>
 /// Builds the local ad network: a canvas above every other (ads cover the game, and take the
-/// press before it) with the full-screen ad panel and the bottom banner strip, both hidden.
+/// press before it) with the full-screen ad panel, and the bottom banner strip on a canvas of its
+/// own between the battle buttons and the panels, so a panel's veil dims it as it dims the game.
+/// Both are hidden.
 /// </summary>
 public static class LocalAdNetworkBuilder
 {
     /// <summary>Above every panel of the game.</summary>
     public const int CanvasSortOrder = 1000;
+
+    /// <summary>Above the battle buttons, under every panel.</summary>
+    public const int BannerSortOrder = 5;
 
     /// <summary>Height of the banner strip in canvas units.</summary>
     public const float BannerHeight = 160f;
@@ -48,7 +53,11 @@ public static class LocalAdNetworkBuilder
         panel.SetActive(false);
         network.panelAd = panel;
 
-        var banner = ui.Image(root, "panelBanner", size: new Vector2(0f, BannerHeight), anchor: bottom, pivot: bottom, tint: UiPalette.AdBannerBack);
+        var strip = scene.CreateObject("AdBanner");
+        strip.AddComponent(new UiCanvas { SortOrder = BannerSortOrder });
+        // Scaled as the battle buttons are, so the room they leave for it is its height on any screen.
+        strip.AddComponent<CanvasSetup>();
+        var banner = ui.Image(strip, "panelBanner", size: new Vector2(0f, BannerHeight), anchor: bottom, pivot: bottom, tint: UiPalette.AdBannerBack);
         banner.GetComponent<RectTransform>()!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         ui.Text(banner, "txtBanner", "Advertisement", 54f, fill: true, colour: UiPalette.AdBannerText);
         banner.SetActive(false);

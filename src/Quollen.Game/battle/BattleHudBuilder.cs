@@ -376,6 +376,7 @@ public static class BattleHudBuilder
     {
         var holder = ui.Element(root, "Tutorials", fill: true);
         var tuts = new SceneObject[TutorialController.TutCount];
+        var bubbles = new SceneObject[TutorialController.TutCount];
         for (var i = 0; i < tuts.Length; i++)
         {
             // Until its script comes, a tap anywhere closes the overlay.
@@ -383,11 +384,12 @@ public static class BattleHudBuilder
             var tap = overlay.AddComponent<UiButton>();
             tap.OnClick.AddListener(() => overlay.SetActive(false));
             var bubble = ui.Image(overlay, "bubble", Sprites.Ui.Panel, at: new Vector2(0f, -300f), size: new Vector2(920f, 150f), passive: true);
+            bubbles[i] = bubble;
             ui.Text(bubble, "txtContent", tutorialTexts[i], 50f, size: new Vector2(860f, 130f), colour: Ink);
             overlay.SetActive(false);
             tuts[i] = overlay;
         }
-        return holder.AddComponent(new TutorialController { tuts = tuts });
+        return holder.AddComponent(new TutorialController { tuts = tuts, bubbles = bubbles });
     }
 
     static void BuildToast(UiBuilder ui, SceneObject root)

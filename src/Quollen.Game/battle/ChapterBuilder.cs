@@ -36,6 +36,7 @@ public static class ChapterBuilder
     const float StoneSize = 32f;
     const float BossStoneSize = 64f;
     const float BarWidth = 820f;
+    const float FlagPastEnd = 72f;
     const float PopupY = -22f;
     const float PopupScale = 0.94f;
 
@@ -138,12 +139,12 @@ public static class ChapterBuilder
         return panel;
     }
 
-    /// <summary>The scrolled list of maps, side by side, a gap between them and at both ends.</summary>
+    /// <summary>The scrolled list of maps, one a view: a map centred in the view shows none of its neighbours' edges.</summary>
     static void BuildMaps(UiBuilder ui, SceneObject popup, Chapter chapter)
     {
         var count = Configs.chapterMax;
-        var pitch = ChapterPath.Width + MapGap;
-        var contentSize = new Vector2(count * pitch + (ViewWidth - ChapterPath.Width) - MapGap, ChapterPath.Height);
+        const float pitch = ViewWidth;
+        var contentSize = new Vector2(count * pitch, ChapterPath.Height);
         chapter.srev = ui.ScrollView(popup, "srev", contentSize, Sprites.Chapter.MapFrame, at: new Vector2(0f, -110f - ViewHeight / 2f),
             size: new Vector2(ViewWidth, ViewHeight), anchor: Top, horizontal: true, inertia: false);
         var content = chapter.srev.Content!.Owner;
@@ -193,7 +194,8 @@ public static class ChapterBuilder
         chapter.barValue = ui.Image(bar, "barValue", Sprites.Chapter.Fill, at: new Vector2(chapter.posStartXBar, 0f), size: new Vector2(0f, 28f), pivot: Left, passive: true)
             .GetComponent<UiImage>()!;
 
-        var flag = ui.Image(bar, "imgFlag", Sprites.Chapter.Flag, at: new Vector2(chapter.posEndXBar + 44f, 18f), size: new Vector2(76f, 96f), passive: true);
+        // Far enough past the bar's end that a milestone just before the last level keeps clear of it.
+        var flag = ui.Image(bar, "imgFlag", Sprites.Chapter.Flag, at: new Vector2(chapter.posEndXBar + FlagPastEnd, 18f), size: new Vector2(76f, 96f), passive: true);
         chapter.txtMaxState = ui.Text(flag, "txtMaxState", "", 34f, at: new Vector2(0f, -74f), size: new Vector2(120f, 50f), colour: Ink);
 
         chapter.transChests = new RectTransform[Milestones];

@@ -17,6 +17,8 @@ public sealed class TutorialController : Behaviour
 
     /// <summary>The overlays, indexed by <see cref="TutID"/>.</summary>
     public SceneObject[] tuts = [];
+    /// <summary>The lesson bubbles of the overlays, by <see cref="TutID"/>.</summary>
+    public SceneObject[] bubbles = [];
     public SceneObject? handBuyPlant;
     public SceneObject? handMerge;
 
@@ -41,6 +43,15 @@ public sealed class TutorialController : Behaviour
         SetHaveShowTut(tutId);
         PrefStore.SetInt(PrefKeys.SaveStageShowTut((int)tutId), StaticData.curLevel);
         HideAllSoftTut();
+    }
+
+    /// <summary>A lesson's bubble waits while a level banner plays, so the two never stack up on the screen.</summary>
+    protected override void LateUpdate()
+    {
+        var banner = Battle.HUDCanvas.Instance?.panelNoti.ActiveInHierarchy == true;
+        foreach (var bubble in bubbles)
+            if (bubble.ActiveSelf == banner)
+                bubble.SetActive(!banner);
     }
 
     public static bool HaveShowTut(TutID idTut) => PrefStore.GetInt(PrefKeys.HaveShowTut((int)idTut), 0) == 1;

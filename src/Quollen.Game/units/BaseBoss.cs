@@ -102,6 +102,8 @@ public abstract class BaseBoss : BaseEnemy
         SwitchState(StateBoss.income);
         SetInfoTypeBoss();
         UpdateHPBar();
+        // The bar comes with the boss once it has risen, not floating over the spot before.
+        hpBar.SetActive(false);
         skeletonBoss.Tint = Rgba.White;
         colorDefaul = Rgba.White;
     }
@@ -193,7 +195,10 @@ public abstract class BaseBoss : BaseEnemy
     protected override void OnClipCompleted(string clip)
     {
         if (clip == Constants.INCOME_BOSS)
+        {
+            hpBar.SetActive(true);
             SwitchState(StateBoss.run);
+        }
         else if (clip == Constants.ATTACK_BOSS)
             ATK();
     }

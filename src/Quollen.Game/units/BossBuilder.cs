@@ -84,7 +84,6 @@ public static class BossBuilder
         boss.skeletonRenderer = body.AddComponent<SpriteRenderer>();
         BattlePoolBuilder.HpBar(scene, root, new Vector3(0f, 6.2f, 0f), Sprites.Units.HpFillEnemy, BaseBoss.HpBarLength, BaseBoss.HpBarHeight, out boss.hpBar, out boss.hpBarFrame, out boss.hpBarValue);
         boss.hpBar.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
-        boss.hpBar.SetActive(true);
         boss.posAtk = BattlePoolBuilder.Child(scene, root, "posAtk", new Vector3(-2f, 1.5f, 0f)).Transform;
         if (boss is Boss04 bolting)
             bolting.posShot = BattlePoolBuilder.Child(scene, root, "posShot", new Vector3(-1.2f, 3.6f, 0f)).Transform;

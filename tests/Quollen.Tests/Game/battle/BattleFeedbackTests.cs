@@ -4,6 +4,7 @@ using Quollen.Game.Data;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 using Quollen.Tests.Game.Units;
+using Quollen.Game.Tutorial;
 
 namespace Quollen.Tests.Game.Battle;
 
@@ -107,6 +108,26 @@ public sealed class BattleFeedbackTests
         Assert.True(pull.burst.Owner.ActiveSelf);
         game.Seconds(MergePull.LifeSeconds);
         Assert.False(pull.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lessons_bubble_waits_while_a_level_banner_plays()
+    {
+        using var game = GameHarness.QuietAt(3);
+        var tutorials = game.Tutorials;
+        tutorials.ShowTut(TutID.Tut_UsedLab);
+        var bubble = tutorials.bubbles[(int)TutID.Tut_UsedLab];
+
+        game.Hud.panelNoti.SetActive(true);
+        game.Hud.noti.StartNoti(PanelNoti.TypeNoti.Wave1);
+        game.Step();
+        Assert.True(tutorials.IsShowTut());
+        Assert.True(game.Hud.panelNoti.ActiveInHierarchy);
+        Assert.False(bubble.ActiveSelf);
+
+        Assert.True(game.RunUntil(() => !game.Hud.panelNoti.ActiveInHierarchy, 5f));
+        game.Step();
+        Assert.True(bubble.ActiveInHierarchy);
     }
 
     static T FirstActive<T>(GameHarness game) where T : Quollen.Engine.Core.Behaviour =>

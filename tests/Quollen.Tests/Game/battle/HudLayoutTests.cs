@@ -30,6 +30,7 @@ public sealed class HudLayoutTests
         using var game = GameHarness.QuietAt(12);
         game.Scene.ScreenSize = new Vector2(width, height);
         game.Canvas.SetUiBaner(banner);
+        game.World.AdNetwork.panelBanner.SetActive(banner);
         // Everything that may show at once: the boss retry, the offer, both boost timers, the team ribbon.
         game.Battle.btnBoss.SetActive(true);
         game.Hud.itemDailySpecialOffer.SetActive(true);
@@ -41,6 +42,8 @@ public sealed class HudLayoutTests
         game.Step(3);
 
         var field = FieldRects(game);
+        if (banner)
+            field.Add(("the banner ad", game.World.AdNetwork.panelBanner.GetComponent<RectTransform>()!.ScreenRect));
         var buttons = Buttons(game);
         Assert.NotEmpty(buttons);
         var screen = new UiRect(0f, 0f, width, height);

@@ -53,6 +53,32 @@ public sealed class BossTests
     }
 
     [Fact]
+    public void A_bosss_health_bar_shows_once_it_has_risen_and_its_fall_is_a_moment_of_its_own()
+    {
+        using var game = new GameHarness(store =>
+        {
+            GameHarness.ReturningPlayer(store);
+            store.SetInt(PrefKeys.NextLevel, 5);
+        });
+        Assert.True(game.RunUntil(() => game.Battle.boss != null, 10f));
+        var boss = game.Battle.boss!;
+        Assert.Equal(Constants.INCOME_BOSS, boss.skeletonBoss.ClipName);
+        Assert.False(boss.hpBar.ActiveSelf);
+        Assert.True(game.RunUntil(() => boss.skeletonBoss.ClipName != Constants.INCOME_BOSS, 5f));
+        Assert.True(boss.hpBar.ActiveSelf);
+
+        boss.HitDame(boss.hp + 1);
+
+        var fall = game.Scene.Find("GamePool")!.Transform.Children.Select(t => t.Owner.GetComponent<UnitFall>()).First(f => f != null && f.Owner.ActiveSelf)!;
+        Assert.True(fall.IsBoss);
+        Assert.Equal(boss.skeletonBoss.Data, fall.body.Data);
+        game.Seconds(UnitFall.BossBurstAt + 0.05f);
+        Assert.True(fall.burst.Owner.ActiveSelf);
+        game.Seconds(UnitFall.BossSeconds);
+        Assert.False(fall.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void From_boss_level_6_health_and_damage_are_the_products_times_the_kinds_factor()
     {
         using var game = AtLevel(30);
