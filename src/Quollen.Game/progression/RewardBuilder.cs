@@ -136,10 +136,7 @@ public static class RewardBuilder
         ui.Image(card, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, 200f), size: new Vector2(640f, 640f), passive: true);
         var hero = ui.Image(card, "imgHero", "", at: new Vector2(0f, 200f), size: new Vector2(440f, 440f), passive: true).GetComponent<UiImage>()!;
         var name = ui.Text(card, "txtName", "", 64f, at: new Vector2(0f, -60f), size: new Vector2(800f, 90f), colour: UiPalette.Ink);
-        ui.Image(card, "imgDame", Sprites.Hud.Attack, at: new Vector2(-300f, -170f), size: new Vector2(80f, 80f), passive: true);
-        var dame = ui.Text(card, "txtValueDame", "", 54f, at: new Vector2(-150f, -170f), size: new Vector2(220f, 80f), colour: UiPalette.Ink);
-        ui.Image(card, "imgHp", Sprites.EndOfBattle.Heart, at: new Vector2(80f, -170f), size: new Vector2(80f, 80f), passive: true);
-        var hp = ui.Text(card, "txtValueHp", "", 54f, at: new Vector2(230f, -170f), size: new Vector2(220f, 80f), colour: UiPalette.Ink);
+        var (dame, hp) = Stats(ui, card, -170f);
         var info = ui.Text(card, "txtInfo", "", 38f, at: new Vector2(0f, -290f), size: new Vector2(760f, 130f), colour: UiPalette.Ink, bold: false);
         var buttons = ui.Element(card, "panelButton", at: new Vector2(0f, 100f), size: new Vector2(400f, 140f), anchor: Bottom);
         var unlock = new PanelUnlockHero();
@@ -152,6 +149,16 @@ public static class RewardBuilder
         unlock.panelButton = buttons;
         panel.AddComponent(unlock);
         return panel;
+    }
+
+    /// <summary>A row of attack and hit points, each with its icon: the labels "txtValueDame" and "txtValueHp".</summary>
+    public static (UiText dame, UiText hp) Stats(UiBuilder ui, SceneObject card, float y)
+    {
+        ui.Image(card, "imgDame", Sprites.Hud.Attack, at: new Vector2(-300f, y), size: new Vector2(80f, 80f), passive: true);
+        var dame = ui.Text(card, "txtValueDame", "", 54f, at: new Vector2(-150f, y), size: new Vector2(220f, 80f), colour: UiPalette.Ink);
+        ui.Image(card, "imgHp", Sprites.EndOfBattle.Heart, at: new Vector2(80f, y), size: new Vector2(80f, 80f), passive: true);
+        var hp = ui.Text(card, "txtValueHp", "", 54f, at: new Vector2(230f, y), size: new Vector2(220f, 80f), colour: UiPalette.Ink);
+        return (dame, hp);
     }
 
     public static SceneObject BuildOpenChest(UiBuilder ui, SceneObject root, Template tile)

@@ -114,10 +114,7 @@ public static class EndBattleBuilder
         var old1 = ui.Image(card, "animOldPlant01", "", at: new Vector2(300f, 238f), size: plant * 0.8f, passive: true).GetComponent<UiImage>()!;
         var old2 = ui.Image(card, "animOldPlant02", "", at: new Vector2(-300f, 238f), size: plant * 0.8f, passive: true).GetComponent<UiImage>()!;
         var name = ui.Text(card, "txtName", "", 64f, at: new Vector2(0f, 20f), size: new Vector2(600f, 90f), colour: UiPalette.Ink);
-        ui.Image(card, "imgDame", Sprites.Hud.Attack, at: new Vector2(-310f, -90f), size: new Vector2(80f, 80f), passive: true);
-        var dame = ui.Text(card, "txtValueDame", "", 52f, at: new Vector2(-150f, -90f), size: new Vector2(230f, 80f), colour: UiPalette.Ink);
-        ui.Image(card, "imgHp", Sprites.EndOfBattle.Heart, at: new Vector2(90f, -90f), size: new Vector2(80f, 80f), passive: true);
-        var hp = ui.Text(card, "txtValueHp", "", 52f, at: new Vector2(250f, -90f), size: new Vector2(230f, 80f), colour: UiPalette.Ink);
+        var (dame, hp) = RewardBuilder.Stats(ui, card, -90f);
         var rewards = ui.Image(card, "rewardPill", Sprites.Ui.Pill, at: new Vector2(0f, -220f), size: new Vector2(700f, 110f), passive: true);
         var coin = ui.Image(rewards, "tCoin", Sprites.Ui.Coin, at: new Vector2(-270f, 0f), size: new Vector2(96f, 96f), passive: true);
         var gold = ui.Text(rewards, "txtGoldReward", "", 54f, at: new Vector2(-120f, 0f), size: new Vector2(220f, 100f));
