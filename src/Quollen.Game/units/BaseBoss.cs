@@ -49,8 +49,8 @@ public abstract class BaseBoss : BaseEnemy
     const float RowDrop = 0.1f;
     const float FlashSeconds = 0.1f;
     // A boss's health is so deep that any one blow is a sliver of it; its numbers still read as the big fight's.
-    const double BossNumberShare = 0.12;
-    const double BossNumberBoost = 20.0;
+    const double BossNumberShare = 0.06;
+    const double BossNumberBoost = 2.0;
 
     static readonly float[] rowScales = [0.32f, 0.34f, 0.36f, 0.38f, 0.4f];
 
