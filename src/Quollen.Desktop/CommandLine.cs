@@ -16,9 +16,12 @@ public static class CommandLine
           --autoplay         the bot plays
           --levels A-B       start at level A; the bot plays A to B once each, one line a
                              level, from a fresh profile unless --data-dir is given
+          --tries N          with --autoplay --levels: a lost level is played up to N
+                             times before the bot moves on (default 1)
           --frames N         run N frames (N >= 1), then exit
           --screenshot FILE  with --frames N: save frame N as a PNG in FILE (needs a window)
-          --fast             with --headless: frames back to back, as fast as they go
+          --fast             with --headless: frames back to back, as fast as they go; the
+                             clock follows game time, so research and timers keep pace
           --script FILE      run the commands in FILE, one a line, then exit (wait SECONDS,
                              tap NAME, drag FROM TO, set KEY VALUE, level N, screenshot FILE,
                              state, hero KIND ID SLOT LEVEL, skill full, ad finish|close)
@@ -48,6 +51,7 @@ public static class CommandLine
         ["--levels"] = With((o, n, v) => o with { Levels = ParseLevels(n, v) }),
         ["--screenshot"] = With((o, n, v) => o with { Screenshot = ParsePng(n, v) }),
         ["--frames"] = With((o, n, v) => o with { Frames = ParseInt(n, v, 1) }),
+        ["--tries"] = With((o, n, v) => o with { Tries = ParseInt(n, v, 1) }),
         ["--fast"] = On(o => o with { Fast = true }),
         ["--script"] = With((o, _, v) => o with { Script = v }),
         ["--no-ads"] = On(o => o with { NoAds = true }),

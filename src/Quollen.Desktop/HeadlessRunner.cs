@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quollen.Game;
 using Quollen.Game.Debug;
+using Quollen.Game.Platform;
 
 namespace Quollen.Desktop;
 
@@ -25,22 +26,22 @@ public static class HeadlessRunner
     /// frame (logged with its frame number; the game's quit handlers do not run, so nothing
     /// half-done is saved).
     /// </summary>
-    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel) =>
-        Run(world, driver, frames, fast, cancel, out _);
-
-    /// <summary>As above; <paramref name="stepped"/> tells how many frames of game time ran.</summary>
-    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, out int stepped)
+    /// <param name="gameClock">A clock that moves with game time, advanced a step before each frame; none leaves the clock alone.</param>
+    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, ManualClock? gameClock = null)
     {
         var pace = Stopwatch.StartNew();
         var paced = 0L;
-        Action<float> tick = world.Tick;
-        stepped = 0;
+        var step = TimeSpan.FromSeconds(StepSeconds);
+        Action<float> tick = gameClock == null ? world.Tick : dt =>
+        {
+            gameClock.Advance(step);
+            world.Tick(dt);
+        };
         for (var frame = 1; frames is not { } n || frame <= n; frame++)
         {
             if (cancel.IsCancellationRequested) break;
             var stop = FrameStep.Run(driver, tick, StepSeconds, frame);
             if (stop == FrameStep.Done) break;
-            stepped = frame;
             if (stop is { } code) return code;
             // The configuration's time-out runs in real time: a fast run waits for it at real pace.
             if (fast && world.Loader.Ready) continue;

@@ -24,7 +24,11 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>With <see cref="Fast"/>, the game's clock follows game time from the start's real time.</summary>
     public bool Fast { get; init; }
+
+    /// <summary>Tries the bot gives a lost level before moving on.</summary>
+    public int Tries { get; init; } = 1;
 
     public string? Script { get; init; }
 

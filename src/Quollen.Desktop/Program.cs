@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
@@ -89,7 +87,7 @@ public static class Program
         if (options.Headless)
         {
             using var game = Session.Start(options, folder, null);
-            return game == null ? ExitFailure : RunHeadless(options, game.World, script);
+            return game == null ? ExitFailure : RunHeadless(options, game.World, script, game.GameClock);
         }
         // Opening the window and building the game take a few hundred milliseconds each, so the
         // game is built on a worker meanwhile (it never touches the window). The world goes
@@ -107,9 +105,12 @@ public static class Program
     }
 
     /// <summary>The profile, analytics, remote configuration and world of one run, disposed world first.</summary>
-    sealed class Session(SqlitePrefStore store, FileAnalyticsService analytics, HttpRemoteConfig? remote, GameWorld world) : IDisposable
+    sealed class Session(SqlitePrefStore store, FileAnalyticsService analytics, HttpRemoteConfig? remote, GameWorld world, IClock clock) : IDisposable
     {
         public GameWorld World => world;
+
+        /// <summary>The clock that moves with game time in a fast headless run; none otherwise.</summary>
+        public ManualClock? GameClock => clock as ManualClock;
 
         /// <summary>Builds the game; null, with the reason printed, when its settings or profile cannot be used.</summary>
         public static Session? Start(LaunchOptions options, DataFolder folder, IAudioOutput? audio)
@@ -136,7 +137,9 @@ public static class Program
                 Console.Error.WriteLine("quollen: " + e.Message);
                 return null;
             }
-            var clock = new SystemClock();
+            // A fast headless run goes many times faster than real time: its clock follows the game's
+            // time, so lab research and other clock-timed things keep pace with the play.
+            IClock clock = options is { Headless: true, Fast: true } ? new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local) : new SystemClock();
             var analytics = new FileAnalyticsService(folder.File(FileAnalyticsService.FileName), clock);
             var remote = settings.RemoteConfigUrl.Length > 0 ? new HttpRemoteConfig(settings.RemoteConfigUrl) : null;
             var world = new GameWorld(new GameServices
@@ -153,7 +156,7 @@ public static class Program
             });
             if (options.Levels is { First: var first } && !options.Autoplay)
                 LevelJump.Open(first);
-            return new Session(store, analytics, remote, world);
+            return new Session(store, analytics, remote, world, clock);
         }
 
         public void Dispose()
@@ -173,7 +176,7 @@ public static class Program
         return new Vector2(area.Width, area.Height);
     }
 
-    static int RunHeadless(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script)
+    static int RunHeadless(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, ManualClock? gameClock)
     {
         if (world.Loader.LoadError is { } error)
         {
@@ -187,17 +190,7 @@ public static class Program
             cancel.Cancel();
         };
         var driver = Driver(options, world, script, null);
-        var clock = Stopwatch.StartNew();
-        var code = HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token, out var frames);
-        // A balance run ends with how fast it played (on standard error: standard output has one line a level).
-        if (options is { Autoplay: true, Levels: { } levels })
-        {
-            var gameSeconds = frames * (double)HeadlessRunner.StepSeconds;
-            var wall = clock.Elapsed.TotalSeconds;
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"levels {levels.First}-{levels.Last}: {gameSeconds:F1} s of game time in {wall:F2} s, {gameSeconds / wall:F0} times real time"));
-        }
-        return code;
+        return HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token, gameClock);
     }
 
     static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, GameWindow window)
@@ -242,7 +235,7 @@ public static class Program
     static IFrameDriver? Driver(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, Action<string>? screenshot)
     {
         IFrameDriver? driver = script != null ? new ScriptDriver(world, script, Console.Out, Console.Error, screenshot)
-            : options.Autoplay ? new AutoplayBot(world, options.Levels, result => Console.WriteLine(result))
+            : options.Autoplay ? new AutoplayBot(world, options.Levels, result => Console.WriteLine(result), options.Tries)
             : null;
         return driver == null ? null : new AfterLoading(world.Loader, driver);
     }

@@ -18,6 +18,7 @@ public sealed class SpriteRecipes
         MapArt.Register(recipes);
         HudArt.Register(recipes);
         HeroArt.Register(recipes);
+        TeamArt.Register(recipes);
         BossArt.Register(recipes);
         SkillArt.Register(recipes);
         RewardArt.Register(recipes);

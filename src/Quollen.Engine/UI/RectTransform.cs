@@ -195,36 +195,22 @@ public sealed class RectTransform : Behaviour
     /// <summary>Lays out every ancestor, then this element, so its transform is current.</summary>
     internal void SyncChain()
     {
-        if (Owner != null) SyncChainSize();
-    }
-
-    // Each level hands its fresh size down, so a chain of depth d costs d steps, not d².
-    Vector2 SyncChainSize()
-    {
+        if (Owner == null) return;
         var parent = Transform.Parent;
-        var parentSize = Vector2.Zero;
-        var parentPivot = Half;
         if (parent != null)
         {
             var canvas = parent.Owner.uiCanvas;
-            if (canvas != null)
-            {
-                canvas.ApplyRoot();
-                parentSize = canvas.Size;
-            }
-            else if (parent.Owner.rectTransform is { } rect)
-            {
-                parentSize = rect.SyncChainSize();
-                parentPivot = rect.pivot;
-            }
+            if (canvas != null) canvas.ApplyRoot();
+            else parent.Owner.rectTransform?.SyncChain();
         }
         var own = Owner.uiCanvas;
         if (own != null)
         {
             own.ApplyRoot();
-            return own.Size;
+            return;
         }
-        return Sync(parentSize, parentPivot);
+        var parentSize = ParentSize(out var parentPivot);
+        Sync(parentSize, parentPivot);
     }
 
     /// <summary>Writes the local position from the parent's rect, arranges a stack; returns the size.</summary>

@@ -45,15 +45,12 @@ public static class BattleHudBuilder
     // Panels whose features are still to come: name, title, close caption, and where the battle keeps it.
     static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
     [
-        (nameof(HUDCanvas.panelTeam), "Team", "Close", (h, p) => h.panelTeam = p),
-        (nameof(HUDCanvas.panelUpgradeHero), "Hero upgraded", "Close", (h, p) => h.panelUpgradeHero = p),
         (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
         (nameof(HUDCanvas.panelSetting), "Settings", "Close", (h, p) => h.panelSetting = p),
         (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
         (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
         (nameof(HUDCanvas.panelChestInfo), "Chest", "Close", (h, p) => h.panelChestInfo = p),
         (nameof(HUDCanvas.panelStory), "Story", "Skip", (h, p) => h.panelStory = p),
-        (nameof(HUDCanvas.panelLab), "Lab", "Close", (h, p) => h.panelLab = p),
     ];
 
     // What each tutorial overlay says until its script comes.
@@ -242,6 +239,9 @@ public static class BattleHudBuilder
 
         // Under the panels the helps of a defeat open, and under the not-enough-gems panel.
         var tile = RewardBuilder.Tile(ui);
+        hud.panelTeam = TeamBuilder.BuildPanel(ui, root);
+        hud.panelLab = LabBuilder.BuildPanel(ui, root);
+        LabBuilder.BuildController(ui, root, game.tranBtnLab.Owner, tile, hud.panelLab.GetComponent<LabPanel>()!);
         hud.panelDefeat = EndBattleBuilder.BuildDefeat(ui, root);
         hud.panelFindKey = FindKeyBuilder.Build(ui, root, tile);
         hud.panelKeyChest = KeyChestBuilder.Build(ui, root);
@@ -269,6 +269,8 @@ public static class BattleHudBuilder
             keep(hud, panel);
             hud.standIns.Add(panel);
         }
+        // Over the team screen it celebrates on.
+        hud.panelUpgradeHero = TeamBuilder.BuildUpgradeHero(ui, root);
 
         hud.panelSkill = SkillBuilder.BuildPanel(ui, root);
         hud.panelChapter = ChapterBuilder.BuildPanel(ui, root);

@@ -108,11 +108,7 @@ public sealed class GameCanvas : Behaviour
     {
         var low = 0f;
         if (!rect.Owner.ActiveInHierarchy) return low;
-        if (rect.GetComponent<UiGraphic>() != null)
-        {
-            var r = rect.ScreenRect;
-            low = r.Y + r.Height;
-        }
+        if (rect.GetComponent<UiGraphic>() != null) low = rect.ScreenRect.Y + rect.ScreenRect.Height;
         var t = rect.Transform;
         for (var i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).Owner.GetComponent<RectTransform>() is { } child)
@@ -290,9 +286,6 @@ public sealed class GameCanvas : Behaviour
     static void ScheduleReminders()
     {
         if (NotificationController.Instance is { } notifications)
-            ReminderSchedule.Schedule(notifications, GameClock.LocalNow, LabTimesRemaining);
+            ReminderSchedule.Schedule(notifications, GameClock.LocalNow, Progression.LabController.Instance?.TimesRemaining() ?? []);
     }
-
-    // No lab research runs until the lab exists; its slots' remaining seconds go here then.
-    static readonly float[] LabTimesRemaining = [];
 }

@@ -13,7 +13,8 @@ namespace Quollen.Game.Debug;
 /// one thing at a time through the pointer, with a short pause after each as a person takes:
 /// it goes through what blocks play (ads, lessons, panels: the rewards after a battle as a
 /// player takes them, any other panel through its close or continue button), stands chosen heroes on free hero cells, fires a full skill when zombies press,
-/// upgrades the barrier when the barrier panel offers it (looking once a level), shifts plants
+/// spends in the team screen (plant level, heroes) and then the barrier panel and the lab once a
+/// level start (see <see cref="BotSpending"/>; the barrier when its panel offers it), shifts plants
 /// from quiet rows into a row whose zombies are near the barrier, merges twin plants (highest
 /// level first), buys plants while coins and cells allow, opens pots, taps the fairy and takes
 /// her gift for a video, and buys a boost a level with spare gems.
@@ -47,6 +48,8 @@ public sealed class AutoplayBot : IFrameDriver
     readonly (int First, int Last)? levels;
     readonly Action<LevelResult>? report;
     readonly GamePointer pointer;
+    readonly BotSpending spending;
+    readonly int tries;
     readonly IEnumerator<object?> routine;
     readonly Dictionary<CharacterController, double> movedAt = [];
     readonly List<UiButton> buttons = [];
@@ -60,19 +63,26 @@ public sealed class AutoplayBot : IFrameDriver
     int boostCheckedOn;
     // The boost panel in which the bot has bought once this opening.
     SceneObject? boughtIn;
+    int starts;
+    int teamOnStart;
+    int labOnStart;
+    int lostAtLevel;
     int? playing;
     double startedAt;
     float failsBefore;
     int winsBefore;
 
-    /// <param name="levels">Levels to play once each, then stop; none plays on for ever.</param>
+    /// <param name="levels">Levels to play in turn, then stop; none plays on for ever.</param>
     /// <param name="report">Told each level's result as it ends.</param>
-    public AutoplayBot(GameWorld world, (int First, int Last)? levels, Action<LevelResult>? report)
+    /// <param name="tries">With levels: tries a level gets before the bot moves on after losing it.</param>
+    public AutoplayBot(GameWorld world, (int First, int Last)? levels, Action<LevelResult>? report, int tries = 1)
     {
         this.world = world;
         this.levels = levels;
         this.report = report;
+        this.tries = Math.Max(1, tries);
         pointer = new GamePointer(world.Scene);
+        spending = new BotSpending(pointer, world.AdNetwork);
         routine = Run().GetEnumerator();
     }
 
@@ -90,11 +100,17 @@ public sealed class AutoplayBot : IFrameDriver
             if (Watch() is { } result)
             {
                 report?.Invoke(result);
-                if (levels is { Last: var last } && result.Level >= last)
+                lostAtLevel = result.Won ? 0 : lostAtLevel + 1;
+                var moveOn = result.Won || lostAtLevel >= tries;
+                if (levels is { Last: var last } && result.Level >= last && moveOn)
                     yield break;
-                // One try a level: a loss moves on as a win does.
+                // A loss with tries left plays the level again; the last loss moves on as a win does.
                 if (levels != null && !result.Won)
-                    LevelJump.Start(Battle, result.Level + 1);
+                {
+                    LevelJump.Start(Battle, moveOn ? result.Level + 1 : result.Level);
+                    if (moveOn)
+                        lostAtLevel = 0;
+                }
             }
             var acted = false;
             foreach (var frame in Act())
@@ -116,6 +132,7 @@ public sealed class AutoplayBot : IFrameDriver
         {
             if (Battle.isLoadMap && Battle.stateGame == GamePlayController.StateGame.playing)
             {
+                starts++;
                 playing = StaticData.curLevel;
                 startedAt = Scene.Time.Time;
                 failsBefore = UserData.countFail;
@@ -150,7 +167,7 @@ public sealed class AutoplayBot : IFrameDriver
             return [];
         if (PlaceChosenHero())
             return [null];
-        return CatchFairy() ?? FireSkill() ?? CheckBarrier() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+        return CatchFairy() ?? FireSkill() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
     }
 
     /// <summary>The fairy is tapped as she crosses; her gift is then taken for a video.</summary>
@@ -186,6 +203,24 @@ public sealed class AutoplayBot : IFrameDriver
         return buy;
     }
 
+    /// <summary>Once a level start, before the first wave presses: the team screen.</summary>
+    IEnumerable<object?>? SpendInTeam()
+    {
+        if (teamOnStart == starts)
+            return null;
+        teamOnStart = starts;
+        return spending.Team();
+    }
+
+    /// <summary>Once a level start, after the barrier has had its turn: the lab takes what water is left.</summary>
+    IEnumerable<object?>? SpendInLab()
+    {
+        if (labOnStart == starts)
+            return null;
+        labOnStart = starts;
+        return spending.Lab();
+    }
+
     /// <summary>A full skill is fired once a zombie presses on a row or a boss is on the field.</summary>
     IEnumerable<object?>? FireSkill()
     {
@@ -204,9 +239,9 @@ public sealed class AutoplayBot : IFrameDriver
     /// </summary>
     IEnumerable<object?>? CheckBarrier()
     {
-        if (barrierCheckedOn == StaticData.curLevel || SkillController.Instance is not { } skill || skill.curHit >= skill.maxHit)
+        if (barrierCheckedOn == starts || SkillController.Instance is not { } skill || skill.curHit >= skill.maxHit)
             return null;
-        barrierCheckedOn = StaticData.curLevel;
+        barrierCheckedOn = starts;
         return UpgradeBarrier(skill);
     }
 
@@ -338,8 +373,9 @@ public sealed class AutoplayBot : IFrameDriver
     {
         buttons.Clear();
         panel.GetComponentsInChildren(buttons);
+        // A pop-up inside a panel comes later in it and lies over it: the last such button is the one on top.
         foreach (var word in dismissWords)
-            foreach (var button in buttons)
+            foreach (var button in Enumerable.Reverse(buttons))
                 if (Pressable(button) && button.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))
                     return button.GetComponent<RectTransform>();
         return null;

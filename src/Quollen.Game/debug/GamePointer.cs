@@ -18,6 +18,15 @@ public sealed class GamePointer(Scene scene)
     /// <summary>Taps the centre of a UI element: pressed for one frame, released the next.</summary>
     public IEnumerable<object?> Tap(RectTransform target)
     {
+        // A finger scrolls a list until the item is in sight before tapping it.
+        for (var t = target.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<UiScrollView>() is { } scroll)
+            {
+                scroll.ScrollIntoView(target);
+                break;
+            }
+        }
         scene.Ui.UpdateLayout();
         return TapAt(target.ScreenRect.Center);
     }

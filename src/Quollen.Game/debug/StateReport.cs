@@ -32,6 +32,8 @@ public static class StateReport
             Enemies(w, battle);
             Boss(w, battle);
             Heroes(w, battle);
+            Team(w);
+            Lab(w);
             Panels(w);
             w.WriteNumber("coin", UserData.Coin);
             w.WriteNumber("gem", UserData.Diamond);
@@ -102,6 +104,54 @@ public static class StateReport
             w.WriteNumber("level", hero.level);
             w.WriteNumber("hp", hero.curHp);
             w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The plant level and cards, and every hero unlocked with its level, cards and whether it is chosen.</summary>
+    static void Team(Utf8JsonWriter w)
+    {
+        w.WriteNumber("plantLevel", UserData.CharacterLevelUpgrade);
+        w.WriteNumber("plantCards", UserData.CardCharacter);
+        w.WriteNumber("barrierCards", UserData.CardBarrier);
+        w.WriteStartArray("team");
+        for (var kind = 0; kind < Commons.HeroKinds; kind++)
+        {
+            foreach (var hero in Commons.HeroesOf(kind))
+            {
+                if (!UserData.CheckUnlockHero(hero))
+                    continue;
+                w.WriteStartObject();
+                w.WriteNumber("kind", kind);
+                w.WriteNumber("id", hero.id);
+                w.WriteString("name", hero.name);
+                w.WriteNumber("level", UserData.GetLevelHero(kind, hero.id));
+                w.WriteNumber("cards", UserData.GetCardHero(kind, hero.id));
+                w.WriteBoolean("selected", UserData.GetHeroSelect(kind) == hero.id);
+                w.WriteEndObject();
+            }
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The lab's slots: state, cards done over cards set, seconds left.</summary>
+    static void Lab(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("lab");
+        if (Progression.LabController.Instance is { arrDataLab.Length: Progression.LabController.Slots } lab)
+        {
+            var now = Progression.LabController.Now();
+            foreach (var item in lab.arrDataLab)
+            {
+                var (remaining, researched) = Progression.LabController.Progress(item, now);
+                w.WriteStartObject();
+                w.WriteNumber("id", item.id);
+                w.WriteString("state", remaining > 0f ? "Researching" : item.HaveCollect ? "Nomal" : "Collect");
+                w.WriteNumber("researched", researched);
+                w.WriteNumber("cards", item.getCountCard());
+                w.WriteNumber("remaining", remaining);
+                w.WriteEndObject();
+            }
         }
         w.WriteEndArray();
     }

@@ -18,8 +18,6 @@ public static class RewardBuilder
 {
     public static readonly Vector2 TileSize = new(240f, 300f);
     const float ChestSeconds = 0.5f;
-    // The victory chest stands alone on a dark screen, so its rewards and words read at a glance.
-    static readonly Rgba VeilChest = new(0.04f, 0.03f, 0.07f, 0.86f);
 
     /// <summary>The reward tile every reward screen lays out.</summary>
     public static Template Tile(UiBuilder ui) => new("ItemBonus", root =>
@@ -42,7 +40,6 @@ public static class RewardBuilder
             imgValueBar = fill.GetComponent<RectTransform>()!,
             txtValueBar = barText,
             imgItem = picture,
-            star = star,
             txtStar = level,
             txtCountItemGet = count,
             arrow = arrow,
@@ -59,6 +56,9 @@ public static class RewardBuilder
             for (var id = 0; id < Sprites.Units.HeroVariants; id++)
                 kinds[kind].Add(Sprites.Rewards.IconHero(kind, id));
         }
+        data.listSpriteCardHero.Clear();
+        for (var id = 0; id < Sprites.Units.HeroVariants; id++)
+            data.listSpriteCardHero.Add(Sprites.Team.HeroCard);
         data.spritePlant = Sprites.Rewards.PlantCard;
         data.spriteWaterItem = Sprites.Ui.Water;
         data.spriteBarrierItem = Sprites.Hud.Barrier;
@@ -90,14 +90,14 @@ public static class RewardBuilder
 
     public static SceneObject BuildVictoryChest(UiBuilder ui, SceneObject root, Template tile)
     {
-        var panel = ui.Image(root, "panelBonus", Sprites.Ui.Dim, fill: true, tint: VeilChest, hidden: true);
+        var panel = ui.Image(root, "panelBonus", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
         var tap = panel.AddComponent<UiButton>();
-        ui.Image(panel, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, -130f), size: new Vector2(1000f, 1000f), passive: true);
+        ui.Image(panel, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, 120f), size: new Vector2(1000f, 1000f), passive: true);
         ui.Text(panel, "txtTitle", "Victory Chest!", 84f, at: new Vector2(0f, -300f), size: new Vector2(1000f, 120f), anchor: Top);
 
         var anim = ui.Element(panel, "panelAnim", fill: true);
-        var chest = Posed(ui, anim, "animChest", ChestSkeleton(), Sprites.Rewards.ChestClosed, Sprites.Rewards.ChestOpen, new Vector2(0f, -130f), new Vector2(540f, 540f));
-        var push = ui.Element(anim, "posPush", at: new Vector2(0f, 330f));
+        var chest = Posed(ui, anim, "animChest", ChestSkeleton(), Sprites.Rewards.ChestClosed, Sprites.Rewards.ChestOpen, new Vector2(0f, -60f), new Vector2(560f, 560f));
+        var push = ui.Element(anim, "posPush", at: new Vector2(0f, 460f));
         var countPill = ui.Image(anim, "countPill", Sprites.Ui.Pill, at: new Vector2(0f, -400f), size: new Vector2(220f, 80f), passive: true);
         var count = ui.Text(countPill, "txtCount", "", 50f, size: new Vector2(220f, 80f));
         var hint = ui.Text(anim, "txtTap", "Tap to open", 60f, at: new Vector2(0f, -540f), size: new Vector2(900f, 90f));

@@ -303,4 +303,33 @@ public static class Sprites
         /// <summary>The picture of water pack <paramref name="index"/>, from a can to a tower.</summary>
         public static string WaterPack(int index) => WaterPackPrefix + N(index);
     }
+
+    /// <summary>The team screen: tabs, hero and plant tiles, their locks, bars and marks.</summary>
+    public static class Team
+    {
+        public const string Tab = "team_tab";
+        /// <summary>The picture over the selected tab.</summary>
+        public const string TabOn = "team_tab_on";
+        public const string Lock = "team_lock";
+        /// <summary>The gold frame of a kind's chosen hero.</summary>
+        public const string Border = "team_border";
+        /// <summary>A bar's fill once there are enough cards.</summary>
+        public const string BarFull = "team_bar_full";
+        public const string FireRate = "icon_firerate";
+        public const string HeroCard = "card_hero";
+    }
+
+    /// <summary>The lab window: its slots, their pictures by research kind, the clock and the minus.</summary>
+    public static class Lab
+    {
+        public const string Slot = "lab_slot";
+        public const string Clock = "icon_clock";
+        public const string Minus = "ui_minus";
+        /// <summary>The green mark of research ready to collect.</summary>
+        public const string Ready = "lab_ready";
+        const string IconPrefix = "lab_icon_";
+
+        /// <summary>The picture of a research kind: 0 cheap, 1 quick, 2 barrier.</summary>
+        public static string Icon(int kind) => IconPrefix + N(kind);
+    }
 }

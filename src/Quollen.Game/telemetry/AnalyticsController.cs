@@ -87,6 +87,18 @@ public sealed class AnalyticsController : Behaviour
     /// <summary>The extra victory card paid by a video.</summary>
     public void GetFreeCardVictory(int stage) => LogEvent_2("GetFreeCardVictory", AnalyticsParameter.Integer("stage", stage));
 
+    /// <summary>A plant two levels above the plant level, paid by a video on the team screen.</summary>
+    public void BuyPlantInShop(int stage) => LogEvent_2("BuyPlantInShop", AnalyticsParameter.Integer("stage", stage));
+
+    public void UpgradePlant(int newLevelPlant, int stage) =>
+        LogEvent_2("UpgradePlant", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Integer("level", newLevelPlant));
+
+    /// <summary>A hero upgrade; its type reads kind and index from 1, as "2_3".</summary>
+    public void UpgradeHero(int stage, int newLevelHero, int typeHero, int indexHero) =>
+        LogEvent_2("UpgradeHero", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Integer("level", newLevelHero),
+            AnalyticsParameter.Text("type", (typeHero + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "_"
+                + (indexHero + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
     public void Win(int stage) => LogEvent_2("Win", AnalyticsParameter.Integer("stage", stage));
 
     public void Lose(int stage) => LogEvent_2("Lose", AnalyticsParameter.Integer("stage", stage));

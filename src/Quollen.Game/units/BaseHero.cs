@@ -46,12 +46,9 @@ public abstract class BaseHero : CharacterBase
     // ---- numbers by level ----------------------------------------------------------------
 
     /// <summary>Hit points at hero level <paramref name="level"/>: the base grown by the multiplier per level above 1.</summary>
-    public double getHp(int level) => Grown(heroInfo!.defaultHp, heroInfo.multiplierHp, level);
+    public double getHp(int level) => heroInfo!.HpAt(level);
 
-    public double getDame(int level) => Grown(heroInfo!.defaultDPS, heroInfo.multiplierDPS, level);
-
-    static double Grown(double value, float multiplier, int level) =>
-        level <= 1 ? value : Math.Truncate(value * Math.Pow(multiplier, level - 1));
+    public double getDame(int level) => heroInfo!.DameAt(level);
 
     // ---- set-up ----------------------------------------------------------------------------
 

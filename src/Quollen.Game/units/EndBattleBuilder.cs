@@ -21,8 +21,8 @@ public static class EndBattleBuilder
     [
         (ItemDefeat.TypeItemDefeat.NewCard, Sprites.EndOfBattle.NewCards, "New cards", "Stronger heroes in the shop"),
         (ItemDefeat.TypeItemDefeat.FairyBonus, Sprites.EndOfBattle.Fairy, "Fairy gift", "Free plants for your field"),
-        (ItemDefeat.TypeItemDefeat.DoubleATK, Sprites.Hud.Attack, "Double attack", "Plants hit twice as hard"),
-        (ItemDefeat.TypeItemDefeat.DoubleGold, Sprites.Hud.Gold, "Double gold", "Zombies drop double coins"),
+        (ItemDefeat.TypeItemDefeat.DoubleATK, Sprites.Hud.Attack, "Double attack", "Every plant hits twice as hard"),
+        (ItemDefeat.TypeItemDefeat.DoubleGold, Sprites.Hud.Gold, "Double gold", "Zombies drop twice the coins"),
     ];
     static readonly Rgba Gold = Rgba.FromHex("#c98a12");
 
@@ -44,14 +44,11 @@ public static class EndBattleBuilder
         var celebration = new SkeletonData(Sprites.EndOfBattle.RecordShow);
         celebration.AddClip(ClipPose.ClipCelebrate, 1.2f);
         var ske = RewardBuilder.Posed(ui, record, "skeBest", celebration, Sprites.EndOfBattle.Record, Sprites.EndOfBattle.Record,
-            new Vector2(330f, -37f), new Vector2(230f, 100f));
-        ui.Text(record, "txtRewardLabel", "Record reward", 40f, at: new Vector2(-150f, -150f), size: new Vector2(360f, 64f), colour: UiPalette.Ink,
-            alignment: TextAlignment.MiddleLeft, bold: false);
-        ui.Image(record, "imgCoin", Sprites.Ui.Coin, at: new Vector2(80f, -150f), size: new Vector2(70f, 70f), passive: true);
-        var reward = ui.Text(record, "txtReward", "", 50f, at: new Vector2(190f, -150f), size: new Vector2(150f, 70f), colour: Gold,
-            alignment: TextAlignment.MiddleLeft);
+            new Vector2(250f, 100f), new Vector2(300f, 130f));
+        ui.Image(record, "imgCoin", Sprites.Ui.Coin, at: new Vector2(200f, -40f), size: new Vector2(70f, 70f), passive: true);
+        var reward = ui.Text(record, "txtReward", "", 50f, at: new Vector2(300f, -40f), size: new Vector2(150f, 70f), colour: Gold);
 
-        var items = ui.Element(card, "parItems", at: new Vector2(0f, -90f), size: new Vector2(HelpSize.X, 4f * HelpSize.Y));
+        var items = ui.Element(card, "parItems", at: new Vector2(0f, -50f), size: new Vector2(HelpSize.X, 4f * HelpSize.Y));
         items.AddComponent(new UiStackLayout { Spacing = 14f, FitContent = false });
         var list = new ItemDefeat[helps.Length];
         for (var i = 0; i < helps.Length; i++)
@@ -81,9 +78,9 @@ public static class EndBattleBuilder
     /// <summary>A label on the left and its number on the right.</summary>
     static UiText Row(UiBuilder ui, SceneObject parent, string name, string label, float y)
     {
-        ui.Text(parent, name + "Label", label, 44f, at: new Vector2(-200f, y), size: new Vector2(300f, 64f), colour: UiPalette.Ink,
+        ui.Text(parent, name + "Label", label, 44f, at: new Vector2(-180f, y), size: new Vector2(300f, 64f), colour: UiPalette.Ink,
             alignment: TextAlignment.MiddleLeft, bold: false);
-        return ui.Text(parent, name, "", 50f, at: new Vector2(60f, y), size: new Vector2(300f, 64f), colour: UiPalette.Ink, alignment: TextAlignment.MiddleRight);
+        return ui.Text(parent, name, "", 50f, at: new Vector2(120f, y), size: new Vector2(300f, 64f), colour: UiPalette.Ink, alignment: TextAlignment.MiddleRight);
     }
 
     static ItemDefeat Help(UiBuilder ui, SceneObject parent, (ItemDefeat.TypeItemDefeat type, string icon, string title, string line) help, PanelDefeat defeat)

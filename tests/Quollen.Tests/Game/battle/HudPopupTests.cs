@@ -136,7 +136,7 @@ public sealed class HudPopupTests
     [InlineData("btnX2ATK", "panelX2ATK", true, false)]
     [InlineData("btnSetting", "panelSetting", true, false)]
     [InlineData("btnBarrier", "panelSkill", true, true)]
-    [InlineData("btnLab", "panelLab", true, false)]
+    [InlineData("btnLab", "panelLab", true, true)]
     public void Each_battle_button_opens_its_panel_and_holds_the_battle(string button, string field, bool clicks, bool water)
     {
         using var game = HudPlay.At(3);

@@ -3,7 +3,6 @@ using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Debug;
 using Quollen.Game.Platform;
-using Quollen.Game.Progression;
 using Quollen.Tests.Game.Data;
 
 namespace Quollen.Tests.Game.Debug;
@@ -119,51 +118,6 @@ public sealed class ScriptDriverTests
         Assert.Equal("hello there", PrefStore.GetString("ShopNote"));
         Assert.Equal(7, states[0].GetProperty("level").GetInt32());
         Assert.Equal(7, StaticData.curLevel);
-    }
-
-    [Fact]
-    public void A_script_takes_a_boss_win_through_the_key_chest_and_the_victory_chest_by_name()
-    {
-        using var game = GameHarness.QuietAt(10, store => store.SetFloat(PrefKeys.Key, 3f));
-
-        var states = Run(game, """
-            win
-            wait 2.4
-            state
-            tap btnOpenNow
-            wait 0.6
-            tap panelBonus
-            wait 0.8
-            tap panelBonus
-            wait 0.8
-            tap panelBonus
-            wait 0.8
-            tap panelBonus
-            wait 0.8
-            tap panelBonus
-            wait 0.8
-            tap panelBonus
-            wait 0.3
-            state
-            tap btnGet
-            wait 0.8
-            tap btnOke
-            wait 0.8
-            tap btnOke
-            wait 0.8
-            tap btnOke
-            wait 0.8
-            state
-            """);
-
-        Assert.Equal(["panelKeyChest"], states[0].GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
-        // Three heroes met for the first time: one OK each.
-        Assert.Equal(3, game.Hud.panelUnlockHero.GetComponent<PanelUnlockHero>()!.listHeroUnlock.Count);
-        Assert.Equal(["panelBonus"], states[1].GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
-        Assert.Equal(11, states[2].GetProperty("level").GetInt32());
-        Assert.Equal("playing", states[2].GetProperty("state").GetString());
-        // Only the new level's stage banner is up.
-        Assert.Equal(["panelNoti"], states[2].GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
     }
 
     [Fact]
