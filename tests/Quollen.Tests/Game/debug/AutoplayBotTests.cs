@@ -55,6 +55,24 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void The_bot_takes_the_rewards_after_each_win_as_a_player_would()
+    {
+        using var game = new GameHarness();
+
+        var results = Play(game, (1, 6));
+
+        Assert.Equal(6, results.Count);
+        Assert.All(results, r => Assert.True(r.Won, $"level {r.Level} was lost"));
+        // The find-key boards gave the first ThroughShoot hero's card and the keys; the keys opened
+        // the key chest after level 5, whose victory chest paid its water, gems and the first MultiShoot card.
+        Assert.True(UserData.CheckUnlockHero(Commons.getHeroModel(0, 0)!));
+        Assert.True(UserData.CheckUnlockHero(Commons.getHeroModel(2, 0)!));
+        Assert.Equal(StaticData.bonusData.waterBonus[0], results[5].Water);
+        Assert.True(results[5].Gems >= StaticData.bonusData.gemBonus[0]);
+        Assert.True(results[5].HeroCards > results[0].HeroCards);
+    }
+
+    [Fact]
     public void A_range_starts_at_its_first_level_and_a_loss_moves_on_to_the_next()
     {
         using var game = new GameHarness(GameHarness.ReturningPlayer);
