@@ -8,7 +8,7 @@ public interface IStressMode
     /// <summary>Runs one round; returns its failure, or null when every check held.</summary>
     Failure? Round(int seed);
 
-    /// <summary>The input of the round in progress so far, for a report when it hangs.</summary>
+    /// <summary>The input of the round in progress so far (of the last round, between rounds), for a report when it hangs.</summary>
     string CurrentInput { get; }
 
     /// <summary>Longest a round may take before it counts as hung.</summary>

@@ -72,11 +72,17 @@ public sealed class InputRound(StressOptions options) : IStressMode
             firstStartAgain = false;
             StressWorld? world = null;
             var left = Lines;
+            var replay = options.Replay is { } file ? new Queue<string>(ReplayLines(file)) : null;
             var script = new LiveScript(() =>
             {
-                if (left-- <= 0) return left == -1 ? "state" : null;
+                string? line;
+                if (replay != null) line = replay.Count > 0 ? replay.Dequeue() : null;
+                else if (left-- <= 0) line = left == -1 ? "state" : null;
+                else line = NextLine(rng, world!);
+                if (line == null) return null;
                 commands++;
-                return NextLine(rng, world!);
+                Note(line);
+                return line;
             });
             current = script;
             // Half the rounds play against a configuration that comes late, tapping meanwhile.
@@ -105,7 +111,6 @@ public sealed class InputRound(StressOptions options) : IStressMode
         finally
         {
             log.Dispose();
-            current = null;
             Directory.Delete(folder, true);
         }
     }
@@ -162,6 +167,23 @@ public sealed class InputRound(StressOptions options) : IStressMode
         }
         return null;
     }
+
+    /// <summary>Notes a line that writes what the field shows only from the next start.</summary>
+    void Note(string line)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words is not ["set", var key, ..]) return;
+        if (key.StartsWith("GroundPosition", StringComparison.Ordinal) || key.StartsWith("TypeHeroInGround", StringComparison.Ordinal))
+            layout!.LayoutWrittenOutside = true;
+        // A player made new again gets the first start's field at the next level start, whatever
+        // layout is stored, in this run and after a restart.
+        if (key.Equals(nameof(UserData.NewUser), StringComparison.OrdinalIgnoreCase) && words[^1] is "0" or "false")
+            layout!.LayoutWrittenOutside = firstStartAgain = true;
+    }
+
+    /// <summary>The command lines of a saved script, as the script reader takes them.</summary>
+    static IEnumerable<string> ReplayLines(string file) =>
+        File.ReadLines(file).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'));
 
     static SqlitePrefStore Profile(string folder) => new(Path.Combine(folder, SqlitePrefStore.FileName));
 
@@ -234,19 +256,11 @@ public sealed class InputRound(StressOptions options) : IStressMode
             return $"set {key} {values[rng.Next(values.Length)]}";
         }
         if (rng.Next(3) == 0)
-        {
-            var key = oddRawKeys[rng.Next(oddRawKeys.Length)];
-            if (key.StartsWith("GroundPosition", StringComparison.Ordinal) || key.StartsWith("TypeHeroInGround", StringComparison.Ordinal))
-                layout!.LayoutWrittenOutside = true;
-            return $"set {key} {oddInts[rng.Next(oddInts.Length)]}";
-        }
+            return $"set {oddRawKeys[rng.Next(oddRawKeys.Length)]} {oddInts[rng.Next(oddInts.Length)]}";
         var accessor = accessors[rng.Next(accessors.Length)];
         var value = accessor.PropertyType == typeof(float) ? oddFloats[rng.Next(oddFloats.Length)]
             : accessor.PropertyType == typeof(bool) ? (rng.Next(2) == 0 ? "1" : "0")
             : oddInts[rng.Next(oddInts.Length)];
-        // A player made new again gets the first start's field, whatever layout is stored.
-        if (accessor.Name == nameof(UserData.NewUser) && value == "0")
-            firstStartAgain = true;
         return $"set {accessor.Name} {value}";
     }
 

@@ -8,7 +8,7 @@ public sealed record StressOptions
     public static readonly string[] AllModes = ["input", "kill", "documents", "server"];
 
     public const string Usage = """
-        usage: Quollen.Stress [--seed N] [--rounds N | --minutes M] [--modes LIST] [--skip LIST] [--game PATH] [--keep DIR]
+        usage: Quollen.Stress [--seed N] [--rounds N | --minutes M] [--modes LIST] [--skip LIST] [--game PATH] [--keep DIR] [--replay FILE]
           --seed N      first round's seed (a round's seed is the first plus its number); default from the clock
           --rounds N    rounds of each mode (default 3)
           --minutes M   run for M minutes of wall time instead, sharing it between the modes
@@ -16,6 +16,7 @@ public sealed record StressOptions
           --skip LIST   checks to leave out, comma-separated: odd-values, early-taps, document-ranges, slow-server
           --game PATH   the game executable (default: the Release build, built when missing)
           --keep DIR    where a failure's reproduction files go (default ./stress-failures)
+          --replay FILE the input mode plays these script lines instead of making them up (with --seed)
         A failure prints its seed and the input that reproduces it; the exit code is then 1.
         """;
 
@@ -26,6 +27,7 @@ public sealed record StressOptions
     public IReadOnlySet<string> Skip { get; init; } = new HashSet<string>();
     public string? Game { get; init; }
     public string Keep { get; init; } = "stress-failures";
+    public string? Replay { get; init; }
 
     /// <summary>Checks a known fault may still break; <c>--skip</c> names them.</summary>
     public static readonly string[] Checks = ["odd-values", "early-taps", "document-ranges", "slow-server"];
@@ -52,6 +54,7 @@ public sealed record StressOptions
                 case "--skip": o = o with { Skip = List(Value(), Checks, "--skip").ToHashSet() }; break;
                 case "--game": o = o with { Game = Value() }; break;
                 case "--keep": o = o with { Keep = Value() }; break;
+                case "--replay": o = o with { Replay = Value() }; break;
                 case "--help" or "-h": throw new HelpException();
                 default: throw new ArgumentException($"unknown flag '{args[i]}'");
             }

@@ -84,6 +84,21 @@ public sealed class StressCheckTests
     }
 
     [Fact]
+    public void An_input_round_makes_the_same_lines_from_the_same_seed()
+    {
+        // A failure is replayed from its seed alone, so the lines must not depend on anything else.
+        var round = new InputRound(new StressOptions()) { Lines = 40 };
+        Assert.Null(round.Round(11));
+        var first = round.CurrentInput;
+        Assert.Null(round.Round(11));
+
+        Assert.Equal(first, round.CurrentInput);
+        Assert.Contains("state\n", first);
+        Assert.Null(round.Round(12));
+        Assert.NotEqual(first, round.CurrentInput);
+    }
+
+    [Fact]
     public void Every_mutation_said_to_break_the_shape_is_refused_by_the_document_reader_or_its_checks()
     {
         // A mutation the tool calls malformed must be one the game cannot take, or the round would cry wolf.
