@@ -27,17 +27,17 @@ public static class DocumentMutator
     /// <summary>One damage: what was done, how it must be met, and the damaged text.</summary>
     public sealed record Mutation(string Description, Verdict Verdict, string Text);
 
-    // Numbers no document can mean: infinite as a float, beyond any balance curve, below zero.
+    // Numbers no document can mean: infinite as a float, beyond any balance curve.
     static readonly (string Text, string Why)[] senseless =
     [
         ("1e39", "beyond a float (infinity when read)"),
         ("1.7e308", "huge"),
         ("-1.7e308", "hugely negative"),
-        ("-1", "negative"),
     ];
 
-    // Numbers that may well be in range for some field; the game may take them.
-    static readonly string[] unusual = ["0", "1", "2147483648", "99999999", "0.0001"];
+    // Numbers that may well be in range for some field (a chest priced below zero is free, a field
+    // nothing reads takes any sane number); the game may take them.
+    static readonly string[] unusual = ["0", "1", "-1", "2147483648", "99999999", "0.0001"];
 
     public static Mutation Mutate(string text, Random rng)
     {
@@ -82,13 +82,12 @@ public static class DocumentMutator
             {
                 var (node, path) = Pick(values, rng, n => n is JsonValue v && v.GetValueKind() == JsonValueKind.Number);
                 var (number, why) = senseless[rng.Next(senseless.Length)];
-                if (why == "negative" && rng.Next(2) == 0) number = Negate(node);
                 return new($"{path}: {node.ToJsonString()} → {number} ({why})", Verdict.RefuseForSense, Replace(root, node, number));
             }
             case 4:
             {
                 var (node, path) = Pick(values, rng, n => n is JsonValue v && v.GetValueKind() == JsonValueKind.Number);
-                var number = unusual[rng.Next(unusual.Length)];
+                var number = rng.Next(unusual.Length + 1) is var pick && pick < unusual.Length ? unusual[pick] : Negate(node);
                 return new($"{path}: {node.ToJsonString()} → {number}", Verdict.Either, Replace(root, node, number));
             }
             case 5:
