@@ -49,7 +49,6 @@ public static class BattleHudBuilder
         (nameof(HUDCanvas.panelSetting), "Settings", "Close", (h, p) => h.panelSetting = p),
         (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
         (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
-        (nameof(HUDCanvas.panelChestInfo), "Chest", "Close", (h, p) => h.panelChestInfo = p),
         (nameof(HUDCanvas.panelStory), "Story", "Skip", (h, p) => h.panelStory = p),
     ];
 
@@ -253,7 +252,8 @@ public static class BattleHudBuilder
         hud.panelX2Gold = BoostBuilder.BuildGold(ui, root);
         hud.panelFairyGift = BoostBuilder.BuildFairyGift(ui, root);
         hud.store = ShopBuilder.BuildStore(ui, root);
-        hud.panelShop = ShopBuilder.BuildShop(ui, root, hud.store);
+        hud.panelChestInfo = ChestShopBuilder.BuildInfo(ui, root);
+        hud.panelShop = ShopBuilder.BuildShop(ui, root, hud.store, hud.panelChestInfo);
         hud.panelNotEnoughGem = ShopBuilder.BuildNotEnoughGem(ui, root, hud.store);
         hud.panelNoTouch = ShopBuilder.BuildNoTouch(ui, root);
 

@@ -221,13 +221,21 @@ public sealed class HUDCanvas : Behaviour
     public void ShowNotEnoughGem(int indexPanel = 0, bool setIndexPanel = false)
     {
         panelNotEnoughGem.SetActive(true);
-        panelNotEnoughGem.Transform.SetSiblingIndex(setIndexPanel ? indexPanel : panelHeader.Transform.GetSiblingIndex() - 1);
+        if (setIndexPanel)
+            panelNotEnoughGem.Transform.SetSiblingIndex(indexPanel);
+        else
+            RaiseBelowHeader(panelNotEnoughGem);
     }
+
+    /// <summary>Puts a panel over every other panel, just under the currency header.</summary>
+    public void RaiseBelowHeader(SceneObject panel) => panel.Transform.SetSiblingIndex(panelHeader.Transform.GetSiblingIndex() - 1);
 
     public void ShowOpenChest(DataChestModel dataChest, bool isTutorial)
     {
         panelOpenChest.SetActive(true);
-        panelOpenChest.GetComponent<OpenChestStandIn>()!.SetOpenChest(dataChest, isTutorial);
+        // A chest bought in the shop opens over it.
+        RaiseBelowHeader(panelOpenChest);
+        panelOpenChest.GetComponent<OpenChest>()!.SetOpenChest(dataChest, isTutorial);
         GameLog.Info("Show Chest" + dataChest.idChest);
     }
 

@@ -333,8 +333,9 @@ public sealed class AutoplayBot : IFrameDriver
                 : victory.canClick ? victory.btnPanel.GetComponent<RectTransform>() : null;
         if (panel == hud.panelDefeat)
             return Ready(panel, "btnFree") ?? Ready(panel, "btnClose");
-        if (panel == hud.panelOpenChest)
-            return Ready(panel, "btnGet");
+        if (panel == hud.panelOpenChest && panel.GetComponent<OpenChest>() is { } opening)
+            return opening.show.panelScrollItem.ActiveSelf ? Ready(panel, "btnGet")
+                : opening.show.canClick ? opening.show.btnPanel.GetComponent<RectTransform>() : null;
         if (panel == hud.panelUnlockHero)
             return Ready(panel, "btnOke");
         if (panel == hud.panelX2ATK || panel == hud.panelX2Gold || panel == hud.panelFairyGift)

@@ -21,50 +21,50 @@ namespace Quollen.Game.Progression;
 public sealed class BonusController : Behaviour
 {
     const string SkinVictory = "3";
-    const float PushSeconds = 0.15f;
-    static readonly Vector3 PushScale = new(1.4f, 1.4f, 1f);
 
-    public UiText txtCount = null!;
-    public UiText txtTap = null!;
-    public SceneObject panelAnim = null!;
-    public SceneObject panelScrollItem = null!;
-    public Transform parContent = null!;
-    public SkeletonAnim animChest = null!;
-    /// <summary>Where a flying tile stops, above the chest.</summary>
-    public Transform posPush = null!;
+    /// <summary>The tap-by-tap show every chest shares.</summary>
+    public ChestShow show = null!;
     public Template itemBonus = null!;
     public SceneObject btnExtra = null!;
-    /// <summary>The whole panel is the tap target.</summary>
-    public UiButton btnPanel = null!;
-    /// <summary>Lays the result tiles out in rows.</summary>
-    public TileGrid grid = null!;
 
     public int levelBonus;
     public float gemBonus;
     public float waterBonus;
     public readonly List<BonusModelHeroCard> listCardHeroBonus = [];
     public readonly List<ItemBonus> listItemBonusCardHero = [];
-    public readonly List<ItemBonus> listItem = [];
     public readonly List<HeroModel> listHeroUnlock = [];
-    public int indexItemPush;
-    public bool canClick;
-    public bool isNewClick;
     public bool isExtra;
+
+    public List<ItemBonus> listItem => show.listItem;
+    public int indexItemPush => show.indexItemPush;
+    public bool canClick => show.canClick;
+    public SceneObject panelScrollItem => show.panelScrollItem;
+    public UiButton btnPanel => show.btnPanel;
+
+    protected override void Awake()
+    {
+        show.inList = tile => !tile.isExtra;
+        show.onResult = () => HUDCanvas.Instance?.UpdateTextWater(UserData.Water - waterBonus, UserData.Water);
+        show.onNoTileLeft = () =>
+        {
+            btnExtra.SetActive(false);
+            show.canClick = true;
+        };
+        show.onPush = () =>
+        {
+            if (SoundController.Instance is { } sound)
+                sound.PlaySfx(sound.sfx_openBox, 1f);
+        };
+        show.onCard = () =>
+        {
+            if (SoundController.Instance is { } sound)
+                sound.PlaySfx(sound.sfx_openBoxComplete, 1f);
+        };
+    }
 
     protected override void OnEnable()
     {
-        canClick = true;
-        isNewClick = false;
-        txtTap.Text = "Tap to open";
-        btnPanel.Interactable = true;
-        animChest.Reinitialize();
-        animChest.Skin = SkinVictory;
-        indexItemPush = 0;
-        panelScrollItem.SetActive(false);
-        panelAnim.SetActive(true);
-        animChest.ClipCompleted += OnChestComplete;
-        animChest.ClipEvent += OnChestEvent;
-        animChest.Play(ClipPose.ClipDrop, false);
+        show.Begin(SkinVictory);
         if (SoundController.Instance is { } sound)
             sound.PlaySfx(sound.sfx_questClaim, 1f);
         btnExtra.SetActive(true);
@@ -73,14 +73,7 @@ public sealed class BonusController : Behaviour
 
     protected override void OnDisable()
     {
-        animChest.ClipCompleted -= OnChestComplete;
-        animChest.ClipEvent -= OnChestEvent;
-        foreach (var tile in listItem)
-        {
-            tile.Transform.KillTweens();
-            Scene.Destroy(tile.Owner);
-        }
-        listItem.Clear();
+        show.End(Scene);
         listItemBonusCardHero.Clear();
     }
 
@@ -173,100 +166,15 @@ public sealed class BonusController : Behaviour
             if (!UserData.CheckUnlockHero(card.heroModel))
                 UserData.UnlockHero(card.heroModel);
         }
-        txtCount.Text = listItem.Count + "/" + listItem.Count;
+        show.ShowCount();
     }
 
-    ItemBonus NewTile()
-    {
-        var obj = Scene.Instantiate(itemBonus, animChest.Transform.Position, panelAnim.Transform);
-        obj.Transform.LocalScale = Vector3.Zero;
-        var tile = obj.GetComponent<ItemBonus>()!;
-        listItem.Add(tile);
-        return tile;
-    }
+    ItemBonus NewTile() => show.NewTile(Scene, itemBonus);
 
     // ---- the show ------------------------------------------------------------------------------
 
     /// <summary>A tap on the panel: the next reward flies out, or, after the last, the list.</summary>
-    public void Click()
-    {
-        if (!canClick)
-            return;
-        if (indexItemPush >= listItem.Count)
-        {
-            ShowResult();
-            return;
-        }
-        // One reward a tap: the next tap counts once this one has landed.
-        canClick = false;
-        if (!isNewClick)
-        {
-            isNewClick = true;
-            animChest.Play(ClipPose.ClipOpenFirst, false);
-        }
-        else
-        {
-            animChest.Play(ClipPose.ClipFlyingItem, false);
-        }
-    }
-
-    void ShowResult()
-    {
-        grid.Clear();
-        foreach (var tile in listItem)
-        {
-            tile.Transform.KillTweens();
-            tile.Transform.LocalScale = Vector3.One;
-            tile.Owner.SetActive(!tile.isExtra);
-            if (!tile.isExtra)
-                grid.Add(tile.Transform);
-        }
-        panelScrollItem.SetActive(true);
-        panelAnim.SetActive(false);
-        grid.Arrange();
-        HUDCanvas.Instance?.UpdateTextWater(UserData.Water - waterBonus, UserData.Water);
-        btnPanel.Interactable = false;
-    }
-
-    void OnChestComplete(string clip)
-    {
-        if (clip == ClipPose.ClipDrop)
-            animChest.Play(ClipPose.ClipShake, true);
-    }
-
-    void OnChestEvent(string clip, string name)
-    {
-        if (name != ClipPose.EventCard)
-            return;
-        PushItem();
-        if (SoundController.Instance is { } sound)
-            sound.PlaySfx(sound.sfx_openBoxComplete, 1f);
-    }
-
-    void PushItem()
-    {
-        if (indexItemPush >= listItem.Count)
-        {
-            btnExtra.SetActive(false);
-            canClick = true;
-            return;
-        }
-        if (indexItemPush > 0)
-            listItem[indexItemPush - 1].Transform.LocalScale = Vector3.Zero;
-        var t = listItem[indexItemPush].Transform;
-        t.Position = animChest.Transform.Position;
-        t.ScaleTo(PushScale, PushSeconds);
-        t.MoveTo(posPush.Position, PushSeconds).WhenComplete(() =>
-        {
-            canClick = true;
-            indexItemPush++;
-            txtCount.Text = listItem.Count - indexItemPush + "/" + listItem.Count;
-            if (indexItemPush >= listItem.Count)
-                txtTap.Text = "Tap to continue";
-        });
-        if (SoundController.Instance is { } sound)
-            sound.PlaySfx(sound.sfx_openBox, 1f);
-    }
+    public void Click() => show.Click();
 
     // ---- the extra card ------------------------------------------------------------------------
 
@@ -302,12 +210,12 @@ public sealed class BonusController : Behaviour
             extra.isExtra = true;
             extra.SetItemPlantCard(1);
         }
-        txtCount.Text = listItem.Count - indexItemPush + "/" + listItem.Count;
-        txtTap.Text = "Tap to open";
-        panelScrollItem.SetActive(false);
-        panelAnim.SetActive(true);
-        btnPanel.Interactable = true;
-        canClick = true;
+        show.ShowCount();
+        show.txtTap.Text = "Tap to open";
+        show.panelScrollItem.SetActive(false);
+        show.panelAnim.SetActive(true);
+        show.btnPanel.Interactable = true;
+        show.canClick = true;
         Click();
         AnalyticsController.Instance?.GetFreeCardVictory(StaticData.curLevel);
     }

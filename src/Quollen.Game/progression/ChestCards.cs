@@ -44,4 +44,18 @@ public static class ChestCards
         shares[^1] = Math.Max(left, 0);
         return shares;
     }
+
+    /// <summary>
+    /// The card count a chest tile shows for a line of <paramref name="amount"/>: a free chest
+    /// shows 1, 2 or 3 as the first heroes grow, the others the raised amount.
+    /// </summary>
+    public static int DisplayAmount(int amount, bool free)
+    {
+        var least = Commons.getLevelHeroMin(0);
+        if (least < 6)
+            return free ? 1 : amount;
+        if (free)
+            return least <= 10 ? 2 : 3;
+        return getAmountCard(amount);
+    }
 }

@@ -88,12 +88,15 @@ public static class RewardBuilder
         return anim;
     }
 
-    public static SceneObject BuildVictoryChest(UiBuilder ui, SceneObject root, Template tile)
+    /// <summary>
+    /// The stage of a chest's show: the chest on its rays, the count and the hint while it opens,
+    /// then the list of tiles with the claim button. The whole panel is the tap target.
+    /// </summary>
+    static ChestShow ChestStage(UiBuilder ui, SceneObject panel, string title, out UiText txtTitle, out UiButton btnGet)
     {
-        var panel = ui.Image(root, "panelBonus", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
         var tap = panel.AddComponent<UiButton>();
         ui.Image(panel, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, 120f), size: new Vector2(1000f, 1000f), passive: true);
-        ui.Text(panel, "txtTitle", "Victory Chest!", 84f, at: new Vector2(0f, -300f), size: new Vector2(1000f, 120f), anchor: Top);
+        txtTitle = ui.Text(panel, "txtTitle", title, 84f, at: new Vector2(0f, -300f), size: new Vector2(1000f, 120f), anchor: Top);
 
         var anim = ui.Element(panel, "panelAnim", fill: true);
         var chest = Posed(ui, anim, "animChest", ChestSkeleton(), Sprites.Rewards.ChestClosed, Sprites.Rewards.ChestOpen, new Vector2(0f, -60f), new Vector2(560f, 560f));
@@ -105,28 +108,29 @@ public static class RewardBuilder
         var list = ui.Element(panel, "panelScrollItem", fill: true, hidden: true);
         var content = ui.Element(list, "parContent", at: new Vector2(0f, 100f), size: new Vector2(1000f, 1000f));
         var grid = content.AddComponent(new TileGrid { cell = TileSize + new Vector2(10f, 14f), height = 1000f });
-        var victory = new BonusController();
-        ui.Button(list, "btnGet", "Claim", at: new Vector2(0f, -620f), size: new Vector2(420f, 140f), onClick: () => victory.btnGet_Onclick());
+        btnGet = ui.Button(list, "btnGet", "Claim", at: new Vector2(0f, -620f), size: new Vector2(420f, 140f));
+        return new ChestShow
+        {
+            animChest = chest, posPush = push.Transform, txtCount = count, txtTap = hint,
+            panelAnim = anim, panelScrollItem = list, btnPanel = tap, grid = grid,
+        };
+    }
+
+    public static SceneObject BuildVictoryChest(UiBuilder ui, SceneObject root, Template tile)
+    {
+        var panel = ui.Image(root, "panelBonus", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
+        var show = ChestStage(ui, panel, "Victory Chest!", out _, out var get);
+        var victory = new BonusController { show = show, itemBonus = tile };
+        get.OnClick.AddListener(victory.btnGet_Onclick);
 
         var extra = ui.Button(panel, "btnExtra", "", at: new Vector2(0f, 200f), size: new Vector2(440f, 130f), anchor: Bottom,
             onClick: () => victory.btnExtraCard_Onclick());
         ui.Image(extra.Owner, "imgVideo", Sprites.Rewards.Video, at: new Vector2(-150f, 8f), size: new Vector2(84f, 84f), passive: true);
         Caption(extra).Text = "+1 Card";
         Caption(extra).Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(40f, 6f);
-
-        victory.txtCount = count;
-        victory.txtTap = hint;
-        victory.panelAnim = anim;
-        victory.panelScrollItem = list;
-        victory.parContent = content.Transform;
-        victory.animChest = chest;
-        victory.posPush = push.Transform;
-        victory.itemBonus = tile;
         victory.btnExtra = extra.Owner;
-        victory.btnPanel = tap;
-        victory.grid = grid;
         panel.AddComponent(victory);
-        tap.OnClick.AddListener(victory.Click);
+        show.btnPanel.OnClick.AddListener(victory.Click);
         return panel;
     }
 
@@ -161,23 +165,15 @@ public static class RewardBuilder
         return (dame, hp);
     }
 
+    /// <summary>The chest opening of the shop, the offers and the chapter milestones.</summary>
     public static SceneObject BuildOpenChest(UiBuilder ui, SceneObject root, Template tile)
     {
-        var panel = ui.Panel(root, "panelOpenChest", null, out var card, size: new Vector2(1000f, 1500f));
-        var name = ui.Text(card, "txtName", "", 72f, at: new Vector2(0f, -90f), size: new Vector2(900f, 100f), anchor: Top, colour: UiPalette.Ink);
-        ui.Image(card, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, 400f), size: new Vector2(520f, 520f), passive: true);
-        var chest = ui.Image(card, "imgChest", "", at: new Vector2(0f, 400f), size: new Vector2(340f, 340f), passive: true).GetComponent<UiImage>()!;
-        var content = ui.Element(card, "parContent", at: new Vector2(0f, -120f), size: new Vector2(960f, 760f));
-        var grid = content.AddComponent(new TileGrid { cell = TileSize + new Vector2(8f, 12f), height = 760f });
-        var opening = new OpenChestStandIn();
-        ui.Button(card, "btnGet", "Claim", at: new Vector2(0f, 110f), size: new Vector2(420f, 140f), anchor: Bottom, onClick: () => opening.btnGet_Onclick());
-        opening.txtName = name;
-        opening.imgChest = chest;
-        opening.chestOpenLook = Sprites.Rewards.ChestOpen;
-        opening.itemBonus = tile;
-        opening.grid = grid;
+        var panel = ui.Image(root, "panelOpenChest", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
+        var show = ChestStage(ui, panel, "", out var name, out var get);
+        var opening = new OpenChest { show = show, itemBonus = tile, txtName = name };
+        get.OnClick.AddListener(opening.btnGet_Onclick);
         panel.AddComponent(opening);
+        show.btnPanel.OnClick.AddListener(opening.Click);
         return panel;
     }
-
 }

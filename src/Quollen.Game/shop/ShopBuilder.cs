@@ -5,6 +5,7 @@ using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
+using Quollen.Game.Progression;
 using Quollen.Game.Shell;
 using static Quollen.Game.Shell.UiBuilder;
 
@@ -19,8 +20,10 @@ public static class ShopBuilder
 {
     const float PageWidth = 1000f;
     const float HeaderHeight = 120f;
-    static readonly Vector2 TileSize = new(310f, 420f);
-    static readonly Vector2 TileStep = new(325f, -440f);
+    static readonly Vector2 TileSize = new(310f, 440f);
+    static readonly Vector2 TileStep = new(325f, -480f);
+    // Room above a row for the badges that sit on the tiles' top edge.
+    const float RowGap = 40f;
     static readonly Rgba Ink = UiPalette.Ink;
 
     /// <summary>The store's sheet; built first so the gem packs can ask it.</summary>
@@ -41,26 +44,29 @@ public static class ShopBuilder
     public static SceneObject BuildNoTouch(UiBuilder ui, SceneObject root) =>
         ui.Image(root, "panelNoTouch", Sprites.Ui.Dim, fill: true, tint: new Rgba(0f, 0f, 0f, 0.2f), hidden: true);
 
-    public static SceneObject BuildShop(UiBuilder ui, SceneObject root, IPurchaseService store)
+    public static SceneObject BuildShop(UiBuilder ui, SceneObject root, IPurchaseService store, SceneObject info)
     {
         var panel = ui.Image(root, "panelShop", Sprites.Ui.Dim, fill: true, tint: new Rgba(0.36f, 0.6f, 0.32f, 1f), hidden: true);
         var scroll = ui.ScrollView(panel, "scroll", new Vector2(PageWidth, 100f), at: new Vector2(0f, -40f), size: new Vector2(PageWidth, 1500f));
+        scroll.GetComponent<UiImage>()!.Color = new Rgba(1f, 0.96f, 0.86f, 0.18f);
         var content = scroll.Content!;
         content.Owner.AddComponent(new UiStackLayout { Spacing = 30f, Padding = 20f });
         var page = content.Owner;
 
         var removeAds = Section(ui, page, "removeAds", "No more ads", 260f);
         WideOffer(ui, removeAds, "btnRemoveAds", "Play without ads", "Remove", () => HUDCanvas.Instance?.panelRemoveAds.SetActive(true));
+        var chests = Section(ui, page, "chestShop", "Chests", HeaderHeight + 920f);
+        ChestShopBuilder.BuildTiles(ui, chests, HeaderHeight);
         var offer = Section(ui, page, "specialOffers", "Limited offer", 260f);
         WideOffer(ui, offer, "btnSpecialOffer", StaticData.shopData.specialOffers.amountGem.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems at half price",
             "See", () => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
 
-        var water = Section(ui, page, "waterShop", "Water", HeaderHeight + 2f * -TileStep.Y);
+        var water = Section(ui, page, "waterShop", "Water", HeaderHeight + RowGap + 2f * -TileStep.Y);
         var waterShop = FreeWater(ui, water);
         for (var i = 0; i < Sprites.Shop.WaterPacks; i++)
             WaterPack(ui, water, i + 1, i);
 
-        var gems = Section(ui, page, "gemsShop", "Gems", HeaderHeight + 2f * -TileStep.Y);
+        var gems = Section(ui, page, "gemsShop", "Gems", HeaderHeight + RowGap + 2f * -TileStep.Y);
         for (var i = 0; i < Sprites.Shop.GemPacks; i++)
             GemPack(ui, gems, "itemBuyGem" + i, i, Cell(i), store);
 
@@ -70,6 +76,8 @@ public static class ShopBuilder
             scroll = scroll,
             parContent = content,
             removeAds = removeAds,
+            chestShop = chests,
+            panelInfoChest = info,
             specialOffers = offer,
             waterShop = water,
             gemsShop = gems,
@@ -104,7 +112,7 @@ public static class ShopBuilder
 
     // ---- pieces ------------------------------------------------------------------------------------
 
-    static Vector2 Cell(int index) => GridCell(index, 3, TileStep, new Vector2(-TileStep.X, -HeaderHeight - TileSize.Y * 0.5f));
+    static Vector2 Cell(int index) => GridCell(index, 3, TileStep, new Vector2(-TileStep.X, -HeaderHeight - RowGap - TileSize.Y * 0.5f));
 
     static SceneObject Section(UiBuilder ui, SceneObject page, string name, string title, float height)
     {
@@ -126,20 +134,20 @@ public static class ShopBuilder
     static (SceneObject tile, UiImage bg) Tile(UiBuilder ui, SceneObject parent, string name, Vector2 at, string picture)
     {
         var tile = ui.Image(parent, name, Sprites.Shop.Tile, at: at, size: TileSize, anchor: Top, passive: true);
-        ui.Image(tile, "imgPack", picture, at: new Vector2(0f, 30f), size: new Vector2(200f, 200f), passive: true);
+        ui.Image(tile, "imgPack", picture, at: new Vector2(0f, 42f), size: new Vector2(170f, 170f), passive: true);
         return (tile, tile.GetComponent<UiImage>()!);
     }
 
     static ItemBuyGemShop GemPack(UiBuilder ui, SceneObject parent, string name, int index, Vector2 at, IPurchaseService store)
     {
         var (tile, bg) = Tile(ui, parent, name, at, Sprites.Shop.GemPack(index));
-        var title = ui.Text(tile, "txtName", "", 34f, at: new Vector2(0f, -40f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
-        var amount = ui.Text(tile, "txtAmount", "", 46f, at: new Vector2(0f, -70f), size: new Vector2(290f, 60f), colour: Ink);
+        var title = ui.Text(tile, "txtName", "", 34f, at: new Vector2(0f, -62f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
+        var amount = ui.Text(tile, "txtAmount", "", 46f, at: new Vector2(0f, -76f), size: new Vector2(290f, 60f), colour: Ink);
         var buy = ui.Button(tile, "btnBuyGem" + index, "", at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, sprite: Sprites.Shop.PriceButton,
             fontSize: 42f);
-        var badge = ui.Image(tile, "txtNewBuy", Sprites.Shop.Ribbon, at: new Vector2(0f, 60f), size: new Vector2(320f, 56f), anchor: Top, passive: true);
-        var badgeText = ui.Text(badge, "txtNewBuyText", "", 26f, size: new Vector2(280f, 56f));
-        var save = ui.Image(tile, "itemSave", Sprites.Shop.SaveBadge, at: new Vector2(0f, 110f), size: new Vector2(240f, 56f), anchor: Top, passive: true, hidden: true);
+        var badge = ui.Image(tile, "txtNewBuy", Sprites.Shop.Ribbon, at: new Vector2(0f, 4f), size: new Vector2(330f, 56f), anchor: Top, passive: true);
+        var badgeText = ui.Text(badge, "txtNewBuyText", "", 23f, size: new Vector2(290f, 56f));
+        var save = ui.Image(tile, "itemSave", Sprites.Shop.SaveBadge, at: new Vector2(0f, 4f), size: new Vector2(240f, 56f), anchor: Top, passive: true, hidden: true);
         var saveText = ui.Text(save, "txtSave", "", 30f, size: new Vector2(220f, 56f));
         return tile.AddComponent(new ItemBuyGemShop
         {
@@ -161,8 +169,8 @@ public static class ShopBuilder
     static void WaterPack(UiBuilder ui, SceneObject section, int cell, int index)
     {
         var (tile, _) = Tile(ui, section, "itemBuyWater" + index, Cell(cell), Sprites.Shop.WaterPack(index));
-        var title = ui.Text(tile, "txtName", "", 34f, at: new Vector2(0f, -40f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
-        var amount = ui.Text(tile, "txtAmount", "", 46f, at: new Vector2(0f, -70f), size: new Vector2(290f, 60f), colour: Ink);
+        var title = ui.Text(tile, "txtName", "", 34f, at: new Vector2(0f, -62f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
+        var amount = ui.Text(tile, "txtAmount", "", 46f, at: new Vector2(0f, -76f), size: new Vector2(290f, 60f), colour: Ink);
         var buy = ui.Button(tile, "btnBuyWater" + index, "", at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, sprite: Sprites.Shop.PriceButton);
         ui.Image(buy.Owner, "imgGem", Sprites.Ui.Gem, at: new Vector2(-80f, 4f), size: new Vector2(60f, 60f), passive: true);
         var price = Caption(buy);
@@ -175,8 +183,8 @@ public static class ShopBuilder
         var (tile, _) = Tile(ui, section, "itemFreeWater", Cell(0), Sprites.Shop.FreeWater);
         var shine = ui.Image(tile, "matEffectFree", Sprites.Rewards.Glow, at: new Vector2(0f, 30f), size: new Vector2(300f, 300f), passive: true);
         shine.Transform.SetAsFirstSibling();
-        ui.Text(tile, "txtFreeTitle", "Daily water", 34f, at: new Vector2(0f, -40f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
-        var amount = ui.Text(tile, "txtAmountWater", "", 46f, at: new Vector2(0f, -70f), size: new Vector2(290f, 60f), colour: Ink);
+        ui.Text(tile, "txtFreeTitle", "Daily water", 34f, at: new Vector2(0f, -62f), size: new Vector2(290f, 50f), anchor: Top, colour: Ink);
+        var amount = ui.Text(tile, "txtAmountWater", "", 46f, at: new Vector2(0f, -76f), size: new Vector2(290f, 60f), colour: Ink);
         var button = ui.Button(tile, "btFreeWater", "", at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, sprite: Sprites.Shop.PriceButton);
         var free = ui.Text(button.Owner, "txtGetFree", "Free", 42f, size: new Vector2(240f, 80f));
         var ads = ui.Image(button.Owner, "itemAds", Sprites.Rewards.Video, at: new Vector2(-84f, 4f), size: new Vector2(64f, 64f), passive: true);

@@ -8,7 +8,7 @@ using Quollen.Game.Data;
 namespace Quollen.Game.Shop;
 
 /// <summary>
-/// The shop: one long scrolling page of sections (remove-ads, the limited offer, water, gems),
+/// The shop: one long scrolling page of sections (remove-ads, chests, the limited offer, water, gems),
 /// which shows the offers only while they are on and can snap to a section.
 /// </summary>
 public sealed class ShopPanel : Behaviour
@@ -18,9 +18,12 @@ public sealed class ShopPanel : Behaviour
     public UiScrollView scroll = null!;
     public RectTransform parContent = null!;
     public SceneObject removeAds = null!;
+    public SceneObject chestShop = null!;
     public SceneObject specialOffers = null!;
     public SceneObject waterShop = null!;
     public SceneObject gemsShop = null!;
+    /// <summary>The chest detail pop-up.</summary>
+    public SceneObject panelInfoChest = null!;
     public UiButton btnClose = null!;
     public bool isLoad;
 
@@ -72,6 +75,16 @@ public sealed class ShopPanel : Behaviour
     public IEnumerator AutoScrollGemShop() => SnapWhenLoaded(gemsShop);
 
     public IEnumerator AutoScrollWaterShop() => SnapWhenLoaded(waterShop);
+
+    public void AutoScrollChestShop() => SnapTo(scroll, parContent, chestShop.GetComponent<RectTransform>()!);
+
+    /// <summary>Opens a chest's detail, at a given price (0: its own) and for a daily-offer card (−1: none).</summary>
+    public void ShowChest(DataChestModel dataChest, float price, int idDaillyOffer)
+    {
+        panelInfoChest.SetActive(true);
+        HUDCanvas.Instance?.RaiseBelowHeader(panelInfoChest);
+        panelInfoChest.GetComponent<Progression.InfoChestShop>()!.SetInfoChest(dataChest, true, price, idDaillyOffer);
+    }
 
     IEnumerator SnapWhenLoaded(SceneObject section)
     {

@@ -168,6 +168,20 @@ public sealed class AnalyticsController : Behaviour
             LogEvent_2(name, AnalyticsParameter.Integer("stageBuy", stage));
     }
 
+    // The daily offer cards' labels, by card id.
+    static readonly string[] arrValueBuyDailySpecialOffer =
+    [
+        "1cardCommon", "3cardCommon", "5cardCommon", "1cardUnCommon", "3cardUnCommon", "5cardUnCommon", "1cardRare", "3cardRare", "5cardRare",
+        "1cardSuperRare", "1cardEpic", "1cardLegendary", "silverChest", "goldenChest", "diamondChest",
+    ];
+
+    /// <summary>A daily offer card bought; ids outside the label list send nothing.</summary>
+    public void BuyDailySpecialOffer(int stage, int indexBuy)
+    {
+        if (indexBuy >= 0 && indexBuy < arrValueBuyDailySpecialOffer.Length)
+            LogEvent_2("BuyDailySpecialOffer", AnalyticsParameter.Integer("stage", stage), AnalyticsParameter.Text("type", arrValueBuyDailySpecialOffer[indexBuy]));
+    }
+
     /// <summary>"1" before any money purchase, "2" under 4 spent, "3" from there.</summary>
     public void SetProperty_Paid_User()
     {

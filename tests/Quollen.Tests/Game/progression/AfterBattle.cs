@@ -64,4 +64,16 @@ public static class AfterBattle
         game.Tap("btnClaim");
         Assert.True(game.RunUntil(() => !game.Hud.panelNewMerge.ActiveSelf, 2f), "the new-plant panel did not close");
     }
+
+    /// <summary>Taps a chest open tile by tile until its list of rewards shows.</summary>
+    public static void TapThroughChest(this GameHarness game, ChestShow show)
+    {
+        for (var taps = 0; !show.panelScrollItem.ActiveSelf; taps++)
+        {
+            Assert.True(taps <= show.listItem.Count + 1, "the chest never laid its rewards out");
+            Assert.True(game.RunUntil(() => show.canClick, 3f), "the chest took no more taps");
+            game.Tap(show.btnPanel.Owner.Name);
+            game.Seconds(0.6f);
+        }
+    }
 }

@@ -52,7 +52,7 @@ public sealed class VictoryChestTests
             Assert.Equal(1f, UserData.GetCardHero(card.typeHero, card.heroModel.id));
             Assert.True(UserData.CheckUnlockHero(card.heroModel));
         }
-        Assert.Equal(chest.listItem.Count + "/" + chest.listItem.Count, chest.txtCount.Text);
+        Assert.Equal(chest.listItem.Count + "/" + chest.listItem.Count, chest.show.txtCount.Text);
     }
 
     [Fact]
@@ -105,22 +105,22 @@ public sealed class VictoryChestTests
     {
         var (game, chest) = ChestOf(15);
         using var _ = game;
-        Assert.Equal("Tap to open", chest.txtTap.Text);
+        Assert.Equal("Tap to open", chest.show.txtTap.Text);
 
         game.Tap("panelBonus");
         Assert.False(chest.canClick);
         Assert.True(game.RunUntil(() => chest.canClick, 2f));
-        Assert.Equal((1, "1/2"), (chest.indexItemPush, chest.txtCount.Text));
+        Assert.Equal((1, "1/2"), (chest.indexItemPush, chest.show.txtCount.Text));
         game.Tap("panelBonus");
         Assert.True(game.RunUntil(() => chest.canClick, 2f));
-        Assert.Equal((2, "0/2", "Tap to continue"), (chest.indexItemPush, chest.txtCount.Text, chest.txtTap.Text));
+        Assert.Equal((2, "0/2", "Tap to continue"), (chest.indexItemPush, chest.show.txtCount.Text, chest.show.txtTap.Text));
         Assert.False(chest.panelScrollItem.ActiveSelf);
 
         game.Tap("panelBonus");
         Assert.True(chest.panelScrollItem.ActiveSelf);
-        Assert.False(chest.panelAnim.ActiveSelf);
+        Assert.False(chest.show.panelAnim.ActiveSelf);
         Assert.False(chest.btnPanel.Interactable);
-        Assert.All(chest.listItem, tile => Assert.Equal(chest.parContent, tile.Transform.Parent));
+        Assert.All(chest.listItem, tile => Assert.Equal(chest.show.grid.Transform, tile.Transform.Parent));
 
         // The new Dizzy hero is presented, then play goes on: level 16 is no milestone.
         game.Tap("btnGet");
@@ -191,9 +191,10 @@ public sealed class VictoryChestTests
         Assert.Equal(water + silver.amountWater, UserData.Water);
         Assert.Equal(common + silver.datasCardHero[0].amount, CardsOf(0));
         Assert.Equal(uncommon + silver.datasCardHero[1].amount, CardsOf(1));
-        Assert.Equal("Silver Chest", game.Hud.panelOpenChest.GetComponent<OpenChestStandIn>()!.txtName.Text);
+        Assert.Equal("Silver Chest", game.Hud.panelOpenChest.GetComponent<OpenChest>()!.txtName.Text);
 
-        game.Seconds(AfterBattle.PopupSeconds);
+        game.TapThroughChest(game.Hud.panelOpenChest.GetComponent<OpenChest>()!.show);
+        Assert.False(StaticData.isPlay);
         game.Tap("btnGet");
         Assert.True(StaticData.isPlay);
         Assert.False(game.Hud.panelOpenChest.ActiveSelf);

@@ -1,6 +1,5 @@
-using System.Numerics;
+using System.Globalization;
 using Quollen.Engine.Core;
-using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
@@ -8,44 +7,51 @@ using Quollen.Game.Platform;
 namespace Quollen.Game.Progression;
 
 /// <summary>
-/// Stands in for the chest opening until its tap-by-tap show exists: it grants a chest's water
-/// and cards by the chest rules at once and lays them out as reward tiles, with a claim button.
+/// Opens a chest: draws its water and hero cards, grants them all at once, then shows them
+/// tap by tap as the victory chest does; the claim presents the new heroes and the water.
 /// </summary>
-public sealed class OpenChestStandIn : Behaviour
+public sealed class OpenChest : Behaviour
 {
     public const int DizzyKind = 3;
-    static readonly string[] chestNames = ["Free Chest", "Silver Chest", "Golden Chest", "Diamond Chest"];
+    public static readonly string[] chestNames = ["Free Chest", "Silver Chest", "Golden Chest", "Diamond Chest"];
 
-    public UiText txtName = null!;
-    public UiImage imgChest = null!;
-    /// <summary>The open chest's picture name, to which the chest's skin number is appended.</summary>
-    public string chestOpenLook = "";
+    public ChestShow show = null!;
     public Template itemBonus = null!;
-    public TileGrid grid = null!;
+    public Engine.UI.UiText txtName = null!;
 
     public DataChestModel? dataChest;
     public float waterBonus;
     public readonly List<BonusModelHeroCard> listCardHeroBonus = [];
     public readonly List<HeroModel> listHeroNewUnlock = [];
-    readonly List<ItemBonus> listItem = [];
 
-    protected override void OnDisable()
+    protected override void Awake()
     {
-        foreach (var tile in listItem)
-            Scene.Destroy(tile.Owner);
-        listItem.Clear();
+        show.onNoTileLeft = () => GameLog.Info("OpenChest: no tile left to push");
+        show.onResult = null;
     }
+
+    protected override void OnDisable() => show.End(Scene);
+
+    public void Click() => show.Click();
 
     public void SetOpenChest(DataChestModel chest, bool isTutorial)
     {
         dataChest = chest;
         var id = Math.Clamp(chest.idChest, 0, chestNames.Length - 1);
         txtName.Text = chestNames[id];
-        imgChest.Sprite = chestOpenLook + (id + 1);
         if (chest.idChest == 0 && chest.datasCardHero.Length > 0)
         {
             var most = Commons.getLevelHeroMax(0);
             chest.datasCardHero[0].amount = most < 6 ? 1 : most <= 10 ? 2 : 3;
+        }
+        try
+        {
+            show.End(Scene);
+            show.Begin((id + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        catch (Exception e)
+        {
+            GameLog.Error("OpenChest: the show could not be set up: " + e.Message);
         }
         waterBonus = chest.amountWater;
         UserData.Water += waterBonus;
@@ -53,19 +59,18 @@ public sealed class OpenChestStandIn : Behaviour
         listHeroNewUnlock.Clear();
         foreach (var card in listCardHeroBonus)
         {
-            if (UserData.CheckUnlockHero(card.heroModel))
+            if (UserData.CheckUnlockHero(card.heroModel) || listHeroNewUnlock.Contains(card.heroModel))
                 continue;
             UserData.UnlockHero(card.heroModel);
             listHeroNewUnlock.Add(card.heroModel);
         }
-        grid.Clear();
-        Tile().SetItemWater(waterBonus);
+        show.NewTile(Scene, itemBonus).SetItemWater(waterBonus);
         foreach (var card in listCardHeroBonus)
         {
             UserData.UpdateCardHero(card.typeHero, card.heroModel.id, card.countBonus);
-            Tile().SetItemHeroCard(card);
+            show.NewTile(Scene, itemBonus).SetItemHeroCard(card);
         }
-        grid.Arrange();
+        show.ShowCount();
     }
 
     void ChooseCards(DataChestModel chest, bool isTutorial)
@@ -99,19 +104,10 @@ public sealed class OpenChestStandIn : Behaviour
         }
     }
 
-    ItemBonus Tile()
-    {
-        var obj = Scene.Instantiate(itemBonus, Transform.Position, grid.Transform);
-        var tile = obj.GetComponent<ItemBonus>()!;
-        listItem.Add(tile);
-        grid.Add(obj.Transform);
-        return tile;
-    }
-
     /// <summary>Takes the rewards: play goes on, and heroes the chest unlocked are presented.</summary>
     public void btnGet_Onclick()
     {
-        var from = listItem.Count > 0 ? listItem[0].Transform.Position : Transform.Position;
+        var from = show.listItem.Count > 0 ? show.listItem[0].Transform.Position : Transform.Position;
         Owner.SetActive(false);
         StaticData.isPlay = true;
         var hud = HUDCanvas.Instance;
@@ -124,6 +120,6 @@ public sealed class OpenChestStandIn : Behaviour
         }
         hud.UpdateTextWater(UserData.Water - waterBonus, UserData.Water);
         hud.ShowEffectItemFly(TypeItemEffectFly.water, from, 5f);
-        EffectPanel.Instance?.ShowCardTrail(Vector3.Zero);
+        EffectPanel.Instance?.ShowCardTrail(System.Numerics.Vector3.Zero);
     }
 }
