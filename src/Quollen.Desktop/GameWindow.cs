@@ -169,6 +169,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        renderer.Dispose();
         painter.Dispose();
         Raylib.CloseWindow();
     }

@@ -22,6 +22,9 @@ public sealed unsafe class Painter : IDisposable
 
     readonly Font font;
     readonly bool ownsFont;
+    // The rim and shadow of outlined text, baked from the font; without it they are drawn in passes.
+    readonly Font rimFont;
+    readonly bool hasRimFont;
     int[] codepoints = new int[128];
 
     public Painter()
@@ -31,12 +34,17 @@ public sealed unsafe class Painter : IDisposable
             font = Raylib.LoadFontEx(FontPath, 48, null, 0);
             ownsFont = font.GlyphCount > 0;
         }
-        if (ownsFont) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (ownsFont)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            hasRimFont = OutlineFont.TryBake(font, out rimFont);
+        }
         else font = Raylib.GetFontDefault();
     }
 
     public void Dispose()
     {
+        if (hasRimFont) Raylib.UnloadFont(rimFont);
         if (ownsFont) Raylib.UnloadFont(font);
     }
 
@@ -201,23 +209,30 @@ public sealed unsafe class Painter : IDisposable
         var origin = new Vector2(x, at.Y);
         if (outline)
         {
-            var t = MathF.Max(1f, size * 0.07f);
             var rim = Alpha(Ink, color.A / 255f);
-            DrawCodepoints(n, origin + new Vector2(0, t * 1.6f), size, rim);
-            for (var k = 0; k < 8; k++)
+            if (hasRimFont)
             {
-                var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                DrawCodepoints(n, origin + new Vector2(c * t, s * t), size, rim);
+                DrawCodepoints(rimFont, n, origin, size, rim);
+            }
+            else
+            {
+                var t = MathF.Max(1f, size * OutlineFont.Rim);
+                DrawCodepoints(font, n, origin + new Vector2(0, t * 1.6f), size, rim);
+                for (var k = 0; k < 8; k++)
+                {
+                    var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
+                    DrawCodepoints(font, n, origin + new Vector2(c * t, s * t), size, rim);
+                }
             }
         }
-        DrawCodepoints(n, origin, size, color);
+        DrawCodepoints(font, n, origin, size, color);
     }
 
-    void DrawCodepoints(int n, Vector2 at, float size, Color color)
+    void DrawCodepoints(Font with, int n, Vector2 at, float size, Color color)
     {
         DrawCalls++;
         Glyphs += n;
-        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, n, at, size, Spacing(size), color);
+        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(with, p, n, at, size, Spacing(size), color);
     }
 
     static float Spacing(float size) => size * 0.02f;

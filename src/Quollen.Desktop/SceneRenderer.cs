@@ -17,7 +17,7 @@ namespace Quollen.Desktop;
 /// else 0. A skeleton whose sprite renderer names a sprite is drawn instead of that sprite, in its
 /// box. Lists are reused, so a steady frame allocates nothing.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     enum Kind : byte { Sprite, Text, Skeleton, Particles, Trail }
 
@@ -38,6 +38,7 @@ public sealed class SceneRenderer
 
     readonly Painter painter;
     readonly SpriteRecipes recipes;
+    readonly SpriteBaker baker = new();
     readonly List<Item> items = new(512);
     readonly List<UiDrawItem> uiItems = new(256);
     Rectangle area;
@@ -51,6 +52,9 @@ public sealed class SceneRenderer
         Measurer = (text, size, _) => painter.MeasureText(text, size);
     }
 
+    /// <summary>Frees the baked sprites' pages; the window must still be open.</summary>
+    public void Dispose() => baker.Dispose();
+
     /// <summary>Text widths from the font the renderer draws with; hand it to the scene's UI.</summary>
     public TextMeasurer Measurer { get; }
 
@@ -61,10 +65,13 @@ public sealed class SceneRenderer
         area = gameArea;
         // Mirrored sprites flip the winding of their triangles; draw both faces.
         Rlgl.DisableBackfaceCulling();
+        var camera = scene.MainCamera is { } main && main.IsActiveAndEnabled ? main : null;
+        items.Clear();
+        if (camera != null) CollectWorld(scene, camera);
         scissor = default;
         SetScissor(area);
         Painter.Push(new Vector2(area.X, area.Y));
-        if (scene.MainCamera is { } camera && camera.IsActiveAndEnabled) DrawWorld(scene, camera);
+        if (camera != null) DrawWorld(camera);
         DrawUi(scene);
         Painter.Pop();
         Raylib.EndScissorMode();
@@ -72,16 +79,33 @@ public sealed class SceneRenderer
 
     // ---- world -------------------------------------------------------------------------------
 
-    void DrawWorld(Scene scene, Camera2D camera)
+    /// <summary>When on (the default), still world sprites are drawn from baked textures.</summary>
+    public bool BakeSprites { get; set; } = true;
+
+    /// <summary>Lists the world's drawables in draw order and bakes the still sprites seen before; before any transform or scissor is set.</summary>
+    void CollectWorld(Scene scene, Camera2D camera)
     {
-        items.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
         items.Sort(DrawOrder);
+        if (!BakeSprites) return;
+        baker.BeginFrame();
+        var ppu = camera.PixelsPerUnit;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Kind != Kind.Sprite) continue;
+            var s = (SpriteRenderer)items[i].Component;
+            if (s.Sprite.Length > 0 && Place(s, camera, ppu, out _, out var sprite)) baker.Prepare(recipes, painter, s.Sprite, sprite);
+        }
+    }
+
+    void DrawWorld(Camera2D camera)
+    {
         var ppu = camera.PixelsPerUnit;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (item.Kind != Kind.Sprite) baker.EndBaked();
             switch (item.Kind)
             {
                 case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component, camera, ppu); break;
@@ -91,6 +115,7 @@ public sealed class SceneRenderer
                 case Kind.Trail: DrawTrail((TrailRenderer)item.Component, camera, ppu); break;
             }
         }
+        baker.EndBaked();
     }
 
     void Collect(SceneObject obj)
@@ -124,20 +149,30 @@ public sealed class SceneRenderer
 
     void DrawSprite(SpriteRenderer s, Camera2D camera, float ppu)
     {
-        if (s.Sprite.Length == 0) return;
+        if (s.Sprite.Length == 0 || !Place(s, camera, ppu, out var at, out var sprite)) return;
         var t = s.Transform;
-        var scale = t.LossyScale;
+        var mirror = s.FlipX ^ (t.LossyScale.X < 0);
+        Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
+        if (!BakeSprites || !baker.TryDraw(s.Sprite, sprite))
+        {
+            baker.EndBaked();
+            recipes.Draw(painter, s.Sprite, sprite);
+        }
+        Painter.Pop();
+    }
+
+    /// <summary>Where a sprite goes on screen and what its recipe is asked for; false when it is off screen.</summary>
+    bool Place(SpriteRenderer s, Camera2D camera, float ppu, out Vector2 at, out SpriteDraw sprite)
+    {
+        var scale = s.Transform.LossyScale;
         var w = s.Size.X * MathF.Abs(scale.X) * ppu;
         var h = s.Size.Y * MathF.Abs(scale.Y) * ppu;
-        var at = camera.WorldToScreen(t.Position);
-        if (!Visible(at, MathF.Max(w, h))) return;
-        var mirror = s.FlipX ^ (scale.X < 0);
-        Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
-        recipes.Draw(painter, s.Sprite, new SpriteDraw
+        at = camera.WorldToScreen(s.Transform.Position);
+        sprite = new SpriteDraw
         {
             Width = w, Height = h, Tint = Painter.ToColor(s.Color), Variant = s.Variant, Fill = 1f, Clip = "", Scale = ppu,
-        });
-        Painter.Pop();
+        };
+        return Visible(at, MathF.Max(w, h));
     }
 
     void DrawText(TextRenderer text, Camera2D camera, float ppu)
@@ -216,6 +251,7 @@ public sealed class SceneRenderer
         {
             var item = uiItems[i];
             var clip = item.HasClip ? Intersect(area, Offset(item.Clip)) : area;
+            if (!Reaches(item, clip)) continue;
             switch (item.Graphic)
             {
                 case UiImage image: DrawImage(item, image, clip); break;
@@ -254,6 +290,22 @@ public sealed class SceneRenderer
             });
         }
         EndElement();
+    }
+
+    /// <summary>
+    /// False when nothing the element draws can fall inside the clip, such as the far items of a
+    /// long scroll list; pictures may spill past their rect (rims, badges) and may be turned, so
+    /// the test allows a whole rect's size all round.
+    /// </summary>
+    bool Reaches(in UiDrawItem item, Rectangle clip)
+    {
+        var r = item.ScreenRect;
+        var reach = MathF.Max(r.Width, r.Height);
+        var left = r.X + area.X - reach;
+        var top = r.Y + area.Y - reach;
+        var right = r.X + area.X + r.Width + reach;
+        var bottom = r.Y + area.Y + r.Height + reach;
+        return right >= clip.X && left <= clip.X + clip.Width && bottom >= clip.Y && top <= clip.Y + clip.Height;
     }
 
     /// <summary>The part of a rect a horizontal or vertical fill keeps, in screen pixels (y down).</summary>

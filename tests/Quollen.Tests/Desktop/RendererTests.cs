@@ -65,4 +65,69 @@ public class RendererTests
             Raylib.CloseWindow();
         }
     }
+    [WindowFact]
+    public void ABakedFrameLooksLikeTheFrameDrawnFromShapes()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "renderer test");
+        try
+        {
+            using var painter = new Painter();
+            using var renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
+            using var game = new GameHarness(GameHarness.ReturningPlayer);
+            var scene = BusyScene(game);
+            scene.Ui.TextMeasurer = renderer.Measurer;
+            var area = Letterbox.Fit(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+            scene.ScreenSize = new Vector2(area.Width, area.Height);
+            for (var frame = 0; frame < 5; frame++)
+            {
+                game.Step();
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, area);
+                Raylib.EndDrawing();
+            }
+            var calls = new long[2];
+            Color[] Frame(bool baked)
+            {
+                renderer.BakeSprites = baked;
+                var before = Painter.DrawCalls;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(scene, area);
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+                var pixels = new Color[image.Width * image.Height];
+                for (var y = 0; y < image.Height; y++)
+                    for (var x = 0; x < image.Width; x++)
+                        pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+                Raylib.UnloadImage(image);
+                calls[baked ? 1 : 0] = Painter.DrawCalls - before;
+                return pixels;
+            }
+            var shapes = Frame(baked: false);
+            var textures = Frame(baked: true);
+
+            Assert.Equal(shapes.Length, textures.Length);
+            long total = 0;
+            var far = 0;
+            for (var i = 0; i < shapes.Length; i++)
+            {
+                var d = Math.Abs(shapes[i].R - textures[i].R) + Math.Abs(shapes[i].G - textures[i].G) + Math.Abs(shapes[i].B - textures[i].B);
+                total += d;
+                if (d > 90) far++;
+            }
+            var mean = total / (3.0 * shapes.Length);
+            Assert.True(mean < 1.5, $"baked and drawn frames differ by {mean:0.00} a channel on average");
+            // Edges differ a little: the shapes are multisampled, the baked pages supersampled.
+            Assert.True(far < shapes.Length / 40, $"{far} of {shapes.Length} pixels differ plainly (mean {mean:0.00})");
+            Assert.True(calls[1] < calls[0], $"baking drew {calls[1]} calls against {calls[0]}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
