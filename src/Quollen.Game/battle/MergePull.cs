@@ -43,15 +43,9 @@ public sealed class MergePull : Behaviour
         from = source.Transform.Position;
         scale = source.Transform.LossyScale;
         look.Owner.SetActive(true);
-        look.Data = source.Data;
-        look.Reinitialize();
+        LookCopy.Copy(source, plant.skeletonRenderer, look, box, orderStep: 1);
         look.Play(Data.Constants.IDLE_CHARACTER, true);
         look.Tint = Rgba.White;
-        var body = plant.skeletonRenderer;
-        box.Sprite = body.Sprite;
-        box.Size = body.Size;
-        box.FlipX = body.FlipX;
-        box.SortingOrder = body.SortingOrder + 1;
     }
 
     protected override void Update()

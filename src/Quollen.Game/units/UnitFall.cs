@@ -52,12 +52,7 @@ public sealed class UnitFall : Behaviour
         Transform.Position = at;
         body.Transform.LocalPosition = Vector3.Zero;
         body.Transform.LocalScale = scale;
-        bodyBox.Sprite = box.Sprite;
-        bodyBox.Size = box.Size;
-        bodyBox.FlipX = box.FlipX;
-        bodyBox.SortingOrder = box.SortingOrder;
-        body.Data = source.Data;
-        body.Reinitialize();
+        LookCopy.Copy(source, box, body, bodyBox);
         body.TimeScale = 1f;
         body.Tint = Rgba.White;
         // A boss, and a minion wearing its boss's look (which has no fall), freezes in the pose it was struck in.
