@@ -524,8 +524,9 @@ public static class HudArt
                 Leaf(new Vector2(w / 2f - 20f * u, -h / 2f), u, 30f);
                 break;
             case Banner.Wave:
-                Warning(p, new Vector2(-w / 2f + 70f * u, 0f), u, t);
-                Warning(p, new Vector2(w / 2f - 70f * u, 0f), u, t);
+                // On the ribbon's top corners, clear of the call written along it.
+                Warning(p, new Vector2(-w / 2f + 60f * u, -h / 2f - 10f * u), u, t);
+                Warning(p, new Vector2(w / 2f - 60f * u, -h / 2f - 10f * u), u, t);
                 break;
             case Banner.Boss:
                 Horn(new Vector2(-w * 0.3f, -h / 2f), u, -1);

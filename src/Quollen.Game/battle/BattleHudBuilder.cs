@@ -352,7 +352,7 @@ public static class BattleHudBuilder
         var banner = ui.Scene.CreateObject("banner", panel.Transform);
         banner.AddComponent(new SpriteRenderer { SortingOrder = BannerOrder });
         // One line on the ribbon even for the longest call, "A huge wave is coming!".
-        var words = ui.Text(panel, "txtBanner", "", 58f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
+        var words = ui.Text(panel, "txtBanner", "", 50f, at: new Vector2(0f, 4f), size: new Vector2(720f, 120f));
         var stage = ui.Text(panel, "txtStage", "", 84f, at: new Vector2(0f, 4f), size: new Vector2(860f, 120f));
         static SkeletonData Banner(string name, string clip)
         {
