@@ -49,13 +49,13 @@ public static class LabBuilder
 
         // Idle: what it makes, the time and water of one card, and the start.
         item.txtContent = ui.Text(slot, "txtContent", contents[kind], 34f, at: new Vector2(90f, 70f), size: new Vector2(640f, 60f), colour: UiPalette.Ink, bold: false);
-        var clock = ui.Image(slot, "imgClock", Sprites.Lab.Clock, at: new Vector2(-160f, 0f), size: new Vector2(56f, 56f), passive: true);
-        item.txtTimeDefault = ui.Text(clock, "txtTimeDefault", "", 38f, at: new Vector2(120f, 0f), size: new Vector2(180f, 56f), colour: UiPalette.Ink);
+        // The clock and the time of one card hang under the words, so they go with them.
+        var clock = ui.Image(item.txtContent.Owner, "imgClock", Sprites.Lab.Clock, at: new Vector2(-80f, -62f), size: new Vector2(52f, 52f), passive: true);
+        item.txtTimeDefault = ui.Text(clock, "txtTimeDefault", "", 38f, at: new Vector2(116f, 0f), size: new Vector2(180f, 56f), colour: UiPalette.Ink);
         item.btnResearch = ui.Button(slot, "btnResearch" + kind, "", at: new Vector2(90f, -110f), size: new Vector2(420f, 130f));
         ui.Text(item.btnResearch.Owner, "txtResearch", "Research", 42f, at: new Vector2(-50f, 6f), size: new Vector2(260f, 70f));
         ui.Image(item.btnResearch.Owner, "imgWater", Sprites.Ui.Water, at: new Vector2(110f, 4f), size: new Vector2(60f, 60f), passive: true);
         item.txtWaterAmount = ui.Text(item.btnResearch.Owner, "txtWaterAmount", "", 40f, at: new Vector2(170f, 6f), size: new Vector2(80f, 60f));
-        clock.Transform.SetParent(item.txtContent.Transform, true);
 
         // Running: cards done over cards set, the time left on a bar, more or fewer cards, the skips.
         item.panelStarting = ui.Element(slot, "panelStarting", fill: true, hidden: true);

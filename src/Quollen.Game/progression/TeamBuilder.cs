@@ -64,7 +64,7 @@ public static class TeamBuilder
         ui.Image(row, "imgCardPlant", Sprites.Rewards.PlantCard, at: new Vector2(-390f, 0f), size: new Vector2(100f, 120f), passive: true);
         var star = ui.Image(row, "star", Sprites.Rewards.Star, at: new Vector2(-300f, 22f), size: new Vector2(84f, 84f), passive: true);
         team.txtStarPlant = ui.Text(star, "txtStarPlant", "1", 38f, at: new Vector2(0f, -2f), size: new Vector2(84f, 84f));
-        ui.Text(row, "txtPlantLevel", "Plant level", 26f, at: new Vector2(-345f, -52f), size: new Vector2(200f, 34f), colour: Ink);
+        ui.Text(row, "txtPlantLevel", "Plant level", 24f, at: new Vector2(-340f, -42f), size: new Vector2(200f, 30f), colour: Ink);
         var bar = Bar(ui, row, "bar", new Vector2(20f, 0f), 1.7f, TeamPanel.BarWidth, TeamPanel.BarHeight, out var fill, out team.txtValueBar);
         team.imgValueBar = fill;
         team.tranItemUpgradePlant = bar.Transform;
@@ -311,14 +311,14 @@ public static class TeamBuilder
     public static SceneObject BuildUpgradeHero(UiBuilder ui, SceneObject root)
     {
         var panel = ui.Image(root, "panelUpgradeHero", Sprites.Ui.Dim, fill: true, tint: CelebrationVeil);
-        var rays = ui.Image(panel, "effectLoop", Sprites.Rewards.Rays, at: new Vector2(0f, 380f), size: new Vector2(900f, 900f), passive: true);
+        var rays = ui.Image(panel, "effectLoop", Sprites.Rewards.Rays, at: new Vector2(0f, 330f), size: new Vector2(900f, 900f), passive: true);
         var flash = Burst(ui, panel, "animEffect", 700f);
-        flash.Transform.LocalPosition = new Vector3(0f, 380f, 0f);
+        flash.Transform.LocalPosition = new Vector3(0f, 330f, 0f);
         // The hero stands on its feet at its point and grows three times over.
-        var hero = ui.Image(panel, "animHero", "", at: new Vector2(0f, 250f), size: new Vector2(100f, 100f), passive: true).GetComponent<UiImage>()!;
+        var hero = ui.Image(panel, "animHero", "", at: new Vector2(0f, 170f), size: new Vector2(100f, 100f), passive: true).GetComponent<UiImage>()!;
         hero.PreserveAspect = true;
-        var name = ui.Text(panel, "txtName", "", 70f, at: new Vector2(0f, 700f), size: new Vector2(900f, 100f));
-        var level = ui.Text(panel, "txtLevel", "", 56f, at: new Vector2(0f, 610f), size: new Vector2(400f, 80f), colour: new Rgba(1f, 0.85f, 0.3f));
+        var name = ui.Text(panel, "txtName", "", 70f, at: new Vector2(0f, 730f), size: new Vector2(900f, 100f));
+        var level = ui.Text(panel, "txtLevel", "", 56f, at: new Vector2(0f, 650f), size: new Vector2(400f, 80f), colour: new Rgba(1f, 0.85f, 0.3f));
         var atk = UpgradeRow(ui, panel, "tAtk", Sprites.Hud.Attack, 0f, out var oldAtk, out var newAtk);
         var hp = UpgradeRow(ui, panel, "tHp", Sprites.Skill.Heart, -140f, out var oldHp, out var newHp);
         var rate = UpgradeRow(ui, panel, "tFireRate", Sprites.Team.FireRate, -280f, out var oldRate, out _);

@@ -192,4 +192,20 @@ public sealed class LabTests
         Pass(game, 61);
         Assert.Equal(LabItem.StateItem.Collect, Slot(game, 0).state);
     }
+
+    [Fact]
+    public void Going_to_the_background_schedules_the_lab_reminder_at_the_real_time_left()
+    {
+        using var game = OpenLab();
+        game.Tap("btnResearch1");
+        game.Step(2);
+        // Time the countdown has not seen: the stamps know it.
+        game.Clock.Advance(TimeSpan.FromSeconds(20));
+
+        game.Scene.ApplicationPause(true);
+
+        var service = (FileNotificationService)Quollen.Game.Telemetry.NotificationController.Instance!.service;
+        var lab = Assert.Single(service.Scheduled, n => n.Title == Quollen.Game.Telemetry.ReminderSchedule.TitleLab);
+        Assert.Equal(game.Clock.LocalNow.AddSeconds(40), lab.FireTime, TimeSpan.FromSeconds(1));
+    }
 }
