@@ -42,18 +42,19 @@ public class AudioOutputTests
         Assert.Equal(3, marks.Count);
         var (levelStart, merge, end) = (marks[0], marks[1], marks[2]);
 
-        var clips = bank.Value.Clips;
-        // Short stretches of the tune, past the banner's sound that starts with it: a busy
-        // machine may drop a moment of the recording, and one clean stretch is enough.
-        var tune = Enumerable.Range(0, 3).Select(k => clips["BGM"][(int)((1.2 + 0.8 * k) * SoundBuffer.Rate)..(int)((2.0 + 0.8 * k) * SoundBuffer.Rate)]);
+        // Each sound is looked for as a few short stretches: a busy machine may drop a moment
+        // of the recording, and one clean stretch is enough. The tune's stretches come after
+        // the banner's sound, which starts with it.
         var heard = new[]
         {
-            ("the tune's opening", tune.Max(stretch => Match(on, stretch, levelStart - 0.5, end + 1)), levelStart),
-            ("the level banner's sound", Match(on, clips["Galaxy_Unlock"], levelStart - 0.5, merge), levelStart),
-            ("the merge chime", Match(on, clips["merge_success"], merge - 0.5, end + 1), merge),
+            ("the tune's opening", Best(on, "BGM", [1.2, 2.0, 2.8], 0.8, levelStart - 0.5, end + 1)),
+            ("the level banner's sound", Best(on, "Galaxy_Unlock", [0, 0.45], 0.5, levelStart - 0.5, merge)),
+            ("the merge chime", Best(on, "merge_success", [0, 0.2], 0.35, merge - 0.5, end + 1)),
         };
-        foreach (var (name, found, at) in heard)
-            Assert.True(found > 0.5, $"{name} matches the recording after {at:0.0} s only to {found:0.00}");
+        // A sound that was not played matches poorly: the search finds sounds, not loudness.
+        var unplayed = Best(on, "bg_Bos", [1.2, 2.0, 2.8], 0.8, levelStart - 0.5, end + 1);
+        Assert.True(heard.All(h => h.Item2 > 0.6) && unplayed < 0.5,
+            $"level start at {levelStart:0.0} s, merge at {merge:0.0} s; matches: {string.Join(", ", heard.Select(h => $"{h.Item1} {h.Item2:0.00}"))}, the boss tune (not played) {unplayed:0.00}");
 
         var (off, _) = quiet.Result;
         Assert.True(off.Length > RecordRate, "the recording with the sound off is empty");
@@ -111,6 +112,13 @@ public class AudioOutputTests
         {
             Run("pactl", "unload-module", module);
         }
+    }
+
+    /// <summary>The best match of stretches of a sound, each <paramref name="length"/> seconds from one of <paramref name="starts"/>.</summary>
+    static double Best(float[] recording, string sound, double[] starts, double length, double from, double to)
+    {
+        var samples = bank.Value.Clips[sound];
+        return starts.Max(start => Match(recording, samples[(int)(start * SoundBuffer.Rate)..(int)((start + length) * SoundBuffer.Rate)], from, to));
     }
 
     /// <summary>
