@@ -41,6 +41,7 @@ public static class BattleHudBuilder
     // The boss button hangs under the map button at the level strip's left end, above the field.
     const float SideX = 84f;
     const float BossButtonY = -350f;
+    const float FreeGemBelowBoss = 40f;
 
     // Panels whose features are still to come: name, title, close caption, and where the battle keeps it.
     static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
@@ -227,7 +228,8 @@ public static class BattleHudBuilder
         hud.itemDailySpecialOffer = BarItem(ui, bar, "itemDailySpecialOffer", -NearX, Sprites.Hud.Gift, "Offer");
         hud.itemDailySpecialOffer.GetComponent<UiButton>()!.OnClick.AddListener(() => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
         // Free gems hang under the gear, across from the boss button; shown from level 6.
-        hud.itemGetFreeGem = ui.IconButton(game.tranBtnSetting.Owner, "itemGetFreeGem", Sprites.Hud.FreeGem, size: 112f, at: new Vector2(0f, BossButtonY),
+        // A little lower than the boss button: the strip's boss badge hangs down on this side.
+        hud.itemGetFreeGem = ui.IconButton(game.tranBtnSetting.Owner, "itemGetFreeGem", Sprites.Hud.FreeGem, size: 112f, at: new Vector2(0f, BossButtonY - FreeGemBelowBoss),
             face: Sprites.Ui.RoundViolet, hidden: true).Owner;
         ShopBuilder.BuildFreeGem(ui, hud.itemGetFreeGem);
         hud.itemAdsInHome = BarItem(ui, bar, "itemAdsInHome", 0f, Sprites.Hud.AdsInHome, "");

@@ -106,7 +106,8 @@ public static class ShopBuilder
         var button = item.GetComponent<UiButton>()!;
         var bonus = ui.Text(item, "txtGemBonus", "2-4 Gems", 30f, at: new Vector2(0f, -86f), size: new Vector2(200f, 44f));
         var available = ui.Text(item, "txtAvailable", "Soon", 30f, at: new Vector2(0f, -86f), size: new Vector2(200f, 44f), hidden: true);
-        var time = ui.Text(item, "txtTime", "", 30f, at: new Vector2(0f, 84f), size: new Vector2(200f, 44f));
+        // Under the caption, not over the level strip above the button.
+        var time = ui.Text(item, "txtTime", "", 30f, at: new Vector2(0f, -126f), size: new Vector2(200f, 44f));
         return item.AddComponent(new ItemFreeGem { txtTime = time, txtGemBonus = bonus.Owner, txtAvailable = available.Owner, btnItem = button });
     }
 

@@ -36,6 +36,7 @@ public sealed class HudLayoutTests
         game.Hud.itemDailySpecialOffer.SetActive(true);
         UserData.TimeX2ATK = UserData.TimeX2Gold = 60f;
         game.Canvas.itemNotiTeam.SetActive(true);
+        game.Hud.itemGetFreeGem.SetActive(true);
         // The fairy crosses the field by design: the fixed layout is checked while she rests.
         Fairy.Instance!.CompleteFly();
         Fairy.Instance.timeDelay = float.PositiveInfinity;
@@ -56,6 +57,11 @@ public sealed class HudLayoutTests
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i].rect, buttons[j].rect), $"{buttons[i].name} {buttons[i].rect} covers {buttons[j].name} {buttons[j].rect}");
+        // The level strip's pictures and words are not for buttons to hang over either.
+        var strip = Under(game.Canvas.tranSlideStage.Transform).Where(r => r.GetComponent<UiGraphic>() is UiImage { Sprite.Length: > 0 } or UiText { Text.Length: > 0 }).ToList();
+        foreach (var (name, rect) in buttons.Where(b => b.name != "btnChapter"))
+            foreach (var part in strip)
+                Assert.False(Overlap(rect, part.ScreenRect), $"{name} {rect} covers the level strip's {part.Owner.Name} {part.ScreenRect}");
         var number = Screen(game, game.Battle.wall.txtHp.Transform.Position);
         foreach (var (name, rect) in Drawn(game))
             Assert.False(rect.Contains(number), $"{name} {rect} covers the barrier's number at {number}");
