@@ -31,6 +31,8 @@ public sealed class ItemBonus : Behaviour
     public RectTransform imgValueBar = null!;
     public UiText txtValueBar = null!;
     public UiImage imgItem = null!;
+    /// <summary>The star the level label sits on.</summary>
+    public SceneObject star = null!;
     public UiText txtStar = null!;
     public UiText txtCountItemGet = null!;
     public SceneObject arrow = null!;
@@ -78,7 +80,7 @@ public sealed class ItemBonus : Behaviour
     void ShowProgress(int level, float have, float need)
     {
         bar.SetActive(true);
-        txtStar.Owner.SetActive(true);
+        star.SetActive(true);
         txtStar.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         txtValueBar.Text = Commons.GetFriendlyShortNumber(have) + "/" + Commons.GetFriendlyShortNumber(need);
         UpdateBar(have, need);
@@ -88,7 +90,7 @@ public sealed class ItemBonus : Behaviour
     void ShowAmount(float amount, string picture)
     {
         bar.SetActive(false);
-        txtStar.Owner.SetActive(false);
+        star.SetActive(false);
         arrow.SetActive(false);
         txtCountItemGet.Text = "+" + Commons.GetFriendlyShortNumber(amount);
         imgItem.Sprite = picture;

@@ -18,6 +18,8 @@ public static class RewardBuilder
 {
     public static readonly Vector2 TileSize = new(240f, 300f);
     const float ChestSeconds = 0.5f;
+    // A chest's show stands alone on a dark screen, so its rewards and words read at a glance.
+    static readonly Rgba VeilChest = new(0.04f, 0.03f, 0.07f, 0.86f);
 
     /// <summary>The reward tile every reward screen lays out.</summary>
     public static Template Tile(UiBuilder ui) => new("ItemBonus", root =>
@@ -40,6 +42,7 @@ public static class RewardBuilder
             imgValueBar = fill.GetComponent<RectTransform>()!,
             txtValueBar = barText,
             imgItem = picture,
+            star = star,
             txtStar = level,
             txtCountItemGet = count,
             arrow = arrow,
@@ -95,12 +98,13 @@ public static class RewardBuilder
     static ChestShow ChestStage(UiBuilder ui, SceneObject panel, string title, out UiText txtTitle, out UiButton btnGet)
     {
         var tap = panel.AddComponent<UiButton>();
-        ui.Image(panel, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, 120f), size: new Vector2(1000f, 1000f), passive: true);
+        ui.Image(panel, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, -130f), size: new Vector2(1000f, 1000f), passive: true);
         txtTitle = ui.Text(panel, "txtTitle", title, 84f, at: new Vector2(0f, -300f), size: new Vector2(1000f, 120f), anchor: Top);
 
         var anim = ui.Element(panel, "panelAnim", fill: true);
-        var chest = Posed(ui, anim, "animChest", ChestSkeleton(), Sprites.Rewards.ChestClosed, Sprites.Rewards.ChestOpen, new Vector2(0f, -60f), new Vector2(560f, 560f));
-        var push = ui.Element(anim, "posPush", at: new Vector2(0f, 460f));
+        var chest = Posed(ui, anim, "animChest", ChestSkeleton(), Sprites.Rewards.ChestClosed, Sprites.Rewards.ChestOpen, new Vector2(0f, -130f), new Vector2(540f, 540f));
+        // High enough that a flying tile clears the chest, low enough that it clears the title.
+        var push = ui.Element(anim, "posPush", at: new Vector2(0f, 330f));
         var countPill = ui.Image(anim, "countPill", Sprites.Ui.Pill, at: new Vector2(0f, -400f), size: new Vector2(220f, 80f), passive: true);
         var count = ui.Text(countPill, "txtCount", "", 50f, size: new Vector2(220f, 80f));
         var hint = ui.Text(anim, "txtTap", "Tap to open", 60f, at: new Vector2(0f, -540f), size: new Vector2(900f, 90f));
@@ -118,7 +122,7 @@ public static class RewardBuilder
 
     public static SceneObject BuildVictoryChest(UiBuilder ui, SceneObject root, Template tile)
     {
-        var panel = ui.Image(root, "panelBonus", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
+        var panel = ui.Image(root, "panelBonus", Sprites.Ui.Dim, fill: true, tint: VeilChest, hidden: true);
         var show = ChestStage(ui, panel, "Victory Chest!", out _, out var get);
         var victory = new BonusController { show = show, itemBonus = tile };
         get.OnClick.AddListener(victory.btnGet_Onclick);
@@ -168,7 +172,7 @@ public static class RewardBuilder
     /// <summary>The chest opening of the shop, the offers and the chapter milestones.</summary>
     public static SceneObject BuildOpenChest(UiBuilder ui, SceneObject root, Template tile)
     {
-        var panel = ui.Image(root, "panelOpenChest", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
+        var panel = ui.Image(root, "panelOpenChest", Sprites.Ui.Dim, fill: true, tint: VeilChest, hidden: true);
         var show = ChestStage(ui, panel, "", out var name, out var get);
         var opening = new OpenChest { show = show, itemBonus = tile, txtName = name };
         get.OnClick.AddListener(opening.btnGet_Onclick);
