@@ -56,6 +56,9 @@ public sealed class LocalAdNetwork : Behaviour, IAdNetwork
 
     public bool IsBannerOnShow => panelBanner.ActiveSelf;
 
+    /// <summary>The video on show has run to its end: closing it now pays its reward.</summary>
+    public bool IsRewardEarned => CurrentAd == AdKind.RewardedVideo && videoCompleted;
+
     public bool IsRewardedVideoAvailable => !NoAdReady && CurrentAd == AdKind.None;
 
     public bool IsInterstitialReady => !NoAdReady && interstitialLoaded && CurrentAd == AdKind.None;

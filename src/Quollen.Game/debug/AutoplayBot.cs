@@ -4,6 +4,7 @@ using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Progression;
+using Quollen.Game.Shop;
 using Quollen.Game.Units;
 
 namespace Quollen.Game.Debug;
@@ -17,7 +18,8 @@ namespace Quollen.Game.Debug;
 /// level start (see <see cref="BotSpending"/>; the barrier when its panel offers it), shifts plants
 /// from quiet rows into a row whose zombies are near the barrier, merges twin plants (highest
 /// level first), buys plants while coins and cells allow, opens pots, taps the fairy and takes
-/// her gift for a video, and buys a boost a level with spare gems.
+/// her gift for a video, takes the free gems, water and chest once a level, and buys a boost a
+/// level with spare gems.
 /// Given a range of levels it plays each once from the first, reports every result, moves on
 /// after a loss as after a win, and stops after the last.
 /// </summary>
@@ -61,6 +63,7 @@ public sealed class AutoplayBot : IFrameDriver
 
     int barrierCheckedOn;
     int boostCheckedOn;
+    int freeCheckedOn;
     // The boost panel in which the bot has bought once this opening.
     SceneObject? boughtIn;
     int starts;
@@ -167,12 +170,88 @@ public sealed class AutoplayBot : IFrameDriver
             return [];
         if (PlaceChosenHero())
             return [null];
-        return CatchFairy() ?? FireSkill() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+        return CatchFairy() ?? FireSkill() ?? ClaimFree() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
     }
 
     /// <summary>The fairy is tapped as she crosses; her gift is then taken for a video.</summary>
     IEnumerable<object?>? CatchFairy() =>
         Fairy.Instance is { IsFlying: true } fairy ? pointer.Tap(fairy.btnClick) : null;
+
+    /// <summary>
+    /// Once a level, what is free is taken: the battle screen's free gems, then in the shop the
+    /// daily water and its videos and the Free Chest. The chest opening and the shop are left to
+    /// the panel rules.
+    /// </summary>
+    IEnumerable<object?>? ClaimFree()
+    {
+        if (freeCheckedOn == StaticData.curLevel || HUDCanvas.Instance is not { } hud)
+            return null;
+        freeCheckedOn = StaticData.curLevel;
+        var gem = hud.itemGetFreeGem.GetComponent<ItemFreeGem>();
+        var gemReady = hud.itemGetFreeGem.ActiveInHierarchy && gem is { btnItem.Interactable: true };
+        var waterReady = !UserData.GetFreeWaterInDay || UserData.countGetWaterFreeAds > 0;
+        var chestReady = UserData.countOpenFreeChestInDay > 0;
+        return gemReady || waterReady || chestReady ? ClaimSteps(hud, gemReady, waterReady, chestReady) : null;
+    }
+
+    IEnumerable<object?> ClaimSteps(HUDCanvas hud, bool gem, bool water, bool chest)
+    {
+        if (gem)
+        {
+            foreach (var frame in pointer.Tap(hud.itemGetFreeGem.GetComponent<RectTransform>()!))
+                yield return frame;
+            foreach (var frame in WatchAd())
+                yield return frame;
+        }
+        if (!water && !chest)
+            yield break;
+        foreach (var frame in pointer.Tap(GameCanvas.Instance!.transBtnShop.Owner.GetComponent<RectTransform>()!))
+            yield return frame;
+        for (var i = 0; i < PopupFrames; i++)
+            yield return null;
+        if (ShopPanel.Instance is not { } shop)
+            yield break;
+        if (water && shop.waterShop.GetComponent<WaterShop>() is { } free)
+        {
+            shop.SnapTo(shop.scroll, shop.parContent, shop.waterShop.GetComponent<RectTransform>()!);
+            foreach (var frame in pointer.Tap(free.btFreeWater.GetComponent<RectTransform>()!))
+                yield return frame;
+            foreach (var frame in WatchAd())
+                yield return frame;
+        }
+        if (chest && ChestsShop.Instance is { } chests)
+        {
+            shop.AutoScrollChestShop();
+            foreach (var frame in pointer.Tap(chests.FreeChest.GetComponent<RectTransform>()!))
+                yield return frame;
+            for (var i = 0; i < PopupFrames; i++)
+                yield return null;
+            if (hud.panelChestInfo.GetComponent<InfoChestShop>() is { } info && info.btnFree.Owner.ActiveInHierarchy)
+            {
+                foreach (var frame in pointer.Tap(info.btnFree.GetComponent<RectTransform>()!))
+                    yield return frame;
+                foreach (var frame in WatchAd())
+                    yield return frame;
+            }
+            hud.panelChestInfo.SetActive(false);
+        }
+    }
+
+    /// <summary>Waits out the rewarded video on show, closing it once it may be closed.</summary>
+    IEnumerable<object?> WatchAd()
+    {
+        var ads = world.AdNetwork;
+        for (var i = 0; i < 2 && ads.CurrentAd == LocalAdNetwork.AdKind.None; i++)
+            yield return null;
+        while (ads.CurrentAd != LocalAdNetwork.AdKind.None)
+        {
+            if (ads.btnClose.Owner.ActiveInHierarchy && ads.IsRewardEarned)
+                foreach (var frame in pointer.Tap(ads.btnClose.GetComponent<RectTransform>()!))
+                    yield return frame;
+            else
+                yield return null;
+        }
+    }
 
     /// <summary>With gems to spare and no boost running, one boost a level is bought, attack first.</summary>
     IEnumerable<object?>? BuyBoost()
@@ -300,8 +379,10 @@ public sealed class AutoplayBot : IFrameDriver
     RectTransform? Blocker()
     {
         var ads = world.AdNetwork;
+        // A video is watched to its end, so that it pays.
         if (ads.CurrentAd != LocalAdNetwork.AdKind.None)
-            return ads.btnClose.Owner.ActiveInHierarchy ? ads.btnClose.GetComponent<RectTransform>() : null;
+            return ads.btnClose.Owner.ActiveInHierarchy && (ads.CurrentAd != LocalAdNetwork.AdKind.RewardedVideo || ads.IsRewardEarned)
+                ? ads.btnClose.GetComponent<RectTransform>() : null;
         if (Tutorials() is { } lesson)
             return lesson;
         if (HUDCanvas.Instance is not { } hud)
