@@ -178,13 +178,14 @@ public sealed class AutoplayBot : IFrameDriver
         Fairy.Instance is { IsFlying: true } fairy ? pointer.Tap(fairy.btnClick) : null;
 
     /// <summary>
-    /// Once a level, what is free is taken: the battle screen's free gems, then in the shop the
+    /// Once a level from level 6, what is free is taken: the battle screen's free gems, then in the shop the
     /// daily water and its videos and the Free Chest. The chest opening and the shop are left to
     /// the panel rules.
     /// </summary>
     IEnumerable<object?>? ClaimFree()
     {
-        if (freeCheckedOn == StaticData.curLevel || HUDCanvas.Instance is not { } hud)
+        // The first levels teach the battle; the shop comes after them.
+        if (freeCheckedOn == StaticData.curLevel || StaticData.curLevel < Fairy.FirstLevel || HUDCanvas.Instance is not { } hud)
             return null;
         freeCheckedOn = StaticData.curLevel;
         var gem = hud.itemGetFreeGem.GetComponent<ItemFreeGem>();
