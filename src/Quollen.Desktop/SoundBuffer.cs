@@ -2,68 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Quollen.Desktop;
 
-/// <summary>Wave shapes an oscillator can have.</summary>
-public enum Waveform { Sine, Triangle, Square, Saw, Noise }
-
-/// <summary>
-/// Loudness over a note: a linear rise over <see cref="Attack"/>, then an exponential fall with
-/// time constant <see cref="Decay"/> toward <see cref="Sustain"/>, and a linear fade over the
-/// last <see cref="Release"/> seconds so no note ends in a click.
-/// </summary>
-public readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
-{
-    /// <summary>A struck sound that dies away.</summary>
-    public static Envelope Pluck(double decay) => new(0.003, decay, 0, 0.01);
-
-    /// <summary>A held sound with soft edges.</summary>
-    public static Envelope Held(double attack, double release) => new(attack, 1, 1, release);
-
-}
-
-/// <summary>A gentle two-pole low-pass run sample by sample: highs above about the given pitch fall away.</summary>
-public struct Softening(double hz)
-{
-    readonly float a = (float)(1 - Math.Exp(-2 * Math.PI * hz / SoundBuffer.Rate));
-    float y, z;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float Next(float x)
-    {
-        y += a * (x - y);
-        z += a * (y - z);
-        return z;
-    }
-}
-
-/// <summary>An envelope walked sample by sample, its fall kept as a running product.</summary>
-struct EnvelopeRun(Envelope env, double length)
-{
-    readonly int attack = Math.Max(1, (int)(env.Attack * SoundBuffer.Rate));
-    readonly int release = Math.Max(1, (int)(env.Release * SoundBuffer.Rate));
-    readonly int count = (int)(length * SoundBuffer.Rate);
-    readonly double fall = Math.Exp(-1 / (env.Decay * SoundBuffer.Rate));
-    double decaying = 1;
-    int i;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public double Next()
-    {
-        double e;
-        if (i < attack)
-        {
-            e = (double)i / attack;
-        }
-        else
-        {
-            e = env.Sustain + (1 - env.Sustain) * decaying;
-            decaying *= fall;
-        }
-        var left = count - i;
-        i++;
-        return left < release ? e * left / release : e;
-    }
-}
-
 /// <summary>
 /// A mono sound being written: layers of tones and noise are added into it, then it is
 /// scaled to a peak. A looping buffer wraps what runs past its end onto its start.
@@ -83,8 +21,6 @@ public sealed class SoundBuffer
     }
 
     public float[] Samples { get; }
-
-    public double Seconds => (double)Samples.Length / Rate;
 
     /// <summary>
     /// A tone from <paramref name="at"/> for <paramref name="length"/> seconds whose pitch glides
@@ -117,8 +53,7 @@ public sealed class SoundBuffer
                 Waveform.Sine => Sin(phase),
                 Waveform.Triangle => 1 - 4 * Math.Abs(phase - 0.5),
                 Waveform.Square => Pulse(phase, dt, duty),
-                Waveform.Saw => 2 * phase - 1 - Blep(phase, dt),
-                _ => NextNoise(),
+                _ => 2 * phase - 1 - Blep(phase, dt),
             };
             Add(start + i, amp * loud.Next() * value);
             phase += dt;

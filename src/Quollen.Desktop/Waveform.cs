@@ -1,0 +1,4 @@
+namespace Quollen.Desktop;
+
+/// <summary>Wave shapes an oscillator can have.</summary>
+public enum Waveform { Sine, Triangle, Square, Saw }
