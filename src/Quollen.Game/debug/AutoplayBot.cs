@@ -180,7 +180,7 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>
     /// Once a level from level 6, what is free is taken: the battle screen's free gems, then in the shop the
     /// daily water and its videos and the Free Chest. The chest opening and the shop are left to
-    /// the panel rules.
+    /// the panel rules. The daily board's free gems come with them.
     /// </summary>
     IEnumerable<object?>? ClaimFree()
     {
@@ -192,10 +192,11 @@ public sealed class AutoplayBot : IFrameDriver
         var gemReady = hud.itemGetFreeGem.ActiveInHierarchy && gem is { btnItem.Interactable: true };
         var waterReady = !UserData.GetFreeWaterInDay || UserData.countGetWaterFreeAds > 0;
         var chestReady = UserData.countOpenFreeChestInDay > 0;
-        return gemReady || waterReady || chestReady ? ClaimSteps(hud, gemReady, waterReady, chestReady) : null;
+        var boardReady = UserData.countGetFreeGemsDailySpecialOffer > 0;
+        return gemReady || waterReady || chestReady || boardReady ? ClaimSteps(hud, gemReady, waterReady, chestReady, boardReady) : null;
     }
 
-    IEnumerable<object?> ClaimSteps(HUDCanvas hud, bool gem, bool water, bool chest)
+    IEnumerable<object?> ClaimSteps(HUDCanvas hud, bool gem, bool water, bool chest, bool board)
     {
         if (gem)
         {
@@ -204,7 +205,7 @@ public sealed class AutoplayBot : IFrameDriver
             foreach (var frame in WatchAd())
                 yield return frame;
         }
-        if (!water && !chest)
+        if (!water && !chest && !board)
             yield break;
         foreach (var frame in pointer.Tap(GameCanvas.Instance!.transBtnShop.Owner.GetComponent<RectTransform>()!))
             yield return frame;
@@ -212,6 +213,14 @@ public sealed class AutoplayBot : IFrameDriver
             yield return null;
         if (ShopPanel.Instance is not { } shop)
             yield break;
+        if (board)
+        {
+            shop.SnapTo(shop.scroll, shop.parContent, shop.daillySpecialOffers.GetComponent<RectTransform>()!);
+            foreach (var frame in pointer.Tap(shop.dailyBoard.freeGems.GetComponent<RectTransform>()!))
+                yield return frame;
+            foreach (var frame in WatchAd())
+                yield return frame;
+        }
         if (water && shop.waterShop.GetComponent<WaterShop>() is { } free)
         {
             shop.SnapTo(shop.scroll, shop.parContent, shop.waterShop.GetComponent<RectTransform>()!);

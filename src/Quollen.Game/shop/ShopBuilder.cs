@@ -53,6 +53,8 @@ public static class ShopBuilder
         content.Owner.AddComponent(new UiStackLayout { Spacing = 30f, Padding = 20f });
         var page = content.Owner;
 
+        var daily = Section(ui, page, "daillySpecialOffers", "Daily offers", HeaderHeight + 150f + 2f * -TileStep.Y);
+        var board = DailyBoard(ui, daily);
         var removeAds = Section(ui, page, "removeAds", "No more ads", 260f);
         WideOffer(ui, removeAds, "btnRemoveAds", "Play without ads", "Remove", () => HUDCanvas.Instance?.panelRemoveAds.SetActive(true));
         var chests = Section(ui, page, "chestShop", "Chests", HeaderHeight + 920f);
@@ -75,6 +77,8 @@ public static class ShopBuilder
         {
             scroll = scroll,
             parContent = content,
+            daillySpecialOffers = daily,
+            dailyBoard = board,
             removeAds = removeAds,
             chestShop = chests,
             panelInfoChest = info,
@@ -122,6 +126,72 @@ public static class ShopBuilder
             anchor: Top, passive: true);
         ui.Text(header, "txtHeader", title, 58f, size: new Vector2(PageWidth - 80f, HeaderHeight - 16f));
         return section;
+    }
+
+    /// <summary>The daily offer board: the refresh row, then the free-gems tile and the drawn tiles in rows of three.</summary>
+    static DailySpecialOffers DailyBoard(UiBuilder ui, SceneObject section)
+    {
+        var reset = ui.Button(section, "btnResetDaily", "", at: new Vector2(-150f, -HeaderHeight - 60f), size: new Vector2(380f, 100f), anchor: Top,
+            sprite: Sprites.Shop.PriceButton);
+        ui.Image(reset.Owner, "imgVideo", Sprites.Rewards.Video, at: new Vector2(-140f, 2f), size: new Vector2(64f, 64f), passive: true);
+        ui.Image(reset.Owner, "imgRefresh", Sprites.Shop.Refresh, at: new Vector2(-70f, 2f), size: new Vector2(64f, 64f), passive: true);
+        ui.Text(reset.Owner, "txtRefresh", "Refresh", 40f, at: new Vector2(60f, 4f), size: new Vector2(200f, 80f));
+        var count = ui.Text(section, "txtCountAdsViewReset", "", 44f, at: new Vector2(120f, -HeaderHeight - 60f), size: new Vector2(140f, 80f), anchor: Top, colour: Ink);
+        var later = ui.Text(section, "txtTimeReset", "More tomorrow", 32f, at: new Vector2(330f, -HeaderHeight - 60f), size: new Vector2(280f, 60f), anchor: Top,
+            colour: UiPalette.Warning, hidden: true);
+        var list = ui.Element(section, "parListItem", at: new Vector2(0f, -HeaderHeight - 130f + TileStep.Y), size: new Vector2(PageWidth, -2f * TileStep.Y), anchor: Top);
+        var grid = list.AddComponent(new TileGrid { columns = 3, cell = new Vector2(TileStep.X, -TileStep.Y), height = -2f * TileStep.Y });
+        var free = ui.Element(list, "itemFreeGems", size: TileSize);
+        var freeTile = OfferTile(ui, free);
+        freeTile.typeItem = ItemDailySpecialOffer.TypeFreeGems;
+        freeTile.itemHero.SetActive(false);
+        freeTile.imgChest.Owner.SetActive(true);
+        freeTile.imgChest.Sprite = Sprites.Shop.GemPack(1);
+        freeTile.imgItemGem.SetActive(false);
+        freeTile.imgItemWater.SetActive(false);
+        var template = new Template("ItemDailySpecialOffer", root =>
+        {
+            root.AddComponent(new RectTransform { SizeDelta = TileSize });
+            OfferTile(ui, root);
+        });
+        return section.AddComponent(new DailySpecialOffers
+        {
+            itemTemplate = template, parListItem = list.Transform, grid = grid, freeGems = freeTile,
+            txtCountAdsViewReset = count, txtTimeReset = later.Owner, btnReset = reset,
+        });
+    }
+
+    /// <summary>One offer tile: a hero card with its progress, or a chest, or (the fixed one) free gems.</summary>
+    static ItemDailySpecialOffer OfferTile(UiBuilder ui, SceneObject root)
+    {
+        ui.Image(root, "bg", Sprites.Shop.OfferCard, size: TileSize, passive: true);
+        var shine = ui.Image(root, "matEffectFree", Sprites.Rewards.Glow, at: new Vector2(0f, 40f), size: new Vector2(300f, 300f), passive: true, hidden: true);
+        var hero = ui.Element(root, "itemHero", size: TileSize);
+        var portrait = ui.Image(hero, "imgItemHero", "", at: new Vector2(0f, 50f), size: new Vector2(190f, 190f), passive: true).GetComponent<UiImage>()!;
+        var star = ui.Image(hero, "star", Sprites.Rewards.Star, at: new Vector2(-110f, 160f), size: new Vector2(70f, 70f), passive: true);
+        var level = ui.Text(star, "txtStar", "", 32f, size: new Vector2(70f, 70f));
+        var bar = ui.Image(hero, "bar", Sprites.Rewards.Bar, at: new Vector2(0f, -70f), size: new Vector2(ItemDailySpecialOffer.BarWidth + 8f, 46f), passive: true);
+        var fill = ui.Image(bar, "imgValueBar", Sprites.Rewards.BarFill, at: new Vector2(4f, 0f), size: new Vector2(0f, ItemDailySpecialOffer.BarHeight),
+            anchor: Left, pivot: Left, passive: true).GetComponent<RectTransform>()!;
+        var barText = ui.Text(bar, "txtValueBar", "", 28f, size: new Vector2(ItemDailySpecialOffer.BarWidth, 46f));
+        var arrow = ui.Image(hero, "arrow", Sprites.Ui.Arrow, at: new Vector2(120f, 60f), size: new Vector2(44f, 54f), passive: true, hidden: true);
+        var chest = ui.Image(root, "imgChest", "", at: new Vector2(0f, 50f), size: new Vector2(200f, 200f), passive: true, hidden: true).GetComponent<UiImage>()!;
+        var amount = ui.Text(root, "txtAmount", "", 44f, at: new Vector2(90f, 110f), size: new Vector2(120f, 60f), colour: Ink);
+        var price = ui.Image(root, "btnPrice", Sprites.Shop.PriceButton, at: new Vector2(0f, 56f), size: new Vector2(250f, 90f), anchor: Bottom, passive: true);
+        var gem = ui.Image(price, "imgItemGem", Sprites.Ui.Gem, at: new Vector2(-80f, 2f), size: new Vector2(60f, 60f), passive: true);
+        var water = ui.Image(price, "imgItemWater", Sprites.Ui.Water, at: new Vector2(-80f, 2f), size: new Vector2(60f, 60f), passive: true, hidden: true);
+        var ads = ui.Image(price, "imageAds", Sprites.Rewards.Video, at: new Vector2(-84f, 2f), size: new Vector2(56f, 56f), passive: true, hidden: true);
+        var priceText = ui.Text(price, "txtPrice", "", 42f, at: new Vector2(30f, 4f), size: new Vector2(170f, 80f));
+        var countFree = ui.Text(price, "txtCountGetFree", "", 34f, at: new Vector2(20f, 4f), size: new Vector2(190f, 80f));
+        var later = ui.Text(root, "txtTimeGetfree", "More tomorrow", 26f, at: new Vector2(0f, 120f), size: new Vector2(290f, 40f), anchor: Bottom,
+            colour: UiPalette.Warning, hidden: true);
+        return root.AddComponent(new ItemDailySpecialOffer
+        {
+            itemHero = hero, imgItemHero = portrait, txtStar = level, txtValueBar = barText, imgValueBar = fill, arrow = arrow, imgChest = chest,
+            arrSpriteChess = [Sprites.Rewards.ChestClosed + "2", Sprites.Rewards.ChestClosed + "3", Sprites.Rewards.ChestClosed + "4"],
+            imgItemGem = gem, imgItemWater = water, txtAmount = amount, txtPrice = priceText, txtCountGetFree = countFree, txtTimeGetfree = later.Owner,
+            imageAds = ads, matEffectFree = shine, btnItem = root.AddComponent<UiButton>(),
+        });
     }
 
     static void WideOffer(UiBuilder ui, SceneObject section, string name, string text, string caption, Action open)

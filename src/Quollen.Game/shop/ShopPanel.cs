@@ -8,7 +8,7 @@ using Quollen.Game.Data;
 namespace Quollen.Game.Shop;
 
 /// <summary>
-/// The shop: one long scrolling page of sections (remove-ads, chests, the limited offer, water, gems),
+/// The shop: one long scrolling page of sections (the daily offers, remove-ads, chests, the limited offer, water, gems),
 /// which shows the offers only while they are on and can snap to a section.
 /// </summary>
 public sealed class ShopPanel : Behaviour
@@ -17,6 +17,8 @@ public sealed class ShopPanel : Behaviour
 
     public UiScrollView scroll = null!;
     public RectTransform parContent = null!;
+    public SceneObject daillySpecialOffers = null!;
+    public DailySpecialOffers dailyBoard = null!;
     public SceneObject removeAds = null!;
     public SceneObject chestShop = null!;
     public SceneObject specialOffers = null!;
@@ -42,6 +44,7 @@ public sealed class ShopPanel : Behaviour
     protected override void OnEnable()
     {
         isLoad = false;
+        dailyBoard.SetPanel();
         SetPanelShop();
     }
 
@@ -75,6 +78,8 @@ public sealed class ShopPanel : Behaviour
     public IEnumerator AutoScrollGemShop() => SnapWhenLoaded(gemsShop);
 
     public IEnumerator AutoScrollWaterShop() => SnapWhenLoaded(waterShop);
+
+    public IEnumerator AutoScrollDailyOffer() => SnapWhenLoaded(daillySpecialOffers);
 
     public void AutoScrollChestShop() => SnapTo(scroll, parContent, chestShop.GetComponent<RectTransform>()!);
 
