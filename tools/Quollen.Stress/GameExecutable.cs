@@ -13,11 +13,19 @@ public sealed class GameExecutable
 
     GameExecutable(string path) => this.path = path;
 
+    // Built once a run, whichever mode asks first.
+    static GameExecutable? built;
+
     /// <summary>The executable given, or the Release build of the repository's, built first so it is current.</summary>
     public static GameExecutable Find(StressOptions options)
     {
         if (options.Game is { } given)
             return File.Exists(given) ? new GameExecutable(Path.GetFullPath(given)) : throw new FileNotFoundException($"no game executable at {given}");
+        return built ??= Build();
+    }
+
+    static GameExecutable Build()
+    {
         var root = RepositoryRoot();
         var project = Path.Combine(root, "src", "Quollen.Desktop");
         Console.WriteLine("stress: building the game in Release…");
