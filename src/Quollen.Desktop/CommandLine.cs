@@ -32,6 +32,7 @@ public static class CommandLine
           --profile-frames N report the time to the first frame and, over the last N
                              frames, draw CPU time and raylib calls (needs a window)
           --export-sounds DIR  write every sound effect and tune as a WAV file into DIR, then exit
+          --no-bake          draw every sprite and text rim from shapes (to compare with)
           --help             show this help
         """;
 
@@ -56,6 +57,7 @@ public static class CommandLine
         ["--script"] = With((o, _, v) => o with { Script = v }),
         ["--no-ads"] = On(o => o with { NoAds = true }),
         ["--gallery"] = On(o => o with { Gallery = true }),
+        ["--no-bake"] = On(o => o with { NoBake = true }),
         ["--profile-frames"] = With((o, n, v) => o with { ProfileFrames = ParseInt(n, v, 1) }),
         ["--window"] = With((o, n, v) => o with { Window = ParseSize(n, v) }),
         ["--export-sounds"] = With((o, _, v) => o with { ExportSounds = v }),

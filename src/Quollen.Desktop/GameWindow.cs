@@ -60,6 +60,16 @@ public sealed class GameWindow : IDisposable
         return null;
     }
 
+    /// <summary>Off draws every sprite and text rim from shapes, as before baking (--no-bake, for comparing).</summary>
+    public bool Baked
+    {
+        set
+        {
+            renderer.BakeSprites = value;
+            painter.BakedOutlines = value;
+        }
+    }
+
     /// <summary>When set, times and counts the frames drawn (--profile-frames).</summary>
     public FrameProfile? Profile { get; set; }
 

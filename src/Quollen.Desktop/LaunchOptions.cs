@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Shows the art sheet (every unit look, pose and prop) instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Draws from shapes only, without baked sprites and text rims (to compare with).</summary>
+    public bool NoBake { get; init; }
+
     /// <summary>Frames over which drawing is timed and counted, reported at exit (and the time to the first frame).</summary>
     public int? ProfileFrames { get; init; }
 

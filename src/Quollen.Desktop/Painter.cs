@@ -42,6 +42,9 @@ public sealed unsafe class Painter : IDisposable
         else font = Raylib.GetFontDefault();
     }
 
+    /// <summary>When on (the default), outlined text takes its rim from the baked glyph atlas.</summary>
+    public bool BakedOutlines { get; set; } = true;
+
     public void Dispose()
     {
         if (hasRimFont) Raylib.UnloadFont(rimFont);
@@ -210,7 +213,7 @@ public sealed unsafe class Painter : IDisposable
         if (outline)
         {
             var rim = Alpha(Ink, color.A / 255f);
-            if (hasRimFont)
+            if (hasRimFont && BakedOutlines)
             {
                 DrawCodepoints(rimFont, n, origin, size, rim);
             }

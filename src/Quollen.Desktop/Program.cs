@@ -199,6 +199,7 @@ public static class Program
             return window.Show(LoadErrorScreen(error), options.Frames, options.Screenshot);
         window.OnBack = () => BackButton.Press(world.Scene);
         if (options.ProfileFrames is { } profiled) window.Profile = new FrameProfile(profiled, Console.Out);
+        if (options.NoBake) window.Baked = false;
         var driver = Driver(options, world, script, window.ScreenshotNextFrame);
         return window.Run(world, driver, options.Frames, options.Screenshot);
     }
