@@ -61,6 +61,21 @@ public class AudioOutputTests
         Assert.True(Loudest(off) < 0.001f, $"sound came out with the sound off: {Loudest(off):0.000}");
     }
 
+    [WindowFact]
+    public void Without_a_sound_server_the_game_plays_silently_to_the_end_of_its_script()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
+        using var folder = new TempFolder();
+        var script = folder.File("steps.txt");
+        File.WriteAllText(script, Script.Replace("SETTING", "1"));
+
+        var (code, output, err) = DesktopProcess.Run(new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + folder.File("no-server") },
+            "--script", script, "--data-dir", folder.File("data"));
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+        Assert.Equal(3, output.Split('\n').Count(l => l.StartsWith('{')));
+    }
+
     /// <summary>Plays the script into a sink of its own while recording it: the samples, and when each state line came, in seconds into the recording.</summary>
     static (float[] Samples, List<double> Marks) Record(bool sound)
     {
