@@ -1,5 +1,7 @@
+using System.Text.Json;
 using Quollen.Game;
 using Quollen.Game.Data;
+using Quollen.Game.Debug;
 using Quollen.Game.Platform;
 using Quollen.Tests.Game.Data;
 
@@ -44,5 +46,43 @@ public class GameWorldTests
         Assert.Null(world.Loader.LoadError);
         Assert.True(StaticData.isPlay);
         Assert.True(world.Battle.isLoadMap);
+    }
+
+    /// <summary>
+    /// A world built after another starts as one built first: a lost boss level's flags, its
+    /// level and its tables do not leak into the next world's run.
+    /// </summary>
+    [Fact]
+    public void A_world_built_after_a_lost_boss_level_starts_as_the_first_world_did()
+    {
+        string first;
+        using (var fresh = new GameHarness())
+        {
+            fresh.Step(120);
+            first = Snapshot(fresh);
+        }
+        using (var played = GameHarness.QuietAt(10))
+        {
+            played.Battle.Lose();
+            played.Step();
+            Assert.True(StaticData.failOldStage && StaticData.failOldStageBoss);
+            Assert.Equal(9, StaticData.curLevel);
+        }
+
+        using var second = new GameHarness();
+        second.Step(120);
+
+        Assert.Equal(first, Snapshot(second));
+    }
+
+    static readonly JsonSerializerOptions everyField = new() { IncludeFields = true };
+
+    /// <summary>Every value of the run (the world's scene only as present or not) and the battle's state report.</summary>
+    static string Snapshot(GameHarness game)
+    {
+        var run = StaticData.Run;
+        var values = typeof(StaticData.RunState).GetFields().Select(f =>
+            f.Name + "=" + (f.FieldType == typeof(Quollen.Engine.Core.Scene) ? (f.GetValue(run) != null).ToString() : JsonSerializer.Serialize(f.GetValue(run), f.FieldType, everyField)));
+        return string.Join("\n", values) + "\n" + StateReport.Json(game.Battle);
     }
 }
