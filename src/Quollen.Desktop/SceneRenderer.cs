@@ -85,9 +85,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Lists the world's drawables in draw order and bakes the still sprites seen before; before any transform or scissor is set.</summary>
     void CollectWorld(Scene scene, Camera2D camera)
     {
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-        items.Sort(DrawOrder);
+        SortWorld(scene, items);
         if (!BakeSprites) return;
         baker.BeginFrame();
         var ppu = camera.PixelsPerUnit;
@@ -97,6 +95,22 @@ public sealed class SceneRenderer : IDisposable
             var s = (SpriteRenderer)items[i].Component;
             if (s.Sprite.Length > 0 && Place(s, camera, ppu, out _, out var sprite)) baker.Prepare(recipes, painter, s.Sprite, sprite);
         }
+    }
+
+    /// <summary>The world's drawables of <paramref name="scene"/>, back to front, as a frame draws them.</summary>
+    public static void WorldDrawOrder(Scene scene, List<Behaviour> order)
+    {
+        var sorted = new List<Item>();
+        SortWorld(scene, sorted);
+        order.Clear();
+        foreach (var item in sorted) order.Add(item.Component);
+    }
+
+    static void SortWorld(Scene scene, List<Item> items)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], items);
+        items.Sort(DrawOrder);
     }
 
     void DrawWorld(Camera2D camera)
@@ -118,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
         baker.EndBaked();
     }
 
-    void Collect(SceneObject obj)
+    static void Collect(SceneObject obj, List<Item> items)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -128,23 +142,23 @@ public sealed class SceneRenderer : IDisposable
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case SpriteRenderer s when !DrawnBySkeleton(s): Add(c, Kind.Sprite, s.SortingOrder); break;
-                case TextRenderer t: Add(c, Kind.Text, t.SortingOrder); break;
+                case SpriteRenderer s when !DrawnBySkeleton(s): Add(items, c, Kind.Sprite, s.SortingOrder); break;
+                case TextRenderer t: Add(items, c, Kind.Text, t.SortingOrder); break;
                 // A skeleton on the UI shows through its element's images, not in the world.
-                case SkeletonAnim a when a.Data != null && a.GetComponent<RectTransform>() == null: Add(c, Kind.Skeleton, SharedOrder(c)); break;
-                case ParticleEmitter e when e.ParticleCount > 0: Add(c, Kind.Particles, SharedOrder(c)); break;
-                case TrailRenderer r when r.PointCount > 1: Add(c, Kind.Trail, SharedOrder(c)); break;
+                case SkeletonAnim a when a.Data != null && a.GetComponent<RectTransform>() == null: Add(items, c, Kind.Skeleton, SharedOrder(c)); break;
+                case ParticleEmitter e when e.ParticleCount > 0: Add(items, c, Kind.Particles, SharedOrder(c)); break;
+                case TrailRenderer r when r.PointCount > 1: Add(items, c, Kind.Trail, SharedOrder(c)); break;
             }
         }
         var transform = obj.Transform;
-        for (var i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Owner);
+        for (var i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Owner, items);
     }
 
     static int SharedOrder(Behaviour c) => c.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
 
     static bool DrawnBySkeleton(SpriteRenderer s) => s.Sprite.Length > 0 && s.GetComponent<SkeletonAnim>() is { Data: not null, IsActiveAndEnabled: true };
 
-    void Add(Behaviour component, Kind kind, int order) =>
+    static void Add(List<Item> items, Behaviour component, Kind kind, int order) =>
         items.Add(new Item { Component = component, Kind = kind, Order = order, Z = component.Transform.Position.Z, Sequence = items.Count });
 
     void DrawSprite(SpriteRenderer s, Camera2D camera, float ppu)

@@ -131,56 +131,24 @@ public class RendererTests
         }
     }
 
-    [WindowFact]
-    public void Overlapping_sprites_are_drawn_by_sorting_order_then_depth_then_tree_order()
+    /// <summary>Two overlapping sprites: which one a frame draws last, so on top.</summary>
+    [Theory]
+    [InlineData(0, 0f, 0, 1f, "first")]
+    [InlineData(0, 1f, 0, 0f, "second")]
+    [InlineData(1, 1f, 0, 0f, "first")]
+    [InlineData(0, 0f, 1, 1f, "second")]
+    [InlineData(0, 0f, 0, 0f, "second")]
+    public void Overlapping_sprites_are_drawn_by_sorting_order_then_depth_then_tree_order(int order1, float z1, int order2, float z2, string top)
     {
-        Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
-        // The first sprite's sorting order and z, the second's, and which of them shows on top.
-        var cases = new (int order1, float z1, int order2, float z2, string top)[]
-        {
-            (0, 0f, 0, 1f, "first"),
-            (0, 1f, 0, 0f, "second"),
-            (1, 1f, 0, 0f, "first"),
-            (0, 0f, 1, 1f, "second"),
-            (0, 0f, 0, 0f, "second"),
-        };
-        const int Size = 64;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Size, Size, "draw order test");
-        var target = Raylib.LoadRenderTexture(Size, Size);
-        try
-        {
-            using var painter = new Painter();
-            var recipes = new SpriteRecipes();
-            recipes.Add("first", (Painter _, in SpriteDraw d) => Painter.Rect(d.Left, d.Top, d.Width, d.Height, Color.Red));
-            recipes.Add("second", (Painter _, in SpriteDraw d) => Painter.Rect(d.Left, d.Top, d.Width, d.Height, Color.Blue));
-            var renderer = new SceneRenderer(painter, recipes);
-            foreach (var (order1, z1, order2, z2, top) in cases)
-            {
-                var scene = new Scene { ScreenSize = new Vector2(Size, Size) };
-                var camera = scene.CreateObject("Camera");
-                camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-                scene.MainCamera = camera.AddComponent<Quollen.Engine.Rendering.Camera2D>();
-                Square(scene, "first", order1, z1);
-                Square(scene, "second", order2, z2);
+        var scene = new Scene();
+        Square(scene, "first", order1, z1);
+        Square(scene, "second", order2, z2);
+        var order = new List<Behaviour>();
 
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(Color.Black);
-                renderer.Draw(scene, new Rectangle(0, 0, Size, Size));
-                Raylib.EndTextureMode();
+        SceneRenderer.WorldDrawOrder(scene, order);
 
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                var centre = Raylib.GetImageColor(image, Size / 2, Size / 2);
-                Raylib.UnloadImage(image);
-                var shown = centre.R > 200 && centre.B < 60 ? "first" : centre.B > 200 && centre.R < 60 ? "second" : "neither";
-                Assert.True(shown == top, $"order {order1}, z {z1} against order {order2}, z {z2}: {shown} on top, not {top}");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-            Raylib.CloseWindow();
-        }
+        Assert.Equal(2, order.Count);
+        Assert.Equal(top, order[^1].Owner.Name);
     }
 
     static void Square(Scene scene, string sprite, int order, float z)
