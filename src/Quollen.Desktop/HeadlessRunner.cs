@@ -27,8 +27,13 @@ public static class HeadlessRunner
     /// half-done is saved).
     /// </summary>
     /// <param name="gameClock">A clock that moves with game time, advanced a step before each frame; none leaves the clock alone.</param>
-    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, ManualClock? gameClock = null)
+    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, ManualClock? gameClock = null) =>
+        Run(world, driver, frames, fast, cancel, gameClock, out _);
+
+    /// <summary>As above; <paramref name="stepped"/> tells how many frames of game time ran.</summary>
+    public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, ManualClock? gameClock, out int stepped)
     {
+        stepped = 0;
         var pace = Stopwatch.StartNew();
         var paced = 0L;
         var step = TimeSpan.FromSeconds(StepSeconds);
@@ -42,6 +47,7 @@ public static class HeadlessRunner
             if (cancel.IsCancellationRequested) break;
             var stop = FrameStep.Run(driver, tick, StepSeconds, frame);
             if (stop == FrameStep.Done) break;
+            stepped = frame;
             if (stop is { } code) return code;
             // The configuration's time-out runs in real time: a fast run waits for it at real pace.
             if (fast && world.Loader.Ready) continue;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Quollen.Engine.Core;
 using Quollen.Engine.Rendering;
@@ -190,7 +192,17 @@ public static class Program
             cancel.Cancel();
         };
         var driver = Driver(options, world, script, null);
-        return HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token, gameClock);
+        var wall = Stopwatch.StartNew();
+        var code = HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token, gameClock, out var frames);
+        // A balance run ends with how fast it played (on standard error: standard output has one line a level).
+        if (options is { Autoplay: true, Levels: { } levels })
+        {
+            var gameSeconds = frames * (double)HeadlessRunner.StepSeconds;
+            var seconds = wall.Elapsed.TotalSeconds;
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"levels {levels.First}-{levels.Last}: {gameSeconds:F1} s of game time in {seconds:F2} s, {gameSeconds / seconds:F0} times real time"));
+        }
+        return code;
     }
 
     static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, GameWindow window)

@@ -195,22 +195,36 @@ public sealed class RectTransform : Behaviour
     /// <summary>Lays out every ancestor, then this element, so its transform is current.</summary>
     internal void SyncChain()
     {
-        if (Owner == null) return;
+        if (Owner != null) SyncChainSize();
+    }
+
+    // Each level hands its fresh size down, so a chain of depth d costs d steps, not d².
+    Vector2 SyncChainSize()
+    {
         var parent = Transform.Parent;
+        var parentSize = Vector2.Zero;
+        var parentPivot = Half;
         if (parent != null)
         {
             var canvas = parent.Owner.uiCanvas;
-            if (canvas != null) canvas.ApplyRoot();
-            else parent.Owner.rectTransform?.SyncChain();
+            if (canvas != null)
+            {
+                canvas.ApplyRoot();
+                parentSize = canvas.Size;
+            }
+            else if (parent.Owner.rectTransform is { } rect)
+            {
+                parentSize = rect.SyncChainSize();
+                parentPivot = rect.pivot;
+            }
         }
         var own = Owner.uiCanvas;
         if (own != null)
         {
             own.ApplyRoot();
-            return;
+            return own.Size;
         }
-        var parentSize = ParentSize(out var parentPivot);
-        Sync(parentSize, parentPivot);
+        return Sync(parentSize, parentPivot);
     }
 
     /// <summary>Writes the local position from the parent's rect, arranges a stack; returns the size.</summary>

@@ -32,8 +32,28 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Canvases draw in ascending order; the higher one is on top and is hit first.</summary>
     public int SortOrder { get; set; }
 
+    // Layout asks for the scale many times a frame; it changes only with its three inputs.
+    Vector2 scaledScreen, scaledReference;
+    float scaledMatch = float.NaN;
+    float scale;
+
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor => ComputeScaleFactor(Scene.ScreenSize, ReferenceResolution, match);
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = Scene.ScreenSize;
+            var reference = ReferenceResolution;
+            if (screen != scaledScreen || reference != scaledReference || match != scaledMatch)
+            {
+                scale = ComputeScaleFactor(screen, reference, match);
+                scaledScreen = screen;
+                scaledReference = reference;
+                scaledMatch = match;
+            }
+            return scale;
+        }
+    }
 
     /// <summary>Size of the canvas rect in canvas units.</summary>
     public Vector2 Size

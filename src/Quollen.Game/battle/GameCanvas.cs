@@ -108,7 +108,11 @@ public sealed class GameCanvas : Behaviour
     {
         var low = 0f;
         if (!rect.Owner.ActiveInHierarchy) return low;
-        if (rect.GetComponent<UiGraphic>() != null) low = rect.ScreenRect.Y + rect.ScreenRect.Height;
+        if (rect.GetComponent<UiGraphic>() != null)
+        {
+            var r = rect.ScreenRect;
+            low = r.Y + r.Height;
+        }
         var t = rect.Transform;
         for (var i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).Owner.GetComponent<RectTransform>() is { } child)
