@@ -88,7 +88,7 @@ static class BattleFrameBench
                 using var world = NewWorld(seed: 7, level: 12);
                 var field = Build(world, zombies, shots);
                 // Zombies start spread over the field, so the frames measured mix walking and pounding.
-                var f = FrameTimer.Measure(warmup: 30, frames: 600, budgetSeconds: 3, field.Step);
+                var f = FrameTimer.Measure(warmup: 120, frames: 600, budgetSeconds: 3, field.Step);
                 Console.WriteLine($"  {zombies,5} x {shots,5}: mean {f.Mean,10:F1}  p99 {f.P99,10:F1}  {f.BytesPerFrame,8:F1} B  " +
                                   $"{field.DistinctShots(),5} shots  {world.Scene.Physics.ContactCount,6} touching pairs  ({f.Frames} frames)");
             }
@@ -131,6 +131,12 @@ static class BattleFrameBench
     static double PerCall(Action step, Action call)
     {
         const int Calls = 600;
+        // The same number of calls first, so the pools the call draws on have grown to fit.
+        for (var i = 0; i < Calls; i++)
+        {
+            step();
+            call();
+        }
         long bytes = 0;
         for (var i = 0; i < Calls; i++)
         {

@@ -191,10 +191,10 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawText(TextRenderer text, Camera2D camera, float ppu)
     {
-        if (text.Text.Length == 0) return;
+        if (text.Chars.IsEmpty) return;
         var size = text.Size * MathF.Abs(text.Transform.LossyScale.Y) * ppu;
         var at = camera.WorldToScreen(text.Transform.Position);
-        painter.Text(text.Text, at - new Vector2(0f, size / 2f), size, Painter.ToColor(text.Color), Painter.Align.Center, text.Outline);
+        painter.Text(text.Chars, at - new Vector2(0f, size / 2f), size, Painter.ToColor(text.Color), Painter.Align.Center, text.Outline);
     }
 
     /// <summary>A unit's recipe is named after its skeleton data and its origin is the unit's feet.

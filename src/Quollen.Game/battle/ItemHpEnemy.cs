@@ -36,9 +36,6 @@ public sealed class ItemHpEnemy : Behaviour
 
     public TextRenderer txtHp = null!;
 
-    // Made once, so a number shown again from the pool allocates only its text, and that only
-    // when it differs from the one this label showed last.
-    readonly ShortNumberText damageText = new("-");
     Vector3 from;
     float age;
     Rgba colour;
@@ -55,7 +52,10 @@ public sealed class ItemHpEnemy : Behaviour
         var emphasis = isPlantAtk ? 1f : 1f + (MaxEmphasis - 1f) * weight;
         txtHp.Size = (isPlantAtk ? 5 : 6) * LetterPerFontSize * emphasis;
         colour = isPlantAtk ? PlantColour : Rgba.Lerp(BlowColour, HeavyColour, weight);
-        txtHp.Text = damageText.Of(Math.Truncate(Math.Abs(damage)));
+        // Written into the label's own buffer: a number shown on every hit makes no string.
+        Span<char> shown = stackalloc char[1 + Commons.ShortNumberMaxLength];
+        shown[0] = '-';
+        txtHp.SetText(shown[..(1 + Commons.WriteFriendlyShortNumber(Math.Truncate(Math.Abs(damage)), shown[1..]))]);
         txtHp.Outline = true;
         x += Lean[nextLean];
         nextLean = (nextLean + 1) % Lean.Length;
