@@ -118,4 +118,21 @@ public sealed class WarmAllocationTests
         game.Seconds(ItemHpEnemy.LifeSeconds + 0.05f);
         Assert.Equal(0, UnitFixture.ActiveCopies(pool.itemHpEnemy));
     }
+
+    [Fact]
+    public void A_damage_number_allocates_nothing_when_every_hit_reads_differently()
+    {
+        using var game = UnitFixture.Quiet();
+        var pool = GamePool.Instance!;
+        var damage = 1000.0;
+        ItemHpEnemy? number = null;
+        void Show()
+        {
+            number = pool.GetPooledObject(pool.itemHpEnemy, Vector3.Zero, 0f, false)!.GetComponent<ItemHpEnemy>()!;
+            number.SetItem(-(damage += 7), 1f, 0.5f, false);
+        }
+
+        Assert.Equal(0, Allocated(game, Show));
+        Assert.Equal("-" + Commons.GetFriendlyShortNumber(damage), number!.txtHp.Text);
+    }
 }
