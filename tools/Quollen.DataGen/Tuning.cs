@@ -84,7 +84,7 @@ static class Tuning
     /// <summary>Research seconds one level is worth: its play plus the player's time away between sessions.</summary>
     public const double LabSecondsPerLevel = 180;
     /// <summary>Water a level is worth from the daily free water, its videos and the free chests.</summary>
-    public const double DailyWaterPerLevel = 20;
+    public const double DailyWaterPerLevel = 10;
     public const double VictoryWaterFirst = 200;
     /// <summary>Growth of the victory-chest water per boss level.</summary>
     public const double VictoryWaterGrowth = 1.045;
