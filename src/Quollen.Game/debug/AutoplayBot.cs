@@ -391,8 +391,7 @@ public sealed class AutoplayBot : IFrameDriver
         var ads = world.AdNetwork;
         // A video is watched to its end, so that it pays.
         if (ads.CurrentAd != LocalAdNetwork.AdKind.None)
-            return ads.btnClose.Owner.ActiveInHierarchy && (ads.CurrentAd != LocalAdNetwork.AdKind.RewardedVideo || ads.IsRewardEarned)
-                ? ads.btnClose.GetComponent<RectTransform>() : null;
+            return BotSpending.Closable(ads) ? ads.btnClose.GetComponent<RectTransform>() : null;
         if (Tutorials() is { } lesson)
             return lesson;
         if (HUDCanvas.Instance is not { } hud)

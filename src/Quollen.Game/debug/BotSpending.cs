@@ -215,11 +215,15 @@ public sealed class BotSpending(GamePointer pointer, LocalAdNetwork ads)
         }
     }
 
+    /// <summary>An ad is closed once it lets itself be, a rewarded video once it has paid: a video left early pays nothing, and the bot would ask again.</summary>
+    public static bool Closable(LocalAdNetwork ads) =>
+        ads.btnClose.Owner.ActiveInHierarchy && (ads.CurrentAd != LocalAdNetwork.AdKind.RewardedVideo || ads.IsRewardEarned);
+
     IEnumerable<object?> CloseAds()
     {
         while (ads.CurrentAd != LocalAdNetwork.AdKind.None)
         {
-            if (ads.btnClose.Owner.ActiveInHierarchy)
+            if (Closable(ads))
                 foreach (var f in pointer.Tap(ads.btnClose.GetComponent<RectTransform>()!))
                     yield return f;
             yield return null;
