@@ -26,7 +26,7 @@ namespace Quollen.Game.Debug;
 /// ad finish | ad close      watch the ad on show to its end, or close it at once
 /// win | lose                decide the level on the field now, as clearing it or losing it would
 /// store confirm | cancel    answer the store's purchase sheet
-/// shop SECTION              open the shop at a section (water, gems)
+/// shop SECTION              open the shop at a section (daily, chests, water, gems)
 /// </code>
 /// Every line is checked before the first runs; a line that cannot run stops the script with a
 /// <see cref="ScriptException"/> naming it.
@@ -78,7 +78,7 @@ public sealed class ScriptDriver : IFrameDriver
         ["win"] = new("win", 0, 0, _ => { }),
         ["lose"] = new("lose", 0, 0, _ => { }),
         ["store"] = new("store confirm|cancel", 1, 1, l => OneOf(l, l.Words[1], "confirm", "cancel")),
-        ["shop"] = new("shop water|gems", 1, 1, l => OneOf(l, l.Words[1], "water", "gems")),
+        ["shop"] = new("shop daily|chests|water|gems", 1, 1, l => OneOf(l, l.Words[1], "daily", "chests", "water", "gems")),
     };
 
     // Handlers whose button is not named after them; the others drop their "_Onclick".
@@ -276,10 +276,16 @@ public sealed class ScriptDriver : IFrameDriver
                 break;
             case "shop":
                 var hud = HUDCanvas.Instance ?? throw line.Error("the battle screen is not built");
-                if (words[1] == "water")
-                    hud.btnShowBuyWaterInShop();
-                else
-                    hud.btnShowBuyGemInShop();
+                hud.btnShop_Onclick();
+                var shop = Shop.ShopPanel.Instance ?? throw line.Error("the shop is not built");
+                var section = words[1] switch
+                {
+                    "daily" => shop.daillySpecialOffers,
+                    "chests" => shop.chestShop,
+                    "water" => shop.waterShop,
+                    _ => shop.gemsShop,
+                };
+                shop.SnapTo(shop.scroll, shop.parContent, section.GetComponent<RectTransform>()!);
                 break;
         }
     }

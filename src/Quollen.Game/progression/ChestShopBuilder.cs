@@ -39,7 +39,7 @@ public static class ChestShopBuilder
             var priceText = ui.Text(price, "txtPrice", "", 40f, at: new Vector2(30f, 4f), size: new Vector2(170f, 70f));
             if (id == 0)
             {
-                priceText.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 4f);
+                priceText.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(28f, 4f);
                 count = priceText;
                 ui.Image(price, "imgVideo", Sprites.Rewards.Video, at: new Vector2(-100f, 2f), size: new Vector2(50f, 50f), passive: true);
                 later = ui.Text(tile, "txtTimeFreeChest", "More tomorrow", 26f, at: new Vector2(0f, -95f), size: new Vector2(400f, 40f), anchor: Top,

@@ -93,13 +93,14 @@ public static class ShopBuilder
 
     public static SceneObject BuildNotEnoughGem(UiBuilder ui, SceneObject root, IPurchaseService store)
     {
-        var panel = ui.Panel(root, "panelNotEnoughGem", "Not enough gems", out var card, size: new Vector2(900f, 900f), veil: UiPalette.VeilDeep,
+        var panel = ui.Panel(root, "panelNotEnoughGem", "Not enough gems", out var card, size: new Vector2(900f, 940f), veil: UiPalette.VeilDeep,
             cardTint: UiPalette.Cream);
         var close = ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        ui.Text(card, "txtMore", "Get more gems:", 44f, at: new Vector2(0f, -160f), size: new Vector2(760f, 60f), anchor: Top, colour: Ink, bold: false);
         var items = new ItemBuyGemShop[Sprites.Shop.GemPacks];
         // The two packs on offer stand side by side; which two depends on what was bought.
         for (var i = 0; i < items.Length; i++)
-            items[i] = GemPack(ui, card, "itemNotEnoughGem" + i, i, new Vector2(i % 2 == 0 ? -170f : 170f, -60f), store);
+            items[i] = GemPack(ui, card, "itemNotEnoughGem" + i, i, new Vector2(i % 2 == 0 ? -170f : 170f, -580f), store);
         panel.AddComponent(new PanelNotEnoughGem { itemBuyGemShops = items, btnCloseNotEnough = close });
         return panel;
     }
@@ -218,7 +219,8 @@ public static class ShopBuilder
             fontSize: 42f);
         var badge = ui.Image(tile, "txtNewBuy", Sprites.Shop.Ribbon, at: new Vector2(0f, 4f), size: new Vector2(330f, 56f), anchor: Top, passive: true);
         var badgeText = ui.Text(badge, "txtNewBuyText", "", 23f, size: new Vector2(290f, 56f));
-        var save = ui.Image(tile, "itemSave", Sprites.Shop.SaveBadge, at: new Vector2(0f, 4f), size: new Vector2(240f, 56f), anchor: Top, passive: true, hidden: true);
+        // Above the tile, clear of the first-purchase ribbon on its edge.
+        var save = ui.Image(tile, "itemSave", Sprites.Shop.SaveBadge, at: new Vector2(0f, 56f), size: new Vector2(240f, 56f), anchor: Top, passive: true, hidden: true);
         var saveText = ui.Text(save, "txtSave", "", 30f, size: new Vector2(220f, 56f));
         return tile.AddComponent(new ItemBuyGemShop
         {

@@ -88,7 +88,7 @@ public static class BoostBuilder
         ui.Image(card, "imgBoost", icon, at: new Vector2(0f, -330f), size: new Vector2(250f, 250f), anchor: Top, passive: true);
 
         // The five purchase steps; the bonus waits at the fifth.
-        var steps = ui.Element(card, "steps", at: new Vector2(0f, 440f), size: new Vector2(StepsWidth, 60f), anchor: Bottom);
+        var steps = ui.Element(card, "steps", at: new Vector2(0f, 330f), size: new Vector2(StepsWidth, 60f), anchor: Bottom);
         ui.Image(steps, "bar", Sprites.Boost.StepsBar, size: new Vector2(StepsWidth + 20f, 34f), passive: true);
         var fill = ui.Image(steps, "imgValueTimesBuy", Sprites.Boost.StepsFill, at: new Vector2(0f, 0f), size: new Vector2(0f, 22f), anchor: Left, pivot: Left,
             passive: true).GetComponent<RectTransform>()!;
@@ -126,7 +126,7 @@ public static class BoostBuilder
         var fill = ui.Image(back, "imgValueTime", Sprites.Boost.TimeFill, at: new Vector2(8f, 0f), size: new Vector2(TimeBarWidth, 50f), anchor: Left, pivot: Left,
             passive: true).GetComponent<RectTransform>()!;
         var time = ui.Text(back, "txtTime", "", 44f, size: new Vector2(TimeBarWidth, 70f));
-        var content = ui.Text(card, "txtContent", "", 44f, at: new Vector2(0f, -760f), size: new Vector2(800f, 70f), anchor: Top, colour: UiPalette.Ink);
+        var content = ui.Text(card, "txtContent", "", 44f, at: new Vector2(0f, -745f), size: new Vector2(800f, 70f), anchor: Top, colour: UiPalette.Ink);
         return (time, fill, content);
     }
 

@@ -82,6 +82,20 @@ public sealed class ScriptDriverTests
         Assert.Contains(panel, state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
     }
 
+    [Theory]
+    [InlineData("confirm", 780f)]
+    [InlineData("cancel", 0f)]
+    public void The_shop_opens_at_a_section_and_the_store_sheet_is_answered(string answer, float gems)
+    {
+        using var game = new GameHarness(GameHarness.ReturningPlayer);
+        game.StartLevel();
+
+        var state = Run(game, $"shop gems\nwait 0.5\ntap btnBuyGem1\nwait 0.2\nstore {answer}\nwait 0.2\nstate")[0];
+
+        Assert.Contains("panelShop", state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(gems, UserData.Diamond);
+    }
+
     [Fact]
     public void Zombies_are_reported_with_their_row_place_and_health()
     {
@@ -184,6 +198,7 @@ public sealed class ScriptDriverTests
     [InlineData("set Coin lots", "Coin takes a number, not 'lots'")]
     [InlineData("set NewUser 2", "NewUser takes 1 or 0")]
     [InlineData("ad finish", "no ad is on show")]
+    [InlineData("store confirm", "the store is asking nothing")]
     public void A_line_that_cannot_run_stops_the_script_naming_it(string line, string reason)
     {
         using var game = new GameHarness(GameHarness.ReturningPlayer);
