@@ -102,6 +102,10 @@ public static class BattlefieldBuilder
 
         // The backdrop reaches far past any screen the letterbox allows.
         Sprite(scene, root, "Background", Sprites.Field.Background, new Vector2(0f, 0f), new Vector2(FieldWidth + 4f, 40f), OrderBackground);
+        // Its twins either side, for a camera drawn back past the field's sides (a wide screen with a banner).
+        for (var side = -1; side <= 1; side += 2)
+            Sprite(scene, root, "Background" + (side < 0 ? "Left" : "Right"), Sprites.Field.Background, new Vector2(side * (FieldWidth + 4f), 0f),
+                new Vector2(FieldWidth + 4f, 40f), OrderBackground);
         Sprite(scene, root, "HedgeTop", Sprites.Field.Hedge, new Vector2(0f, FieldTop + 0.55f), new Vector2(FieldWidth + 1f, 1.3f), OrderFieldEdge);
         Sprite(scene, root, "EdgeTop", Sprites.Field.FieldEdge, new Vector2(0f, FieldTop + 0.08f), new Vector2(FieldWidth + 1f, 0.3f), OrderFieldEdge, variant: 0);
         Sprite(scene, root, "EdgeBottom", Sprites.Field.FieldEdge, new Vector2(0f, FieldBottom - 0.2f), new Vector2(FieldWidth + 1f, 0.55f), OrderFieldEdge, variant: 1);
