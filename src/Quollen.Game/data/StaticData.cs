@@ -14,16 +14,8 @@ public static class StaticData
     /// <summary>The values of one app run, each at its start value.</summary>
     public sealed class RunState
     {
-        public EnemyData enemyData = new();
-        public CharacterData characterData = new();
-        public BossData bossData = new();
-        public LevelConfig levelConfig = new();
-        public HeroData heroData = new();
-        public BonusData bonusData = new();
-        public DataConfig dataConfig = new();
-        public ShopData shopData = new();
-        public BarrierData barrierData = new();
-        public LabData labData = new();
+        /// <summary>The ten configuration records.</summary>
+        public ConfigTables tables = new();
         public bool isPlay;
         public float coinPriceCharacter;
         public int curLevel;
@@ -42,16 +34,16 @@ public static class StaticData
     /// <summary>This run's values, for a look at all of them at once.</summary>
     public static RunState Run => run;
 
-    public static EnemyData enemyData { get => run.enemyData; set => run.enemyData = value; }
-    public static CharacterData characterData { get => run.characterData; set => run.characterData = value; }
-    public static BossData bossData { get => run.bossData; set => run.bossData = value; }
-    public static LevelConfig levelConfig { get => run.levelConfig; set => run.levelConfig = value; }
-    public static HeroData heroData { get => run.heroData; set => run.heroData = value; }
-    public static BonusData bonusData { get => run.bonusData; set => run.bonusData = value; }
-    public static DataConfig dataConfig { get => run.dataConfig; set => run.dataConfig = value; }
-    public static ShopData shopData { get => run.shopData; set => run.shopData = value; }
-    public static BarrierData barrierData { get => run.barrierData; set => run.barrierData = value; }
-    public static LabData labData { get => run.labData; set => run.labData = value; }
+    public static EnemyData enemyData { get => run.tables.enemyData; set => run.tables.enemyData = value; }
+    public static CharacterData characterData { get => run.tables.characterData; set => run.tables.characterData = value; }
+    public static BossData bossData { get => run.tables.bossData; set => run.tables.bossData = value; }
+    public static LevelConfig levelConfig { get => run.tables.levelConfig; set => run.tables.levelConfig = value; }
+    public static HeroData heroData { get => run.tables.heroData; set => run.tables.heroData = value; }
+    public static BonusData bonusData { get => run.tables.bonusData; set => run.tables.bonusData = value; }
+    public static DataConfig dataConfig { get => run.tables.dataConfig; set => run.tables.dataConfig = value; }
+    public static ShopData shopData { get => run.tables.shopData; set => run.tables.shopData = value; }
+    public static BarrierData barrierData { get => run.tables.barrierData; set => run.tables.barrierData = value; }
+    public static LabData labData { get => run.tables.labData; set => run.tables.labData = value; }
 
     /// <summary>The configuration is loaded and play may run.</summary>
     public static bool isPlay { get => run.isPlay; set => run.isPlay = value; }
