@@ -165,7 +165,8 @@ public static class ShopBuilder
     /// <summary>One offer tile: a hero card with its progress, or a chest, or (the fixed one) free gems.</summary>
     static ItemDailySpecialOffer OfferTile(UiBuilder ui, SceneObject root)
     {
-        ui.Image(root, "bg", Sprites.Shop.OfferCard, size: TileSize, passive: true);
+        // The card itself takes the press.
+        root.AddComponent(new UiImage { Sprite = Sprites.Shop.OfferCard });
         var shine = ui.Image(root, "matEffectFree", Sprites.Rewards.Glow, at: new Vector2(0f, 40f), size: new Vector2(300f, 300f), passive: true, hidden: true);
         var hero = ui.Element(root, "itemHero", size: TileSize);
         var portrait = ui.Image(hero, "imgItemHero", "", at: new Vector2(0f, 50f), size: new Vector2(190f, 190f), passive: true).GetComponent<UiImage>()!;

@@ -96,7 +96,8 @@ public sealed class DailyOfferTests
         var tile = Board(game).freeGems;
         Assert.Equal("Free", tile.txtCountGetFree.Text);
 
-        tile.btnItem_Onclick();
+        // The first claim by a press on the tile, as a player makes it.
+        game.Tap(tile.Owner.Name);
         Assert.Equal("Free(3/3)", tile.txtCountGetFree.Text);
         foreach (var shown in new[] { "Free(2/3)", "Free(1/3)", "Free(0/3)" })
         {
