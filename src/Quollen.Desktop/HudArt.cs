@@ -46,6 +46,9 @@ public static class HudArt
         recipes.Add(Sprites.Ui.Badge, DrawBadge);
         recipes.Add(Sprites.Ui.BadgePill, DrawBadgePill);
         recipes.Add(Sprites.Ui.Arrow, DrawArrow);
+        recipes.Add(Sprites.Ui.Hand, DrawHand);
+        recipes.Add(Sprites.Ui.TutHole, DrawHole);
+        recipes.Add(Sprites.Ui.TutRing, DrawTutRing);
         recipes.Add(Sprites.Ui.Plus, DrawPlus);
         recipes.Add(Sprites.Ui.Gem, DrawGem);
         recipes.Add(Sprites.Ui.Water, DrawWater);
@@ -167,6 +170,53 @@ public static class HudArt
         Arrow(new Vector2(0f, -h * 0.5f), w, h, Ink, o * 1.6f);
         Arrow(new Vector2(0f, -h * 0.5f), w, h, fill, 0f);
         Rect(-w * 0.12f, -h * 0.1f, w * 0.08f, h * 0.3f, Tone(fill, 0.4f));
+    }
+
+    /// <summary>A white glove pointing up and left; its fingertip is the box's top-left corner.</summary>
+    static void DrawHand(Painter _, in SpriteDraw d)
+    {
+        var w = d.Width;
+        var h = d.Height;
+        var o = Outline(w) * 1.4f;
+        var glove = Tint(new Color(255, 252, 244, 255), d.Tint);
+        var shade = Tone(glove, -0.16f);
+        var tip = new Vector2(-w * 0.36f, -h * 0.4f);
+        var knuckle = new Vector2(-w * 0.02f, -h * 0.02f);
+        var palm = new Vector2(w * 0.12f, h * 0.16f);
+        var cuff = new Vector2(w * 0.3f, h * 0.36f);
+        OutlinedCapsule(cuff - new Vector2(w * 0.1f, -h * 0.02f), cuff + new Vector2(w * 0.1f, h * 0.08f), w * 0.13f, Tint(Orange, d.Tint), o);
+        OutlinedCircle(palm, w * 0.27f, glove, o);
+        for (var i = 0; i < 3; i++)
+            OutlinedCircle(palm + new Vector2(w * (0.2f - i * 0.04f), -h * (0.12f - i * 0.1f)), w * 0.1f, shade, o * 0.8f);
+        OutlinedCapsule(tip, knuckle, w * 0.1f, glove, o);
+        Circle(palm, w * 0.25f, glove);
+        Capsule(tip + new Vector2(w * 0.02f, h * 0.02f), knuckle, w * 0.08f, glove);
+        Capsule(tip + new Vector2(w * 0.05f, h * 0.03f), tip + new Vector2(w * 0.12f, h * 0.12f), w * 0.025f, Alpha(Color.White, 0.9f));
+    }
+
+    /// <summary>The veil's square with a round window cut out, drawn as strips so its edges meet the veils around it.</summary>
+    static void DrawHole(Painter _, in SpriteDraw d)
+    {
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        const int Strips = 64;
+        var step = d.Height / Strips;
+        for (var i = 0; i < Strips; i++)
+        {
+            var y = d.Top + i * step;
+            var mid = y + step / 2f;
+            var open = MathF.Abs(mid) < r ? MathF.Sqrt(r * r - mid * mid) : 0f;
+            Rect(d.Left, y, d.Width / 2f - open, step + 0.5f, d.Tint);
+            Rect(open, y, d.Width / 2f - open, step + 0.5f, d.Tint);
+        }
+    }
+
+    /// <summary>A pulsing gold ring around a lesson's target.</summary>
+    static void DrawTutRing(Painter _, in SpriteDraw d)
+    {
+        var r = MathF.Min(d.Width, d.Height) / 2f;
+        var gold = Tint(new Color(255, 206, 40, 255), d.Tint);
+        Raylib.DrawRing(Vector2.Zero, r * 0.86f, r * 0.99f, 0f, 360f, 64, Ink);
+        Raylib.DrawRing(Vector2.Zero, r * 0.88f, r * 0.97f, 0f, 360f, 64, gold);
     }
 
     static void Arrow(Vector2 tip, float w, float h, Color c, float grow)

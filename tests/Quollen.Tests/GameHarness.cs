@@ -117,6 +117,13 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Waits for the visible lesson to place its target and taps it, as a player would.</summary>
+    public void TapLesson(float maxSeconds = 5f)
+    {
+        Assert.True(RunUntil(() => Tutorials.Current is { CurrentStep: >= 0 }, maxSeconds), "the lesson placed no target");
+        Tap("btnEvent");
+    }
+
     /// <summary>Screen pixel of a world point.</summary>
     public Vector2 ScreenOf(Vector3 world) => Scene.MainCamera!.WorldToScreen(world);
 

@@ -54,13 +54,6 @@ public static class BattleHudBuilder
     ];
 
     // What each tutorial overlay says until its script comes.
-    static readonly string[] tutorialTexts =
-    [
-        "Click to buy a plant", "Drag a plant onto the same plant to merge", "A new plant!", "Move the plant into the zombie's row",
-        "Activate a hero in the team", "Upgrade your hero", "Open a chest", "The fairy brings plants", "Use the attack boost",
-        "Use the gold boost", "Upgrade your plants", "Fight the boss again", "Upgrade the barrier", "Use the skill", "Research in the lab",
-    ];
-
     static readonly Vector2 Centre = UiBuilder.Centre;
     static readonly Vector2 Top = UiBuilder.Top;
     static readonly Vector2 TopRight = UiBuilder.TopRight;
@@ -94,7 +87,7 @@ public static class BattleHudBuilder
         var header = hud.panelHeader.GetComponent<RectTransform>()!;
         game.topRow = [wavePill, header];
         game.topBand = [game.tranSlideStage, game.tranBtnSetting, game.tranPanelButton, wavePill, header];
-        var tutorials = BuildTutorials(ui, hudRoot);
+        var tutorials = TutorialBuilder.Build(ui, hudRoot);
         BuildToast(ui, hudRoot);
         // Last, so it lies over every panel, overlay and toast until play may start.
         hud.panelLoading = LoadingBuilder.Build(ui, hudRoot);
@@ -375,26 +368,6 @@ public static class BattleHudBuilder
     }
 
     // ---- tutorials, the toast and the panel effects ----------------------------------------------
-
-    static TutorialController BuildTutorials(UiBuilder ui, SceneObject root)
-    {
-        var holder = ui.Element(root, "Tutorials", fill: true);
-        var tuts = new SceneObject[TutorialController.TutCount];
-        var bubbles = new SceneObject[TutorialController.TutCount];
-        for (var i = 0; i < tuts.Length; i++)
-        {
-            // Until its script comes, a tap anywhere closes the overlay.
-            var overlay = ui.Image(holder, ((TutID)i).ToString(), Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilLight);
-            var tap = overlay.AddComponent<UiButton>();
-            tap.OnClick.AddListener(() => overlay.SetActive(false));
-            var bubble = ui.Image(overlay, "bubble", Sprites.Ui.Panel, at: new Vector2(0f, -300f), size: new Vector2(920f, 150f), passive: true);
-            bubbles[i] = bubble;
-            ui.Text(bubble, "txtContent", tutorialTexts[i], 50f, size: new Vector2(860f, 130f), colour: Ink);
-            overlay.SetActive(false);
-            tuts[i] = overlay;
-        }
-        return holder.AddComponent(new TutorialController { tuts = tuts, bubbles = bubbles });
-    }
 
     static void BuildToast(UiBuilder ui, SceneObject root)
     {

@@ -449,16 +449,9 @@ public sealed class AutoplayBot : IFrameDriver
         button.Interactable && button.Owner.ActiveInHierarchy && HUDCanvas.Instance is { } hud
         && MathF.Abs(button.Transform.LossyScale.X / hud.Transform.LossyScale.X - 1f) < 0.05f;
 
-    // Until their scripts come, a lesson is an overlay that a tap anywhere closes.
-    static RectTransform? Tutorials()
-    {
-        if (Tutorial.TutorialController.Instance is not { } tutorials)
-            return null;
-        foreach (var tut in tutorials.tuts)
-            if (tut.ActiveInHierarchy)
-                return tut.GetComponent<RectTransform>();
-        return null;
-    }
+    /// <summary>A guided lesson's placed target, tapped as a player would; a drag lesson is played by merging and moving.</summary>
+    static RectTransform? Tutorials() =>
+        Tutorial.TutorialController.Instance?.Current is { CurrentStep: >= 0 } lesson ? lesson.btnEvent.GetComponent<RectTransform>() : null;
 
     RectTransform? DismissButton(SceneObject panel)
     {

@@ -35,6 +35,7 @@ public static class StateReport
             Team(w);
             Lab(w);
             Panels(w);
+            Lesson(w);
             w.WriteNumber("coin", UserData.Coin);
             w.WriteNumber("gem", UserData.Diamond);
             w.WriteNumber("water", UserData.Water);
@@ -164,5 +165,27 @@ public static class StateReport
                 if (field.GetValue(hud) is SceneObject { ActiveInHierarchy: true })
                     w.WriteStringValue(field.Name);
         w.WriteEndArray();
+    }
+
+    /// <summary>The visible lesson and, once placed, the name of its tap area ("btnEvent", tappable with `tap`) and where it stands.</summary>
+    static void Lesson(Utf8JsonWriter w)
+    {
+        if (Tutorial.TutorialController.Instance?.Current is not { } lesson)
+        {
+            w.WriteNull("lesson");
+            return;
+        }
+        w.WriteStartObject("lesson");
+        w.WriteString("id", lesson.tutID.ToString());
+        w.WriteNumber("step", lesson.CurrentStep);
+        if (lesson.CurrentStep >= 0)
+        {
+            var at = lesson.btnEvent.GetComponent<Quollen.Engine.UI.RectTransform>()!.ScreenRect.Center;
+            w.WriteString("target", lesson.btnEvent.Owner.Name);
+            w.WriteNumber("x", MathF.Round(at.X));
+            w.WriteNumber("y", MathF.Round(at.Y));
+            w.WriteString("text", lesson.txtContent.Text);
+        }
+        w.WriteEndObject();
     }
 }

@@ -18,6 +18,11 @@ public static class Sprites
         public const string Panel = "ui_panel";
         /// <summary>A plain rectangle in its tint, for veils over the screen.</summary>
         public const string Dim = "ui_dim";
+        /// <summary>A lesson's pointing hand, fingertip at the top left.</summary>
+        public const string Hand = "ui_hand";
+        /// <summary>The dim around a lesson's target with the round window cut out (drawn in its tint).</summary>
+        public const string TutHole = "ui_tut_hole";
+        public const string TutRing = "ui_tut_ring";
         public const string Button = "ui_button";
         public const string Round = "ui_round";
         public const string RoundRed = "ui_round_red";

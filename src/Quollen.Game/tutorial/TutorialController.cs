@@ -4,11 +4,7 @@ using Quollen.Game.Platform;
 
 namespace Quollen.Game.Tutorial;
 
-/// <summary>
-/// Owns the tutorial overlays and remembers which were shown; never stacks two.
-/// The overlays are bare objects for now: their scripts and the idle hints are still to come,
-/// so an overlay closes only when something hides it.
-/// </summary>
+/// <summary>Owns the lesson overlays and remembers which were shown; never stacks two.</summary>
 public sealed class TutorialController : Behaviour
 {
     public const int TutCount = 15;
@@ -17,8 +13,6 @@ public sealed class TutorialController : Behaviour
 
     /// <summary>The overlays, indexed by <see cref="TutID"/>.</summary>
     public SceneObject[] tuts = [];
-    /// <summary>The lesson bubbles of the overlays, by <see cref="TutID"/>.</summary>
-    public SceneObject[] bubbles = [];
     public SceneObject? handBuyPlant;
     public SceneObject? handMerge;
 
@@ -37,7 +31,7 @@ public sealed class TutorialController : Behaviour
     /// <summary>Shows a tutorial unless another is visible; it counts as shown from this moment.</summary>
     public void ShowTut(TutID tutId)
     {
-        if (IsShowTut())
+        if (IsShowTut() || !TutorialScripts.CanShow(tutId))
             return;
         tuts[(int)tutId].SetActive(true);
         SetHaveShowTut(tutId);
@@ -45,13 +39,16 @@ public sealed class TutorialController : Behaviour
         HideAllSoftTut();
     }
 
-    /// <summary>A lesson's bubble waits while a level banner plays, so the two never stack up on the screen.</summary>
-    protected override void LateUpdate()
+    /// <summary>The visible lesson, if any.</summary>
+    public Tutorial? Current
     {
-        var banner = Battle.HUDCanvas.Instance?.panelNoti.ActiveInHierarchy == true;
-        foreach (var bubble in bubbles)
-            if (bubble.ActiveSelf == banner)
-                bubble.SetActive(!banner);
+        get
+        {
+            foreach (var tut in tuts)
+                if (tut.ActiveInHierarchy)
+                    return tut.GetComponent<Tutorial>();
+            return null;
+        }
     }
 
     public static bool HaveShowTut(TutID idTut) => PrefStore.GetInt(PrefKeys.HaveShowTut((int)idTut), 0) == 1;

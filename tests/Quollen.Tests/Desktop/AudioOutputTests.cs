@@ -19,8 +19,7 @@ public class AudioOutputTests
     const string Script = """
         set StateMusicOnOff SETTING
         set StateSoundOnOff SETTING
-        tap Tut_BuyPlant
-        tap btnBuyCharacter_Onclick
+        tap btnEvent
         wait 0.3
         state
         level 1

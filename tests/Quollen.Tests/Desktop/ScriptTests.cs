@@ -23,8 +23,7 @@ public class ScriptTests
         using var folder = new TempFolder();
 
         var (code, output, err) = RunScript(folder, """
-            tap Tut_BuyPlant
-            tap btnBuyCharacter_Onclick
+            tap btnEvent
             wait 4
             drag 4 3
             set Water 75
@@ -50,7 +49,7 @@ public class ScriptTests
         using var folder = new TempFolder();
         using var server = new TestHttpServer { Reply = new(200, "{}", Delay: TimeSpan.FromSeconds(2)) };
         var file = folder.File("steps.txt");
-        File.WriteAllText(file, "tap Tut_BuyPlant\ntap btnBuyCharacter_Onclick\nwait 2\nstate\n");
+        File.WriteAllText(file, "tap btnEvent\nwait 2\nstate\n");
         var environment = new Dictionary<string, string?> { ["QUOLLEN_REMOTE_CONFIG_URL"] = server.Url };
 
         var (code, output, err) = DesktopProcess.Run(environment, "--headless", "--fast", "--script", file, "--data-dir", folder.File("profile"), "--seed", "5");

@@ -16,7 +16,7 @@ public class WindowTests
 
         // A fresh profile opens on the buying lesson, which dims the field: the player closes it first.
         var steps = folder.File("steps.txt");
-        File.WriteAllText(steps, "tap Tut_BuyPlant\nwait 5\n");
+        File.WriteAllText(steps, "tap btnEvent\nwait 5\n");
 
         var (code, _, err) = DesktopProcess.Run("--script", steps, "--screenshot", shot, "--frames", "30", "--data-dir", folder.Path);
 

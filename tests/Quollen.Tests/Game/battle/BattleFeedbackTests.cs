@@ -115,8 +115,8 @@ public sealed class BattleFeedbackTests
     {
         using var game = GameHarness.QuietAt(3);
         var tutorials = game.Tutorials;
-        tutorials.ShowTut(TutID.Tut_UsedLab);
-        var bubble = tutorials.bubbles[(int)TutID.Tut_UsedLab];
+        tutorials.ShowTut(TutID.Tut_StageBoss);
+        var bubble = tutorials.Current!.bubble;
 
         game.Hud.panelNoti.SetActive(true);
         game.Hud.noti.StartNoti(PanelNoti.TypeNoti.Wave1);

@@ -83,9 +83,7 @@ public sealed class LevelFlowTests
         Assert.False(game.Tutorials.IsVisible(TutID.Tut_StageBoss));
         game.Seconds(2.5f);
         Assert.True(game.Tutorials.IsVisible(TutID.Tut_StageBoss));
-        game.Tap("Tut_StageBoss");
-
-        game.Tap("btnBoss");
+        game.TapLesson();
         Assert.Equal(10, StaticData.curLevel);
         Assert.False(game.Battle.btnBoss.ActiveSelf);
         Assert.True(TutorialController.HaveShowTut(TutID.Tut_StageBoss));
@@ -342,9 +340,9 @@ public sealed class LevelFlowTests
         Assert.True(game.Battle.isPanelShow());
         Assert.Equal(GamePlayController.StateGame.pause, game.Battle.stateGame);
 
-        game.Tap("Tut_Angry");
-        game.Step();
-        Assert.Equal(GamePlayController.StateGame.playing, game.Battle.stateGame);
+        for (var step = 0; step < 3; step++)
+            game.TapLesson();
+        Assert.True(game.RunUntil(() => game.Battle.stateGame == GamePlayController.StateGame.playing, 1f));
     }
 
     [Fact]

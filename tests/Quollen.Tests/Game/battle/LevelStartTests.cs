@@ -59,17 +59,24 @@ public sealed class LevelStartTests
     {
         using var game = new GameHarness();
         game.Step();
-        game.Tap("Tut_BuyPlant");
-        game.Tap("btnPriceCharacter");
+        game.TapLesson();
         Assert.Equal(0, game.PlantOn(4)!.id);
+        Assert.True(game.Tutorials.IsVisible(TutID.Tut_Merge));
         game.Seconds(4.5f);
 
         game.Drag(4, 3);
         Assert.Equal(1, game.PlantOn(3)!.id);
         Assert.True(game.Hud.panelNewMerge.ActiveSelf);
         game.ClaimNewPlant();
-        game.Tap(nameof(TutID.Tut_ChangePosPlant));
+        Assert.True(game.Tutorials.IsVisible(TutID.Tut_ChangePosPlant));
+        // The hand comes when the first zombie is near; it stands still while the battle plays on.
+        Assert.True(game.RunUntil(() => game.Tutorials.Current?.hand.ActiveSelf == true, 40f), "the move lesson showed no hand");
+        var waiting = game.Battle.listEnemyInWave[0].Transform.Position;
+        game.Seconds(1f);
+        Assert.Equal(waiting, game.Battle.listEnemyInWave[0].Transform.Position);
+        Assert.Equal(GamePlayController.StateGame.playing, game.Battle.stateGame);
         game.Drag(3, 6);
+        Assert.False(game.Tutorials.IsShowTut());
         Assert.Equal(1, game.PlantOn(6)!.getCurRow());
 
         // The plant in row 1 beats the single zombie of wave 1; the later waves are cleared by hand.

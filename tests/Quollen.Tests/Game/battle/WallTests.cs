@@ -88,7 +88,8 @@ public sealed class WallTests
         Assert.False(wall.Owner.ActiveSelf);
         Assert.Equal(["damage", "Explosion_new_01"], sounds);
         Assert.Equal(shown, game.Tutorials.IsVisible(TutID.Tut_UsedSkill));
-        Assert.Equal(charged + 1, SkillController.Instance.curHit);
+        // The skill lesson fills the charge so that its tap can use the skill.
+        Assert.Equal(shown ? SkillController.Instance.maxHit : charged + 1, SkillController.Instance.curHit);
     }
 
     [Theory]

@@ -30,8 +30,7 @@ public sealed class ScriptDriverTests
 
         var states = Run(game, """
             state
-            tap Tut_BuyPlant
-            tap btnBuyCharacter_Onclick
+            tap btnEvent
             wait 4
             state
             drag 4 3

@@ -60,8 +60,9 @@ public static class AfterBattle
         var panel = game.Hud.newMerge;
         Assert.True(game.RunUntil(() => panel.panelButton.ActiveInHierarchy, 3f), "the new plant offered no way on");
         if (game.Tutorials.IsVisible(TutID.Tut_UnlockPlant))
-            game.Tap(nameof(TutID.Tut_UnlockPlant));
-        game.Tap("btnClaim");
+            game.TapLesson();
+        else
+            game.Tap("btnClaim");
         Assert.True(game.RunUntil(() => !game.Hud.panelNewMerge.ActiveSelf, 2f), "the new-plant panel did not close");
     }
 

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quollen.Engine.UI;
+using Quollen.Game.Battle;
+using Quollen.Game.Progression;
+using Quollen.Game.Data;
+using Quollen.Game.Platform;
+using Quollen.Game.Tutorial;
+using Quollen.Tests.Game.Data;
+
+namespace Quollen.Tests.Game.Tutorial;
+
+[Collection(ProfileWorld.Collection)]
+public sealed class TutorialTests
+{
+    [Fact]
+    public void The_buying_lessons_tap_buys_a_plant_and_starts_the_merge_lesson()
+    {
+        using var game = new GameHarness();
+        game.Step();
+        var coins = UserData.Coin;
+
+        game.TapLesson();
+
+        Assert.Equal(0, game.PlantOn(4)!.id);
+        Assert.True(UserData.Coin < coins);
+        Assert.False(game.Tutorials.IsVisible(TutID.Tut_BuyPlant));
+        Assert.True(game.Tutorials.IsVisible(TutID.Tut_Merge));
+        Assert.True(TutorialController.HaveShowTut(TutID.Tut_Merge));
+        // The merge lesson leaves the grid free to drag on.
+        game.Seconds(2f);
+        game.Drag(4, 3);
+        Assert.Equal(1, game.PlantOn(3)!.id);
+    }
+
+    [Fact]
+    public void A_lesson_asked_for_while_another_shows_is_dropped_and_not_marked()
+    {
+        using var game = GameHarness.QuietAt(3, store => store.SetInt(PrefKeys.HaveShowTut((int)TutID.Tut_Angry), 0));
+        game.Plant(0, 0);
+        game.Plant(0, 1);
+        game.Tutorials.ShowTut(TutID.Tut_Merge);
+
+        game.Tutorials.ShowTut(TutID.Tut_Angry);
+
+        Assert.False(game.Tutorials.IsVisible(TutID.Tut_Angry));
+        Assert.False(TutorialController.HaveShowTut(TutID.Tut_Angry));
+        Assert.Equal(0, PrefStore.GetInt(PrefKeys.SaveStageShowTut((int)TutID.Tut_Angry)));
+    }
+
+    [Fact]
+    public void The_merge_lesson_with_one_plant_hides_at_once()
+    {
+        using var game = GameHarness.QuietAt(3);
+        game.Plant(0, 0);
+        game.Tutorials.ShowTut(TutID.Tut_Merge);
+        game.Step();
+        Assert.False(game.Tutorials.IsShowTut());
+    }
+
+    [Fact]
+    public void A_guided_step_places_its_target_only_once_its_panel_has_popped_in()
+    {
+        using var game = GameHarness.QuietAt(3);
+        game.Tutorials.ShowTut(TutID.Tut_Angry);
+        game.TapLesson();
+        var lesson = game.Tutorials.Current!;
+        var popup = game.Hud.panelX2ATK.Transform.Find("popup")!;
+        Assert.True(game.Hud.panelX2ATK.ActiveSelf);
+        Assert.True(popup.LocalScale.X < 1f);
+        Assert.True(game.RunUntil(() =>
+        {
+            if (lesson.CurrentStep >= 0)
+                return true;
+            Assert.False(lesson.focus.ActiveSelf);
+            return false;
+        }, 3f));
+        Assert.True(popup.LocalScale.X >= 1f);
+        Assert.Equal(1, lesson.CurrentStep);
+    }
+
+    [Fact]
+    public void The_hero_upgrade_lesson_steps_out_of_sight_while_the_upgrade_plays_and_comes_back_to_close()
+    {
+        using var game = GameHarness.QuietAt(11, store =>
+        {
+            store.SetFloat(PrefKeys.HeroCard(0, 0), 2f);
+            store.SetFloat(PrefKeys.Water, 10000f);
+        });
+        game.Tutorials.ShowTut(TutID.Tut_UpgradeHero);
+        for (var tap = 0; tap < 3; tap++)
+            game.TapLesson();
+        var lesson = game.Tutorials.Current!;
+        Assert.True(game.Hud.panelUpgradeHero.ActiveSelf);
+        Assert.Equal(new Vector2(-10000f, -10000f), lesson.GetComponent<RectTransform>()!.AnchoredPosition);
+
+        var upgrade = game.Hud.panelUpgradeHero.GetComponent<PanelUpgradeHero>()!;
+        Assert.True(game.RunUntil(() => upgrade.btnClose.Owner.ActiveInHierarchy, 10f));
+        Assert.Equal(-1, lesson.CurrentStep);
+        upgrade.btnClose.Click();
+        Assert.True(game.RunUntil(() => lesson.CurrentStep == 3, 3f));
+        Assert.Equal(Vector2.Zero, lesson.GetComponent<RectTransform>()!.AnchoredPosition);
+        // The advert that follows the upgrade is closed as a player would.
+        game.World.AdNetwork.CloseCurrent();
+        game.TapLesson();
+        Assert.False(game.Tutorials.IsShowTut());
+        Assert.True(game.RunUntil(() => !TeamPanel.Instance!.panelInfo.ActiveSelf, 1f), "the hero info stayed open");
+    }
+
+    public static TheoryData<TutID, int, int, Action<MemoryPrefStore>> Lessons => new()
+    {
+        { TutID.Tut_StageBoss, 3, 1, _ => { } },
+        { TutID.Tut_Angry, 3, 3, _ => { } },
+        { TutID.Tut_X2Coin, 3, 3, _ => { } },
+        { TutID.Tut_UpgradeBarrier, 6, 3, _ => { } },
+        { TutID.Tut_UsedSkill, 9, 1, _ => { } },
+        { TutID.Tut_UsedLab, 12, 2, _ => { } },
+        { TutID.Tut_ActiveHero, 2, 4, s => s.SetFloat(PrefKeys.HeroCard(0, 0), 1f) },
+        { TutID.Tut_UpgradePlant, 3, 3, s => { s.SetFloat(PrefKeys.CardCharacter, 50f); s.SetFloat(PrefKeys.Water, 10000f); } },
+        { TutID.Tut_OpenChest, 16, 3, _ => { } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lessons))]
+    public void Every_guided_lesson_runs_to_its_end_and_leaves_the_battle_playing(TutID id, int level, int taps, Action<MemoryPrefStore> profile)
+    {
+        using var game = GameHarness.QuietAt(level, profile);
+        game.Tutorials.ShowTut(id);
+        Assert.True(game.Tutorials.IsVisible(id));
+
+        for (var tap = 0; tap < taps; tap++)
+        {
+            Assert.True(game.Tutorials.IsVisible(id), $"the lesson ended after {tap} taps");
+            game.TapLesson();
+        }
+
+        Assert.False(game.Tutorials.IsShowTut());
+        Assert.True(TutorialController.HaveShowTut(id));
+        // Whatever the last tap opened, closing it leads back into the battle.
+        foreach (var panel in game.Hud.pausingPanels)
+            panel.SetActive(false);
+        game.Step(2);
+        Assert.Equal(GamePlayController.StateGame.playing, game.Battle.stateGame);
+    }
+}
