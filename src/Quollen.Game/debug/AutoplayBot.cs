@@ -170,7 +170,20 @@ public sealed class AutoplayBot : IFrameDriver
             return [];
         if (PlaceChosenHero())
             return [null];
-        return CatchFairy() ?? FireSkill() ?? ClaimFree() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+        return MoveAsShown() ?? CatchFairy() ?? FireSkill() ?? ClaimFree() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+    }
+
+    /// <summary>The move lesson's drag, once its hand shows: the first plant into the waiting zombie's row.</summary>
+    IEnumerable<object?>? MoveAsShown()
+    {
+        if (Tutorial.TutorialController.Instance?.Current is not { tutID: Tutorial.TutID.Tut_ChangePosPlant } lesson || !lesson.hand.ActiveSelf
+            || Battle.listCurCharacter.Count == 0 || Battle.listEnemyInWave.Count == 0)
+            return null;
+        var plant = Battle.listCurCharacter[0];
+        var row = Battle.listEnemyInWave[0].curRow;
+        var near = Battle.arrGroundBox[row + BattlefieldBuilder.RowCount];
+        var to = near.state == GroundBox.StateGroundBox.Null ? near : Battle.arrGroundBox[row];
+        return Ready(plant) ? Move(plant, to) : null;
     }
 
     /// <summary>The fairy is tapped as she crosses; her gift is then taken for a video.</summary>

@@ -7,13 +7,14 @@ namespace Quollen.Game.Debug;
 public static class LevelJump
 {
     /// <summary>
-    /// Drops any pending level start and starts <paramref name="level"/> as the boss button
+    /// Drops any pending level start and any lesson on show (as a lost level does) and starts <paramref name="level"/> as the boss button
     /// does; the field is cleared and rebuilt once no panel is open. The unlocked level only
     /// ever grows, so a jump back keeps the player's progress.
     /// </summary>
     public static void Start(GamePlayController battle, int level)
     {
         battle.StopAllSequences();
+        Tutorial.TutorialController.Instance?.HideAllTut();
         Open(level);
         battle.StartSequence(battle.GameStart());
     }

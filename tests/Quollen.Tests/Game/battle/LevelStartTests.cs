@@ -71,6 +71,7 @@ public sealed class LevelStartTests
         Assert.True(game.Tutorials.IsVisible(TutID.Tut_ChangePosPlant));
         // The hand comes when the first zombie is near; it stands still while the battle plays on.
         Assert.True(game.RunUntil(() => game.Tutorials.Current?.hand.ActiveSelf == true, 40f), "the move lesson showed no hand");
+        Assert.Equal(150f / 255f, game.Tutorials.Current!.imgBG.Color.A, 3);
         var waiting = game.Battle.listEnemyInWave[0].Transform.Position;
         game.Seconds(1f);
         Assert.Equal(waiting, game.Battle.listEnemyInWave[0].Transform.Position);
