@@ -5,15 +5,15 @@ namespace Quollen.DataGen;
 /// <summary>
 /// Wave counts and spawn delays for a block of ten levels, repeated. Within a block the counts climb
 /// towards its two boss levels (positions 4 and 9), and the first position of each block is a
-/// breather. Levels 1 … 5 have their own wave 1 and wave 3 counts so the first levels teach; wave 2
+/// breather; the three levels before the second boss climb gently, since the bot stalled there. Levels 1 … 5 have their own wave 1 and wave 3 counts so the first levels teach; wave 2
 /// always reads the shared array, so its first entries stay small enough for level 1.
 /// </summary>
 static class LevelTable
 {
     // Position in the block:           1  2  3  4  5b  6  7  8  9  10b
-    static readonly int[] Wave1 =     [6, 7, 7, 8, 6, 7, 8, 8, 9, 8];
-    static readonly int[] Wave2 =     [4, 5, 6, 6, 0, 7, 8, 9, 9, 0];
-    static readonly int[] Wave3 =     [7, 8, 9, 10, 0, 8, 9, 10, 11, 0];
+    static readonly int[] Wave1 =     [6, 7, 7, 8, 6, 7, 8, 8, 8, 8];
+    static readonly int[] Wave2 =     [4, 5, 6, 6, 0, 7, 7, 8, 8, 0];
+    static readonly int[] Wave3 =     [7, 8, 9, 10, 0, 8, 9, 9, 10, 0];
     static readonly int[] FirstWave1 = [1, 2, 3, 3, 3];
     static readonly int[] FirstWave3 = [2, 3, 4, 5, 0];
 
