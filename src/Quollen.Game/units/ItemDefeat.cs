@@ -48,6 +48,8 @@ public sealed class ItemDefeat : Behaviour
         {
             case TypeItemDefeat.NewCard:
                 hud.btnShop_Onclick();
+                if (Shop.ShopPanel.Instance is { } shop)
+                    shop.StartSequence(shop.AutoScrollDailyOffer());
                 break;
             case TypeItemDefeat.FairyBonus:
                 hud.panelFairyGift.SetActive(true);
