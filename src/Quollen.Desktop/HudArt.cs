@@ -198,15 +198,16 @@ public static class HudArt
     static void DrawHole(Painter _, in SpriteDraw d)
     {
         var r = MathF.Min(d.Width, d.Height) / 2f;
-        const int Strips = 64;
-        var step = d.Height / Strips;
-        for (var i = 0; i < Strips; i++)
+        // One strip a pixel row: strips that overlap would show as darker lines in a see-through veil.
+        var rows = Math.Max(1, (int)MathF.Round(d.Height));
+        var step = d.Height / rows;
+        for (var i = 0; i < rows; i++)
         {
             var y = d.Top + i * step;
             var mid = y + step / 2f;
             var open = MathF.Abs(mid) < r ? MathF.Sqrt(r * r - mid * mid) : 0f;
-            Rect(d.Left, y, d.Width / 2f - open, step + 0.5f, d.Tint);
-            Rect(open, y, d.Width / 2f - open, step + 0.5f, d.Tint);
+            Rect(d.Left, y, d.Width / 2f - open, step, d.Tint);
+            Rect(open, y, d.Width / 2f - open, step, d.Tint);
         }
     }
 

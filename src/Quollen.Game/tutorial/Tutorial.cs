@@ -46,6 +46,7 @@ public sealed class Tutorial : Behaviour
 
     protected override void OnDisable()
     {
+        Platform.GameLog.Info("Lesson " + tutID + " ended");
         hand.Transform.KillTweens();
         CurrentStep = -1;
         if (tutID == TutID.Tut_ChangePosPlant && GamePlayController.Instance?.effectGroundTutMovePlant is { } ground)
@@ -77,6 +78,7 @@ public sealed class Tutorial : Behaviour
                 waited += Time.UnscaledDeltaTime;
                 if (waited > GiveUpSeconds && !step.patient)
                 {
+                    Platform.GameLog.Info("Lesson " + tutID + " gave up waiting at step " + (i + 1));
                     TutorialController.Instance?.HideAllTut();
                     yield break;
                 }

@@ -47,6 +47,7 @@ public sealed class TutorialController : Behaviour
     {
         if (IsShowTut() || !TutorialScripts.CanShow(tutId))
             return;
+        GameLog.Info("Lesson " + tutId + " shown on level " + StaticData.curLevel);
         tuts[(int)tutId].SetActive(true);
         SetHaveShowTut(tutId);
         PrefStore.SetInt(PrefKeys.SaveStageShowTut((int)tutId), StaticData.curLevel);

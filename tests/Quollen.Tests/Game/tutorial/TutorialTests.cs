@@ -58,6 +58,24 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_move_lesson_ends_without_a_drag_when_the_zombie_comes_in_the_plants_row()
+    {
+        using var game = GameHarness.QuietAt(3);
+        var plant = game.Plant(1, 3);
+        game.Tutorials.ShowTut(TutID.Tut_ChangePosPlant);
+        game.SpawnZombie(plant.getCurRow());
+        var lesson = game.Tutorials.Current!;
+
+        Assert.True(game.RunUntil(() =>
+        {
+            Assert.False(lesson.hand.ActiveSelf);
+            return !game.Tutorials.IsShowTut();
+        }, 30f), "the move lesson did not end");
+        Assert.Equal(GamePlayController.StateGame.playing, game.Battle.stateGame);
+        Assert.Same(plant, game.PlantOn(3));
+    }
+
+    [Fact]
     public void A_guided_step_places_its_target_only_once_its_panel_has_popped_in()
     {
         using var game = GameHarness.QuietAt(3);
