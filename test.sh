@@ -25,7 +25,8 @@ if [[ -z "${DISPLAY:-}" ]]; then
         fi
     fi
     if command -v xvfb-run >/dev/null 2>&1; then
-        runner=(xvfb-run -a -s "-screen 0 1280x1024x24")
+        # A random first display number: other X servers on a shared machine take the low ones.
+        runner=(xvfb-run -a -n $((200 + RANDOM % 3000)) -s "-screen 0 1280x1024x24")
     else
         echo "test.sh: no display for the window test: DISPLAY is unset and ${reason:-xvfb-run is missing}."
         echo "test.sh: running the tests anyway; the window test will report itself as skipped."
@@ -97,4 +98,8 @@ awk '/(Passed|Failed)! +- +Failed:/ {
         found = 1
      }
      END { if (found) printf "Tests: %d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$log"
+# A host that crashed or a run that stopped early can leave a summary with nothing failed.
+if [[ $status -ne 0 ]] && ! grep -qE 'Failed! +- +Failed: +[1-9]' "$log"; then
+    echo "Tests: the test run did not finish cleanly (exit status $status); see the output above."
+fi
 exit "$status"

@@ -334,6 +334,9 @@ public sealed class HUDCanvas : Behaviour
     /// <summary>Offers the rating dialog at a level start, on the configured levels and a few times at most.</summary>
     public void CheckShowPanelRate()
     {
+        // A stand-in keeps its count for the real dialog.
+        if (!IsBuilt(panelRate))
+            return;
         var config = StaticData.dataConfig.rateConfig;
         var level = StaticData.curLevel;
         var shown = PrefStore.GetInt(PrefKeys.CountDeltaShowRate, 0);
@@ -376,6 +379,8 @@ public sealed class HUDCanvas : Behaviour
     /// <summary>The ad policy found an interstitial count at which removing ads is offered.</summary>
     void ShowPopupRemoveAds()
     {
+        if (!IsBuilt(panelRemoveAds))
+            return;
         panelRemoveAds.SetActive(true);
         GamePlayController.Instance?.PauseGamePlay();
     }

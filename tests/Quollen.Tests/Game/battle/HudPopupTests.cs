@@ -24,6 +24,8 @@ public sealed class HudPopupTests
     {
         using var game = HudPlay.At(3, store => store.SetInt(PrefKeys.CountDeltaShowRate, 0));
         StaticData.dataConfig.rateConfig = new RateConfig { stageStart = 10, deltaStage = 5, countShow = 2 };
+        // The rules the dialog follows once it is more than a stand-in.
+        game.Hud.standIns.Remove(game.Hud.panelRate);
         var shown = new List<int>();
 
         foreach (var level in levelsStarted.Split(' ').Select(int.Parse))
@@ -55,6 +57,7 @@ public sealed class HudPopupTests
             store.SetFloat(PrefKeys.CountShowAdsInter, shownBefore);
             store.SetInt(PrefKeys.RemoveAdsForever, adsRemoved ? 1 : 0);
         });
+        game.Hud.standIns.Remove(game.Hud.panelRemoveAds);
         // Bought ads-off stops the interstitial itself; the check after a close must hold too.
         if (adsRemoved)
             AdsController.Instance!.CheckRemoveAdsPrompt();
@@ -113,6 +116,29 @@ public sealed class HudPopupTests
         Assert.False(game.Hud.IsBuilt(game.Hud.panelLimitedSpecialOffer));
         Assert.False(game.Hud.panelLimitedSpecialOffer.ActiveSelf);
         Assert.NotEqual(GamePlayController.StateGame.pause, game.Battle.stateGame);
+    }
+
+    [Fact]
+    public void Stand_in_rating_and_remove_ads_panels_never_open_by_themselves_and_keep_their_counts()
+    {
+        using var game = HudPlay.At(3, store =>
+        {
+            store.SetInt(PrefKeys.CountDeltaShowRate, 0);
+            store.SetFloat(PrefKeys.CountShowAdsInter, 19f);
+        });
+        StaticData.dataConfig.rateConfig = new RateConfig { stageStart = 10, deltaStage = 5, countShow = 2 };
+        StaticData.curLevel = 10;
+
+        game.Hud.CheckShowPanelRate();
+        AdsController.Instance!.ShowInterstitial(0, null);
+        Assert.True(game.World.AdNetwork.FinishCurrent());
+        game.Step();
+
+        Assert.False(game.Hud.panelRate.ActiveSelf);
+        Assert.False(game.Hud.panelRemoveAds.ActiveSelf);
+        Assert.False(Paused(game));
+        Assert.Equal(0, PrefStore.GetInt(PrefKeys.CountDeltaShowRate, 0));
+        Assert.Equal(0, HUDCanvas.curStageShowRate);
     }
 
     [Fact]
