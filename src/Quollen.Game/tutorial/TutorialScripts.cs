@@ -136,7 +136,7 @@ public static class TutorialScripts
         ],
         [TutID.Tut_Fairy] =
         [
-            new(_ => Fairy.Instance?.Transform, "", _ => Fairy.Instance?.btnClick_Onclick()),
+            new(_ => Fairy.Instance?.fairy.Transform, "", _ => Fairy.Instance?.btnClick_Onclick()),
             new(_ => PanelFairyGift.Instance?.btnAds.Transform, "Fairy will give you more Plants", _ => PanelFairyGift.Instance?.btnFreeTut())
             { Ready = () => PoppedIn(Hud.panelFairyGift) && PanelFairyGift.Instance != null, prepare = _ => PanelFairyGift.Instance?.SetPanelInTut() },
             new(_ => PanelFairyGift.Instance?.btnClose.Transform, "", t => { PanelFairyGift.Instance?.btnClose_Onclick(); Done(t); }),

@@ -76,6 +76,26 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_fairy_lesson_stops_her_as_she_crosses_and_leads_through_her_free_gift()
+    {
+        using var game = GameHarness.QuietAt(7, store =>
+        {
+            store.SetInt(PrefKeys.HaveShowTut((int)TutID.Tut_Fairy), 0);
+            store.SetInt(PrefKeys.SaveStageShowTut((int)TutID.Tut_X2Coin), 6);
+            store.SetFloat(PrefKeys.CountFail, 1f);
+        });
+        StaticData.failOldStage = true;
+        Assert.True(game.RunUntil(() => game.Tutorials.IsVisible(TutID.Tut_Fairy), 60f), "the fairy lesson did not come");
+        var gifts = UserData.FairyGiftAmount;
+
+        for (var tap = 0; tap < 3; tap++)
+            game.TapLesson();
+
+        Assert.False(game.Tutorials.IsShowTut());
+        Assert.True(UserData.FairyGiftAmount > gifts || game.Battle.listCurCharacter.Count > 0, "the free gift brought no plants");
+    }
+
+    [Fact]
     public void A_guided_step_places_its_target_only_once_its_panel_has_popped_in()
     {
         using var game = GameHarness.QuietAt(3);
