@@ -194,21 +194,28 @@ public static class HudArt
         Capsule(tip + new Vector2(w * 0.05f, h * 0.03f), tip + new Vector2(w * 0.12f, h * 0.12f), w * 0.025f, Alpha(Color.White, 0.9f));
     }
 
-    /// <summary>The veil's square with a round window cut out, drawn as strips so its edges meet the veils around it.</summary>
+    /// <summary>
+    /// A lesson's dim with a round window in its middle. Each piece starts exactly where the one
+    /// before it ends (the same sums the rectangle's own corners come from), so no pixel is
+    /// covered twice: overlapping see-through pieces show as dark seams.
+    /// </summary>
     static void DrawHole(Painter _, in SpriteDraw d)
     {
-        var r = MathF.Min(d.Width, d.Height) / 2f;
-        // One strip a pixel row: strips that overlap would show as darker lines in a see-through veil.
-        var rows = Math.Max(1, (int)MathF.Round(d.Height));
-        var step = d.Height / rows;
+        var r = d.Width * Sprites.Ui.TutHoleShare / 2f;
+        var rows = Math.Max(1, (int)MathF.Round(2f * r));
+        var step = 2f * r / rows;
+        var above = -r - d.Top;
+        Rect(d.Left, d.Top, d.Width, above, d.Tint);
+        var y = d.Top + above;
         for (var i = 0; i < rows; i++)
         {
-            var y = d.Top + i * step;
             var mid = y + step / 2f;
             var open = MathF.Abs(mid) < r ? MathF.Sqrt(r * r - mid * mid) : 0f;
-            Rect(d.Left, y, d.Width / 2f - open, step, d.Tint);
+            Rect(d.Left, y, -open - d.Left, step, d.Tint);
             Rect(open, y, d.Width / 2f - open, step, d.Tint);
+            y += step;
         }
+        Rect(d.Left, y, d.Width, d.Top + d.Height - y, d.Tint);
     }
 
     /// <summary>A pulsing gold ring around a lesson's target.</summary>

@@ -20,8 +20,10 @@ public static class Sprites
         public const string Dim = "ui_dim";
         /// <summary>A lesson's pointing hand, fingertip at the top left.</summary>
         public const string Hand = "ui_hand";
-        /// <summary>The dim around a lesson's target with the round window cut out (drawn in its tint).</summary>
+        /// <summary>A lesson's whole dim with the round window cut out of its middle (drawn in its tint).</summary>
         public const string TutHole = "ui_tut_hole";
+        /// <summary>The window's width as a share of the lesson dim's.</summary>
+        public const float TutHoleShare = 1f / 30f;
         public const string TutRing = "ui_tut_ring";
         public const string Button = "ui_button";
         public const string Round = "ui_round";

@@ -10,7 +10,6 @@ namespace Quollen.Game.Tutorial;
 public static class TutorialBuilder
 {
     const float Hole = 270f;
-    const float Far = 4000f;
 
     // The drag lessons have no words of their own; a line says what the hand shows.
     static readonly Dictionary<TutID, string> dragTexts = new()
@@ -37,13 +36,10 @@ public static class TutorialBuilder
         var overlay = ui.Image(holder, id.ToString(), Sprites.Ui.Dim, fill: true, tint: Rgba.Clear);
         var focus = ui.Element(overlay, "focus", size: new Vector2(Hole, Hole));
         var surround = ui.Element(focus, "surround", size: new Vector2(Hole, Hole));
-        // Four veils meet the hole's edges, so the dim has a clear window wherever the focus goes.
-        var half = Hole / 2f;
-        ui.Image(surround, "veilLeft", Sprites.Ui.Dim, at: new Vector2(-half - Far / 2f, 0f), size: new Vector2(Far, Far * 2f), tint: UiPalette.Veil, passive: true);
-        ui.Image(surround, "veilRight", Sprites.Ui.Dim, at: new Vector2(half + Far / 2f, 0f), size: new Vector2(Far, Far * 2f), tint: UiPalette.Veil, passive: true);
-        ui.Image(surround, "veilTop", Sprites.Ui.Dim, at: new Vector2(0f, half + Far / 2f), size: new Vector2(Hole, Far), tint: UiPalette.Veil, passive: true);
-        ui.Image(surround, "veilBottom", Sprites.Ui.Dim, at: new Vector2(0f, -half - Far / 2f), size: new Vector2(Hole, Far), tint: UiPalette.Veil, passive: true);
-        ui.Image(surround, "hole", Sprites.Ui.TutHole, size: new Vector2(Hole, Hole), tint: UiPalette.Veil, passive: true);
+        // One picture for the whole dim, far past any screen, so the window goes wherever the focus does
+        // and no two see-through pieces overlap along a seam.
+        var veil = Hole / Sprites.Ui.TutHoleShare;
+        ui.Image(surround, "hole", Sprites.Ui.TutHole, size: new Vector2(veil, veil), tint: UiPalette.Veil, passive: true);
         ui.Image(focus, "ring", Sprites.Ui.TutRing, size: new Vector2(Hole, Hole), passive: true);
         var tap = ui.Image(overlay, "btnEvent", Sprites.Ui.Dim, size: new Vector2(Hole - 40f, Hole - 40f), tint: Rgba.Clear);
         var btnEvent = tap.AddComponent<UiButton>();
