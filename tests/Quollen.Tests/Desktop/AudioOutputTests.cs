@@ -9,8 +9,12 @@ namespace Quollen.Tests.Desktop;
 /// server, while the sink is recorded. The sounds the game made in code are looked for in the
 /// recording where the script made them happen; with the sound settings off the sink stays still.
 /// </summary>
+[Collection(Collection)]
 public class AudioOutputTests
 {
+    // Run alone: the recording loses moments while the rest of the suite keeps every core busy.
+    public const string Collection = "Recorded sound";
+
     const int RecordRate = 44100;
     // Enough for the fundamentals of the chimes and the tune, and a quick search.
     const int MatchRate = 4000;
@@ -213,3 +217,6 @@ public class AudioOutputTests
         return output;
     }
 }
+
+[CollectionDefinition(AudioOutputTests.Collection, DisableParallelization = true)]
+public sealed class RecordedSoundCollection;
