@@ -109,13 +109,13 @@ public static class BoostBuilder
         ui.Image(gem.Owner, "imgGem", Sprites.Ui.Gem, at: new Vector2(-80f, 4f), size: new Vector2(84f, 84f), passive: true);
         var price = ui.Text(gem.Owner, "txtGem", "", 58f, at: new Vector2(60f, 4f), size: new Vector2(180f, 90f), alignment: TextAlignment.MiddleLeft);
         var ads = ui.Button(card, "btnAds", at: new Vector2(205f, 160f), size: new Vector2(370f, 150f), anchor: Bottom);
-        ui.Image(ads.Owner, "imgVideo", Sprites.Rewards.Video, at: new Vector2(-90f, 4f), size: new Vector2(90f, 90f), passive: true);
+        var video = ui.Image(ads.Owner, "imgVideo", Sprites.Rewards.Video, at: new Vector2(-90f, 4f), size: new Vector2(90f, 90f), passive: true);
         ui.Text(ads.Owner, "txtFree", "Free", 58f, at: new Vector2(60f, 4f), size: new Vector2(180f, 90f), alignment: TextAlignment.MiddleLeft);
 
         bits = new Bits
         {
             popup = card, btnGem = gem, btnAds = ads, btnClose = close, txtGem = price, txtGemBonus = bonus,
-            fill = fill, marks = marks, glows = glows, itemVideoAds = ads.Owner,
+            fill = fill, marks = marks, glows = glows, itemVideoAds = video,
         };
         return panel;
     }

@@ -71,7 +71,7 @@ public abstract class BoostPanel : Behaviour
     /// <summary>The lesson's free purchase, the same as a video's.</summary>
     public abstract void btnFreeTut();
 
-    /// <summary>In the lesson only the gem purchase shows.</summary>
+    /// <summary>In the lesson the video button is a free gift: its video mark hides.</summary>
     public void SetPanelInTut() => itemVideoAds.SetActive(false);
 
     public void btnClose_Onclick()

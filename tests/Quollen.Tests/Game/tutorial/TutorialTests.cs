@@ -5,6 +5,7 @@ using Quollen.Game.Progression;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
 using Quollen.Game.Tutorial;
+using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 
 namespace Quollen.Tests.Game.Tutorial;
@@ -114,6 +115,24 @@ public sealed class TutorialTests
         }, 3f));
         Assert.True(popup.LocalScale.X >= 1f);
         Assert.Equal(1, lesson.CurrentStep);
+    }
+
+    [Theory]
+    [InlineData(TutID.Tut_Angry)]
+    [InlineData(TutID.Tut_X2Coin)]
+    public void A_boost_lesson_rings_the_video_button_shown_as_a_free_gift(TutID id)
+    {
+        using var game = GameHarness.QuietAt(3);
+        game.Tutorials.ShowTut(id);
+        game.TapLesson();
+        var lesson = game.Tutorials.Current!;
+        Assert.True(game.RunUntil(() => lesson.CurrentStep >= 1, 3f));
+
+        BoostPanel boost = id == TutID.Tut_Angry ? AtkX2Panel.Instance! : GoldX2Panel.Instance!;
+        var button = boost.btnAds.Transform;
+        Assert.True(button.Owner.ActiveInHierarchy, "the lesson's target is hidden");
+        Assert.False(button.Find("imgVideo")!.Owner.ActiveSelf);
+        Assert.Equal("Free", button.Find("txtFree")!.Owner.GetComponent<UiText>()!.Text);
     }
 
     [Fact]
