@@ -120,6 +120,8 @@ public sealed class TeamPanel : Behaviour
         return full;
     }
 
+    public void ScrollHeroToTop() => scrollHero.GetComponent<UiScrollView>()!.NormalizedPosition = new Vector2(0f, 1f);
+
     public void btnHero_Onclick() => ShowTab(hero: true);
 
     public void btnPlant_Onclick() => ShowTab(hero: false);

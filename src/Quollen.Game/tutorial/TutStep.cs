@@ -3,8 +3,8 @@ using Quollen.Engine.Core;
 namespace Quollen.Game.Tutorial;
 
 /// <summary>
-/// One guided tap: wait until <see cref="ready"/> holds (an opened panel has popped in), then
-/// <see cref="delay"/> seconds more, run <see cref="prepare"/>, place the tap area on
+/// One guided tap: wait until <see cref="Ready"/> holds (an opened panel has popped in), run
+/// <see cref="prepare"/>, wait <see cref="delay"/> seconds more for it to settle, place the tap area on
 /// <see cref="target"/> with <see cref="text"/>; the player's tap runs <see cref="tap"/>, the real button's work.
 /// </summary>
 public sealed record TutStep(Func<Tutorial, Transform?> target, string text, Action<Tutorial> tap)

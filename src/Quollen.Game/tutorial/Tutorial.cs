@@ -84,9 +84,9 @@ public sealed class Tutorial : Behaviour
                 }
                 yield return null;
             }
+            step.prepare?.Invoke(this);
             if (step.delay > 0f)
                 yield return Wait.Realtime(step.delay);
-            step.prepare?.Invoke(this);
             if (step.target(this) is not { } target)
             {
                 TutorialController.Instance?.HideAllTut();

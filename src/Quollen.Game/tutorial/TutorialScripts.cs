@@ -56,12 +56,14 @@ public static class TutorialScripts
         new(_ => boost()?.btnClose.Transform, "", t => { boost()?.btnClose_Onclick(); Done(t); }),
     ];
 
-    static TutStep[] TeamToHero(string heroText) =>
+    // The first hero's tile heads the list: scrolled to the top, it is in sight whatever the player left.
+    static readonly TutStep[] TeamToHero =
     [
         new(_ => Canvas.transBtnTeam, "", _ => Hud.btnTeam_Onclick()),
         new(_ => TeamPanel.Instance?.arrItemUpgrade[0].Transform, "", t => { t.HideTarget(); TeamPanel.Instance!.arrItemUpgrade[0].btnClick(); })
         {
             Ready = () => PoppedIn(Hud.panelTeam) && TeamPanel.Instance != null,
+            prepare = _ => TeamPanel.Instance!.ScrollHeroToTop(),
             delay = 0.3f,
         },
     ];
@@ -90,14 +92,14 @@ public static class TutorialScripts
         ],
         [TutID.Tut_ActiveHero] =
         [
-            .. TeamToHero(""),
+            .. TeamToHero,
             new(_ => HeroInfo?.btnSelect.Transform, "Click to active hero", _ => HeroInfo?.btnSelect_Onclick())
             { Ready = () => TeamPanel.Instance is { } team && PoppedIn(team.panelInfo), delay = 0.3f },
             new(_ => HeroInfo?.btnClose.Transform, "", t => { HeroInfo?.btnClose_Onclick(); Done(t); }),
         ],
         [TutID.Tut_UpgradeHero] =
         [
-            .. TeamToHero(""),
+            .. TeamToHero,
             new(_ => HeroInfo?.btnUpgrade.Transform, "Click to Upgrade hero", t =>
             {
                 HeroInfo?.btnUpgdare_Onclick();
@@ -122,7 +124,7 @@ public static class TutorialScripts
             })
             {
                 Ready = () => PoppedIn(Hud.panelShop) && ShopPanel.Instance != null && ChestsShop.Instance != null,
-                delay = 0.1f,
+                delay = 0.2f,
                 prepare = _ => { ShopPanel.Instance!.AutoScrollChestShop(); ChestsShop.Instance!.SetUITutorial(); },
             },
             new(_ => Hud.panelChestInfo.GetComponent<InfoChestShop>()?.btnBuy.Transform,

@@ -163,6 +163,34 @@ public sealed class TutorialTests
         Assert.True(game.RunUntil(() => !TeamPanel.Instance!.panelInfo.ActiveSelf, 1f), "the hero info stayed open");
     }
 
+    [Theory]
+    [InlineData(TutID.Tut_ActiveHero)]
+    [InlineData(TutID.Tut_UpgradeHero)]
+    public void A_hero_lesson_scrolls_the_hero_list_to_the_top_before_pointing_at_the_first_hero(TutID id)
+    {
+        using var game = GameHarness.QuietAt(11, store => store.SetFloat(PrefKeys.HeroCard(0, 0), 2f));
+        // The player left the hero list at its bottom, the first hero out of sight.
+        game.Hud.btnTeam_Onclick();
+        game.Step();
+        var team = TeamPanel.Instance!;
+        var scroll = team.scrollHero.GetComponent<UiScrollView>()!;
+        scroll.NormalizedPosition = Vector2.Zero;
+        team.btnClose_Onclick();
+        game.Step();
+        game.Tutorials.ShowTut(id);
+        game.TapLesson();
+        var lesson = game.Tutorials.Current!;
+
+        Assert.True(game.RunUntil(() => lesson.CurrentStep == 1, 3f), "the lesson did not point at the first hero");
+
+        game.Scene.Ui.UpdateLayout();
+        var view = scroll.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        var tile = team.arrItemUpgrade[0].GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(view.Contains(tile.Min) && view.Contains(tile.Max), $"the first hero {tile} lies outside the list {view}");
+        var tap = lesson.btnEvent.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.True(Vector2.Distance(tap, tile.Center) < 2f, $"the tap area {tap} is not on the hero {tile.Center}");
+    }
+
     public static TheoryData<TutID, int, int, Action<MemoryPrefStore>> Lessons => new()
     {
         { TutID.Tut_StageBoss, 3, 1, _ => { } },
