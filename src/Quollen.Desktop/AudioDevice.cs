@@ -6,9 +6,10 @@ namespace Quollen.Desktop;
 
 /// <summary>
 /// The sound card, when there is one, playing the sounds of the <see cref="SoundBank"/>.
-/// It opens with the window; the sounds are made on a worker thread from then and handed to
-/// the card in the first frame after they are ready. An effect asked for before then is
-/// skipped, a tune starts once it is there. Without a card the game plays silently.
+/// It opens once the window's first frame is on screen; the sounds are made on a worker thread
+/// from then and handed to the card in the first frame after they are ready. An effect asked
+/// for before then is skipped, a tune starts once it is there. Without a card the game plays
+/// silently.
 /// </summary>
 public sealed unsafe class AudioDevice : IAudioOutput, IDisposable
 {

@@ -7,8 +7,11 @@ namespace Quollen.Desktop;
 /// system fails (no display, or a display without OpenGL) and crashes inside InitWindow, so on
 /// Linux the X server is asked first for what the window will need: a connection, the GLX
 /// extension at version 1.3 or later, and a double-buffered RGBA window configuration.
+/// The connection stays open until disposed: asking for the window configuration loads the
+/// OpenGL driver, and while the connection is open it stays loaded for the window instead of
+/// being loaded a second time.
 /// </summary>
-public static partial class DisplayProbe
+public sealed partial class DisplayProbe : IDisposable
 {
     const int GlxDrawableType = 0x8010;
     const int GlxWindowBit = 0x1;
@@ -18,13 +21,24 @@ public static partial class DisplayProbe
 
     static readonly int[] windowConfig = [GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0];
 
-    /// <summary>Why no window can open, or null when one can.</summary>
-    public static string? WhyNot()
+    IntPtr display;
+
+    DisplayProbe(string? whyNot, IntPtr display)
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        WhyNot = whyNot;
+        this.display = display;
+    }
+
+    /// <summary>Why no window can open, or null when one can.</summary>
+    public string? WhyNot { get; }
+
+    /// <summary>Asks the display; keep the probe until the window is open.</summary>
+    public static DisplayProbe Ask()
+    {
+        if (!OperatingSystem.IsLinux()) return new(null, IntPtr.Zero);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return new(null, IntPtr.Zero);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return NoDisplay;
+        if (string.IsNullOrEmpty(name)) return new(NoDisplay, IntPtr.Zero);
         IntPtr display;
         try
         {
@@ -32,17 +46,17 @@ public static partial class DisplayProbe
         }
         catch (DllNotFoundException)
         {
-            return NoDisplay;
+            return new(NoDisplay, IntPtr.Zero);
         }
-        if (display == IntPtr.Zero) return $"the display {name} does not answer.";
-        try
-        {
-            return OpenGlProblem(display, name);
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        if (display == IntPtr.Zero) return new($"the display {name} does not answer.", IntPtr.Zero);
+        return new(OpenGlProblem(display, name), display);
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 
     const string NoDisplay = "there is no display. Run under a desktop or Xvfb, or use --headless.";

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quollen.Game.Debug;
 
 namespace Quollen.Desktop;
 
@@ -16,9 +17,6 @@ public sealed class FrameProfile(int frames, TextWriter output)
     int recorded;
     long drawStart, presentStart, callsBefore, glyphsBefore;
 
-    /// <summary>Milliseconds since the process started, by the clock the system keeps for it.</summary>
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
     public void BeginDraw()
     {
         callsBefore = Painter.DrawCalls;
@@ -31,7 +29,7 @@ public sealed class FrameProfile(int frames, TextWriter output)
     public void EndFrame()
     {
         var end = Stopwatch.GetTimestamp();
-        if (recorded == 0) output.WriteLine($"profile: first frame on screen {SinceProcessStart():F0} ms after the process started");
+        if (recorded == 0) output.WriteLine($"profile: first frame on screen {StartupTrace.SinceProcessStart():F0} ms after the process started");
         var slot = recorded++ % draw.Length;
         draw[slot] = Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMicroseconds;
         present[slot] = Stopwatch.GetElapsedTime(presentStart, end).TotalMicroseconds;

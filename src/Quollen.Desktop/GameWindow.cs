@@ -37,22 +37,25 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         painter = new Painter();
         renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
-        audio?.Open();
     }
 
     /// <summary>
-    /// Opens the window, of the default size unless given one, and <paramref name="audio"/> with
-    /// it, which it then keeps fed each frame; null (with the reason logged) when no window can open.
+    /// Opens the window, of the default size unless given one; <paramref name="audio"/> opens once
+    /// its first frame is on screen and is then kept fed each frame. Null (with the reason logged)
+    /// when no window can open.
     /// </summary>
     public static GameWindow? Open((int Width, int Height)? size = null, AudioDevice? audio = null)
     {
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
-        var whyNot = DisplayProbe.WhyNot();
+        using var probe = DisplayProbe.Ask();
+        var whyNot = probe.WhyNot;
         if (whyNot == null)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            StartupTrace.Mark("display asked");
             Raylib.InitWindow(width, height, "Quollen");
+            StartupTrace.Mark("window open");
             if (Raylib.IsWindowReady()) return new GameWindow(audio);
             whyNot = "the window system refused it. Run under a desktop or Xvfb, or use --headless.";
         }
@@ -106,12 +109,14 @@ public sealed class GameWindow : IDisposable
             Feed(scene, area, driver == null);
             var seconds = driver != null ? HeadlessRunner.StepSeconds : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             var stop = FrameStep.Run(driver, tick, seconds, frame);
+            if (frame == 1) StartupTrace.Mark("first frame ticked");
             if (stop == FrameStep.Done) break;
             if (stop is { } code) return code;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             Profile?.BeginDraw();
             renderer.Draw(scene, area);
+            if (frame == 1) StartupTrace.Mark("first frame drawn");
             Profile?.BeginPresent();
             if (pendingShot != null)
             {
@@ -122,6 +127,12 @@ public sealed class GameWindow : IDisposable
             if (last && screenshot != null) saved = Save(screenshot, area);
             Raylib.EndDrawing();
             Profile?.EndFrame();
+            if (frame == 1)
+            {
+                StartupTrace.Mark("first frame on screen");
+                // The sound card opens once the first frame is up: no sound is ready before then.
+                audio?.Open();
+            }
             if (last) break;
         }
         Profile?.Report();

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         LaunchOptions options;
         try
         {
@@ -94,14 +95,12 @@ public static class Program
         // Opening the window and building the game take a few hundred milliseconds each, so the
         // game is built on a worker meanwhile (it never touches the window). The world goes
         // before the window, which it may still play sound through.
-        // The sound card opens with the window; the world's sources play through it from its first frame.
+        // The window opens the sound card after its first frame; the world's sources play through it from then.
         using var audio = new AudioDevice();
         var building = Task.Run(() => Session.Start(options, folder, audio));
-        // Compiling the drawing and engine code is most of the first frame's cost; workers do it meanwhile.
-        _ = Task.Run(() => Precompile.Assembly(typeof(Program).Assembly));
-        _ = Task.Run(() => Precompile.Assembly(typeof(Scene).Assembly));
         using var window = GameWindow.Open(options.Window, audio);
         using var session = building.GetAwaiter().GetResult();
+        StartupTrace.Mark("world awaited");
         if (session == null || window == null) return ExitFailure;
         return RunWindow(options, session.World, script, window);
     }
@@ -129,6 +128,7 @@ public static class Program
             }
             if (options.NoAds) settings.NoAdReady = true;
 
+            StartupTrace.Mark("settings read");
             SqlitePrefStore store;
             try
             {
@@ -139,6 +139,7 @@ public static class Program
                 Console.Error.WriteLine("quollen: " + e.Message);
                 return null;
             }
+            StartupTrace.Mark("profile open");
             // A fast headless run goes many times faster than real time: its clock follows the game's
             // time, so lab research and other clock-timed things keep pace with the play.
             IClock clock = options is { Headless: true, Fast: true } ? new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local) : new SystemClock();
@@ -156,6 +157,7 @@ public static class Program
                 DataFolder = folder.Path,
                 Audio = audio,
             });
+            StartupTrace.Mark("world built");
             if (options.Levels is { First: var first } && !options.Autoplay)
                 LevelJump.Open(first);
             return new Session(store, analytics, remote, world, clock);

@@ -3,6 +3,7 @@ using Quollen.Engine.Core;
 using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Debug;
 using Quollen.Game.Platform;
 using Quollen.Game.Telemetry;
 
@@ -60,6 +61,7 @@ public sealed class GameWorld : IDisposable
             offlineRemote = new HttpRemoteConfig("");
         Loader = new RemoteConfigLoader(remote ?? offlineRemote!, () => remote != null, services.ShippedDocuments);
         Loader.Start();
+        StartupTrace.Mark("shipped tables read");
         Battle = BattleSceneBuilder.Build(Scene);
         AdNetwork = LocalAdNetworkBuilder.Build(Scene, services.Settings.NoAdReady);
         AdsBuilder.Build(Scene, DataFolder, AdNetwork);
