@@ -10,13 +10,17 @@ namespace Quollen.Game.Data;
 /// </summary>
 public static class ConfigJson
 {
-    public static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    // The configuration records are read by the code written for them at compile time; any other
+    // type read with these options (a saved offer board) by reflection.
+    static readonly IJsonTypeInfoResolver Readers = JsonTypeInfoResolver.Combine(ConfigJsonContext.Default, new DefaultJsonTypeInfoResolver());
+
+    public static readonly JsonSerializerOptions Options = new() { IncludeFields = true, TypeInfoResolver = Readers };
 
     /// <summary>Like <see cref="Options"/>, but every key of every record must be there.</summary>
     public static readonly JsonSerializerOptions Complete = new()
     {
         IncludeFields = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { EveryKeyRequired } },
+        TypeInfoResolver = Readers.WithAddedModifier(EveryKeyRequired),
     };
 
     /// <summary>Parses a document; throws a <see cref="JsonException"/> when it is not a <typeparamref name="T"/>
