@@ -29,6 +29,8 @@ static class LevelSimBench
     static void Play(int level, bool warmup)
     {
         using var world = BattleFrameBench.NewWorld(seed: 11, level: null);
+        // As the headless runner has it: nothing shows a hovered button.
+        world.Scene.Ui.TracksHover = false;
         AutoplayBot.LevelResult? result = null;
         var bot = new AutoplayBot(world, (level, level), r => result = r);
         var frames = 0;

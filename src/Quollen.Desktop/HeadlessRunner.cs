@@ -34,6 +34,8 @@ public static class HeadlessRunner
     public static int Run(GameWorld world, IFrameDriver? driver, int? frames, bool fast, CancellationToken cancel, ManualClock? gameClock, out int stepped)
     {
         stepped = 0;
+        // Nothing shows a hovered button here.
+        world.Scene.Ui.TracksHover = false;
         var pace = Stopwatch.StartNew();
         var paced = 0L;
         var step = TimeSpan.FromSeconds(StepSeconds);

@@ -112,6 +112,53 @@ public sealed class RectTransform : Behaviour
         }
     }
 
+    /// <summary>
+    /// The top and bottom screen y (pixels, y down) of every graphic in this element and under
+    /// it that is active, laid out first, as their <see cref="ScreenRect"/>s give them; false
+    /// when none is. One walk down the tree, each element laid out once.
+    /// </summary>
+    public bool DrawnScreenSpan(out float top, out float bottom)
+    {
+        top = float.PositiveInfinity;
+        bottom = float.NegativeInfinity;
+        if (Owner == null || !Owner.ActiveInHierarchy) return false;
+        var size = SyncChainSize();
+        var canvas = Canvas;
+        if (canvas == null) return false;
+        AddDrawnSpan(canvas, size, ref top, ref bottom);
+        return top <= bottom;
+    }
+
+    void AddDrawnSpan(UiCanvas canvas, Vector2 size, ref float top, ref float bottom)
+    {
+        if (Owner.uiGraphic != null)
+        {
+            // The vertical half of ScreenGeometry, step for step, so the edges match ScreenRect's.
+            var local = LocalRectOfSize(size);
+            var t = Transform;
+            var pivotScreen = canvas.WorldToScreen(t.TransformPoint(Vector3.Zero));
+            var pixelsPerUnitY = (canvas.WorldToScreen(t.TransformPoint(Vector3.UnitY)) - pivotScreen).Length();
+            var y = pivotScreen.Y - local.Max.Y * pixelsPerUnitY;
+            top = MathF.Min(top, y);
+            bottom = MathF.Max(bottom, y + local.Height * pixelsPerUnitY);
+        }
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var obj = children[i].Owner;
+            if (!obj.ActiveInHierarchy || obj.rectTransform is not { } child) continue;
+            if (obj.uiCanvas is { } own)
+            {
+                own.ApplyRoot();
+                child.AddDrawnSpan(own, own.Size, ref top, ref bottom);
+            }
+            else
+            {
+                child.AddDrawnSpan(canvas, child.Sync(size, pivot), ref top, ref bottom);
+            }
+        }
+    }
+
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         Absorb();

@@ -33,6 +33,13 @@ public sealed class UiSystem
     /// <summary>Measures text for layout; the desktop sets one backed by its font.</summary>
     public TextMeasurer TextMeasurer { get; set; } = UiText.ApproximateWidth;
 
+    /// <summary>
+    /// Whether the button under a resting pointer is marked hovered. Off where nothing shows it
+    /// (a run without a window): a frame with no press, release or wheel then skips the layout
+    /// and the hit test, and <see cref="Input.InputState.PointerOverUi"/> stays false on it.
+    /// </summary>
+    public bool TracksHover { get; set; } = true;
+
     /// <summary>Canvas units a press must travel inside a scroll view before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 20f;
 
@@ -89,6 +96,7 @@ public sealed class UiSystem
     {
         if (canvases.Count == 0 && !pressActive) return;
         var input = scene.Input;
+        if (!TracksHover && !pressActive && !input.PointerDown && input.Wheel == 0f) return;
         UpdateLayout();
         var pointer = input.PointerPosition;
         var hit = Hit(pointer, out var hitCanvas);

@@ -99,38 +99,11 @@ public sealed class GameCanvas : Behaviour
             return;
         var top = 0f;
         foreach (var rect in topBand)
-            top = MathF.Max(top, LowestEdge(rect));
-        fit.Reserve(top, Scene.ScreenSize.Y - HighestEdge(botton, Scene.ScreenSize.Y));
-    }
-
-    /// <summary>Lowest screen y of anything drawn in the element or under it.</summary>
-    static float LowestEdge(RectTransform rect)
-    {
-        var low = 0f;
-        if (!rect.Owner.ActiveInHierarchy) return low;
-        if (rect.GetComponent<UiGraphic>() != null)
-        {
-            var r = rect.ScreenRect;
-            low = r.Y + r.Height;
-        }
-        var t = rect.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).Owner.GetComponent<RectTransform>() is { } child)
-                low = MathF.Max(low, LowestEdge(child));
-        return low;
-    }
-
-    /// <summary>Highest screen y of anything drawn in the element or under it (<paramref name="none"/> if nothing is).</summary>
-    static float HighestEdge(RectTransform rect, float none)
-    {
-        var high = none;
-        if (!rect.Owner.ActiveInHierarchy) return high;
-        if (rect.GetComponent<UiGraphic>() != null) high = rect.ScreenRect.Y;
-        var t = rect.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).Owner.GetComponent<RectTransform>() is { } child)
-                high = MathF.Min(high, HighestEdge(child, none));
-        return high;
+            if (rect.DrawnScreenSpan(out _, out var bottom))
+                top = MathF.Max(top, bottom);
+        var screenBottom = Scene.ScreenSize.Y;
+        var barTop = botton.DrawnScreenSpan(out var high, out _) ? MathF.Min(screenBottom, high) : screenBottom;
+        fit.Reserve(top, screenBottom - barTop);
     }
 
     protected override void OnDestroy()
@@ -218,19 +191,25 @@ public sealed class GameCanvas : Behaviour
         var paused = GamePlayController.Instance?.stateGame == GamePlayController.StateGame.pause;
         var atk = UserData.TimeX2ATK;
         if (atk > 0f && !paused)
-            UserData.TimeX2ATK = atk -= Time.DeltaTime;
-        ShowTimer(txtX2ATK, atk);
+            atk = UserData.CountDownBoost(PrefKeys.TimeX2ATK, atk, Time.DeltaTime);
+        ShowTimer(txtX2ATK, atk, ref shownX2ATK);
         var gold = UserData.TimeX2Gold;
         if (gold > 0f && !paused)
-            UserData.TimeX2Gold = gold -= Time.DeltaTime;
-        ShowTimer(txtX2Gold, gold);
+            gold = UserData.CountDownBoost(PrefKeys.TimeX2Gold, gold, Time.DeltaTime);
+        ShowTimer(txtX2Gold, gold, ref shownX2Gold);
     }
 
-    static void ShowTimer(UiText text, float seconds)
+    // The whole seconds each timer's text shows, so it is formatted once a second, not every frame.
+    long shownX2ATK = -1, shownX2Gold = -1;
+
+    static void ShowTimer(UiText text, float seconds, ref long shown)
     {
         text.Transform.Parent!.Owner.SetActive(seconds > 0f);
-        if (seconds > 0f)
-            text.Text = Commons.secondsToDisplayTime(seconds);
+        if (seconds <= 0f) return;
+        var whole = TimeSpan.FromSeconds(seconds).Ticks / TimeSpan.TicksPerSecond;
+        if (whole == shown) return;
+        shown = whole;
+        text.Text = Commons.secondsToDisplayTime(seconds);
     }
 
     // ---- buttons -------------------------------------------------------------------------------

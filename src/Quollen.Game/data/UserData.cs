@@ -131,6 +131,20 @@ public static class UserData
         set => PrefStore.SetFloat(PrefKeys.TimeX2ATK, Math.Max(value, 0f));
     }
 
+    /// <summary>
+    /// Takes <paramref name="seconds"/> off a running boost timer (<see cref="PrefKeys.TimeX2ATK"/>
+    /// or <see cref="PrefKeys.TimeX2Gold"/>) that holds <paramref name="remaining"/>; returns what
+    /// is left. The file gets the count when it passes a whole second or runs out, not every frame
+    /// (a write costs more than the rest of a frame), so a killed game gives back at most that second.
+    /// </summary>
+    public static float CountDownBoost(string key, float remaining, float seconds)
+    {
+        var left = Math.Max(remaining - seconds, 0f);
+        if (left > 0f && MathF.Ceiling(left) == MathF.Ceiling(remaining)) PrefStore.SetFloatUnsaved(key, left);
+        else PrefStore.SetFloat(key, left);
+        return left;
+    }
+
     /// <summary>Fairy pots owned; never below 0.</summary>
     public static float FairyGiftAmount
     {

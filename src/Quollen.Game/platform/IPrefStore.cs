@@ -16,6 +16,16 @@ public interface IPrefStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// <see cref="SetFloat"/> for a value that changes every frame, such as a running timer:
+    /// reads see it at once, but it reaches the file only with <see cref="Save"/>, the key's
+    /// next <see cref="SetFloat"/> or the store's closing, so a killed game loses what changed since.
+    /// </summary>
+    void SetFloatUnsaved(string key, float value);
+
+    /// <summary>Writes every value set unsaved to the file.</summary>
+    void Save();
     bool HasKey(string key);
     void DeleteKey(string key);
 }

@@ -29,6 +29,10 @@ public sealed class MemoryPrefStore : IPrefStore
 
     public void SetString(string key, string value) => Put(key, StringEntry(value));
 
+    public void SetFloatUnsaved(string key, float value) => SetFloat(key, value);
+
+    public void Save() { }
+
     public bool HasKey(string key) => entries.ContainsKey(key);
 
     public void DeleteKey(string key) => Remove(key);
@@ -51,6 +55,8 @@ public sealed class MemoryPrefStore : IPrefStore
         entries[key] = entry;
         return true;
     }
+
+    internal Entry this[string key] => entries[key];
 
     /// <summary>Removes the key; false when it was not there.</summary>
     internal bool Remove(string key) => entries.Remove(key);

@@ -33,6 +33,7 @@ public static class PrefStore
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
     public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
     public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static void SetFloatUnsaved(string key, float value) => Current.SetFloatUnsaved(key, value);
     public static bool HasKey(string key) => Current.HasKey(key);
     public static void DeleteKey(string key) => Current.DeleteKey(key);
 }

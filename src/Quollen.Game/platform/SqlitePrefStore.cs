@@ -11,8 +11,9 @@ namespace Quollen.Game.Platform;
 /// committed at once through one prepared statement. WAL with synchronous=NORMAL: a commit
 /// is in the file when it returns and survives a killed process, but the OS flushes it to the
 /// disk later, so a power cut may lose the last commits (never the file). FULL would wait for
-/// the disk on every commit, and the boost timers commit every frame: the bench puts it at
-/// tens of times the cost of NORMAL, with stalls of several milliseconds.
+/// the disk on every commit: the bench puts it at tens of times the cost of NORMAL, with
+/// stalls of several milliseconds. A value set unsaved (a running timer) waits in memory for
+/// the next save.
 /// A file that cannot be read as this store's database is moved aside, never overwritten,
 /// and a fresh profile starts. A file that cannot be opened for another reason (a full disk,
 /// failed I/O, permissions, another process) is left where it is and the store refuses to open.
@@ -29,9 +30,11 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     readonly string path;
     readonly MemoryPrefStore cache = new();
+    // Keys whose value in the cache is newer than the file's.
+    readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     SqliteConnection connection = null!;
     // Stepped through SQLitePCLRaw: a command's execution allocates on every call, and the
-    // boost timers write every frame.
+    // boost timers write every second.
     sqlite3_stmt write = null!;
     int writeKey, writeKind, writeValue;
     // The key set is bounded, so each key is encoded once.
@@ -97,8 +100,20 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
     public void SetFloat(string key, float value) => Write(key, MemoryPrefStore.FloatEntry(value));
     public void SetString(string key, string value) => Write(key, MemoryPrefStore.StringEntry(value));
 
+    public void SetFloatUnsaved(string key, float value)
+    {
+        if (cache.Put(key, MemoryPrefStore.FloatEntry(value))) unsaved.Add(key);
+    }
+
+    public void Save()
+    {
+        foreach (var key in unsaved) Commit(key, cache[key]);
+        unsaved.Clear();
+    }
+
     public void DeleteKey(string key)
     {
+        unsaved.Remove(key);
         if (!cache.Remove(key)) return;
         deleteKey.Value = key;
         Execute(delete, key);
@@ -108,8 +123,14 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     void Write(string key, MemoryPrefStore.Entry entry)
     {
-        // Unchanged values are already on disk; the boost timers rewrite 0 every frame.
-        if (!cache.Put(key, entry)) return;
+        // Unchanged values are already on disk, unless they were set unsaved; the boost timers rewrite 0 every frame.
+        if (!cache.Put(key, entry) && !unsaved.Contains(key)) return;
+        unsaved.Remove(key);
+        Commit(key, entry);
+    }
+
+    void Commit(string key, MemoryPrefStore.Entry entry)
+    {
         try
         {
             Upsert(key, entry);
@@ -276,6 +297,7 @@ public sealed class SqlitePrefStore : IPrefStore, IDisposable
 
     void Close()
     {
+        if (write != null) Save();
         // Finalized before the connection closes, which would otherwise leave it open.
         if (write != null) raw.sqlite3_finalize(write);
         write = null!;

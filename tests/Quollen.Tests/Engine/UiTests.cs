@@ -176,6 +176,40 @@ public class UiTests
         Assert.Same(image, scene.Ui.HitTest(new Vector2(270, 480)));
     }
 
+    [Fact]
+    public void A_drawn_span_is_the_top_and_bottom_of_the_active_graphics_exactly_as_their_screen_rects_give_them()
+    {
+        // With a camera off the origin, scaled and rotated parts, a parent resized since the last
+        // layout, an element without a graphic over one with it, and an inactive branch.
+        var scene = NewScene(540, 960);
+        var camera = scene.CreateObject("camera").AddComponent<Camera2D>();
+        camera.Transform.Position = new Vector3(1.3f, -2.7f, -10);
+        scene.MainCamera = camera;
+        var canvas = NewCanvas(scene);
+        var band = Element(scene, "band", canvas.Transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -40), new(0, 300));
+        var strip = Element(scene, "strip", band.Transform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-80, 90));
+        strip.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var badge = Box(scene, "badge", strip.Transform, 0, -20, 120, 140);
+        badge.Transform.LocalRotation = 12f;
+        Box(scene, "dot", badge.Transform, 30, -70, 33, 33);
+        var hidden = Box(scene, "hidden", band.Transform, 0, -900, 50, 50);
+        hidden.Owner.SetActive(false);
+        Box(scene, "pill", band.Transform, 200, 0, 190, 60);
+        scene.Ui.UpdateLayout();
+        band.SizeDelta = new Vector2(0, 420);
+
+        Assert.True(band.DrawnScreenSpan(out var top, out var bottom));
+
+        var rects = new[] { "badge", "dot", "pill" }.Select(n => scene.Find(n)!.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+        Assert.Equal(rects.Min(r => r.Y), top);
+        Assert.Equal(rects.Max(r => r.Y + r.Height), bottom);
+
+        band.Owner.SetActive(false);
+        Assert.False(band.DrawnScreenSpan(out _, out _));
+        var empty = Element(scene, "empty", canvas.Transform, new(0.5f), new(0.5f), new(0.5f), Vector2.Zero, new(10, 10));
+        Assert.False(empty.DrawnScreenSpan(out _, out _));
+    }
+
     // ---- rich text -----------------------------------------------------------------------------
 
     [Theory]
@@ -462,6 +496,27 @@ public class UiTests
         Assert.Equal(new[] { "A" }, log);
         a.Interactable = false;
         Assert.Equal(ButtonState.Disabled, a.State);
+    }
+
+    [Fact]
+    public void Without_hover_tracking_a_resting_pointer_marks_nothing_and_taps_still_click()
+    {
+        var scene = NewScene();
+        scene.Ui.TracksHover = false;
+        var canvas = NewCanvas(scene);
+        var log = new List<string>();
+        var a = Button(scene, "A", canvas.Transform, -300, 0, 200, 200, log);
+        var onA = new Vector2(240, 960);
+
+        Pointer(scene, onA, false);
+        Assert.Equal(ButtonState.Normal, a.State);
+        Assert.False(scene.Input.PointerOverUi);
+        Pointer(scene, onA, true);
+        Assert.True(scene.Input.PointerOverUi);
+        Pointer(scene, onA, true);
+        Assert.Equal(ButtonState.Pressed, a.State);
+        Pointer(scene, onA, false);
+        Assert.Equal(new[] { "A" }, log);
     }
 
     // ---- the world and the UI -------------------------------------------------------------------

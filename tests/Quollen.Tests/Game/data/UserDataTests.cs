@@ -40,6 +40,52 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(12.5f, (float)property.GetValue(null)!);
     }
 
+    /// <summary>Tells the writes that reach the file from the ones kept in memory.</summary>
+    sealed class SavedFloats(IPrefStore inner) : IPrefStore
+    {
+        public readonly List<float> Saved = [];
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void Save() { }
+        public void SetFloatUnsaved(string key, float value) => inner.SetFloat(key, value);
+
+        public void SetFloat(string key, float value)
+        {
+            Saved.Add(value);
+            inner.SetFloat(key, value);
+        }
+    }
+
+    [Theory]
+    [InlineData(PrefKeys.TimeX2ATK)]
+    [InlineData(PrefKeys.TimeX2Gold)]
+    public void A_boost_counting_down_is_saved_as_it_passes_each_whole_second_and_when_it_runs_out(string key)
+    {
+        var saved = new SavedFloats(world.Store);
+        PrefStore.Current = saved;
+        PrefStore.SetFloat(key, 2.2f);
+        saved.Saved.Clear();
+
+        var left = PrefStore.GetFloat(key);
+        var read = new List<float>();
+        while (left > 0f)
+        {
+            left = UserData.CountDownBoost(key, left, 0.25f);
+            read.Add(PrefStore.GetFloat(key));
+        }
+
+        Assert.Equal(9, read.Count);
+        Assert.Equal(0f, read[^1]);
+        Assert.Equal([2f, 1f, 0f], saved.Saved.Select(MathF.Ceiling));
+        Assert.Equal(read[0], saved.Saved[0]);
+        Assert.Equal(read[4], saved.Saved[1]);
+    }
+
     [Theory]
     [InlineData("CharacterLevelUpgrade", "CharacterLevelUpgrade", 1)]
     [InlineData("NewCharacterLock", "NewCharacterLock", 0)]

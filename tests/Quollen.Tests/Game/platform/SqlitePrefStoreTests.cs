@@ -17,8 +17,6 @@ public sealed class SqlitePrefStoreTests : IDisposable
     [InlineData(true)]
     public void A_write_is_in_the_files_when_the_call_returns(bool flushEachCommit)
     {
-        // A killed process leaves its files as they are at that instant: copying them while
-        // the writer is still open, and opening the copy, is what the next start would find.
         using var store = new SqlitePrefStore(DbPath, flushEachCommit);
         store.SetFloat("TimeX2Gold", 12.75f);
         store.SetString("ListGroundPosition", "[1,2,3]");
@@ -28,15 +26,57 @@ public sealed class SqlitePrefStoreTests : IDisposable
         store.SetInt("Coin", 42);
 
         using var copy = new TempFolder();
-        foreach (string suffix in new[] { "", "-wal" })
-            if (File.Exists(DbPath + suffix))
-                File.Copy(DbPath + suffix, copy.File(SqlitePrefStore.FileName + suffix));
-        using var next = new SqlitePrefStore(copy.File(SqlitePrefStore.FileName));
+        using var next = AfterAKill(copy);
 
         Assert.Equal(42, next.GetInt("Coin"));
         Assert.Equal(12.75f, next.GetFloat("TimeX2Gold"));
         Assert.Equal("[1,2,3]", next.GetString("ListGroundPosition"));
         Assert.False(next.HasKey("Gone"));
+    }
+
+    [Fact]
+    public void An_unsaved_value_reads_at_once_and_reaches_the_file_with_a_save_the_keys_next_write_or_the_closing()
+    {
+        var store = new SqlitePrefStore(DbPath);
+        store.SetFloat("TimeX2ATK", 30f);
+        store.SetFloatUnsaved("TimeX2ATK", 29.5f);
+        store.SetFloatUnsaved("TimeX2Gold", 10f);
+        Assert.Equal(29.5f, store.GetFloat("TimeX2ATK"));
+        Assert.Equal((30f, -1f), InFileAfterAKill());
+
+        // The same value again is written all the same: the file still held the older one.
+        store.SetFloat("TimeX2ATK", 29.5f);
+        Assert.Equal((29.5f, -1f), InFileAfterAKill());
+
+        store.Save();
+        Assert.Equal((29.5f, 10f), InFileAfterAKill());
+
+        store.SetFloatUnsaved("TimeX2Gold", 9f);
+        store.SetFloatUnsaved("TimeX2ATK", 5f);
+        store.DeleteKey("TimeX2ATK");
+        store.Dispose();
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal(9f, reopened.GetFloat("TimeX2Gold"));
+        Assert.False(reopened.HasKey("TimeX2ATK"));
+    }
+
+    (float Atk, float Gold) InFileAfterAKill()
+    {
+        using var copy = new TempFolder();
+        using var store = AfterAKill(copy);
+        return (store.GetFloat("TimeX2ATK", -1f), store.GetFloat("TimeX2Gold", -1f));
+    }
+
+    /// <summary>
+    /// A killed process leaves its files as they are at that instant: copying them while the
+    /// writer is still open, and opening the copy, is what the next start would find.
+    /// </summary>
+    SqlitePrefStore AfterAKill(TempFolder copy)
+    {
+        foreach (string suffix in new[] { "", "-wal" })
+            if (File.Exists(DbPath + suffix))
+                File.Copy(DbPath + suffix, copy.File(SqlitePrefStore.FileName + suffix));
+        return new SqlitePrefStore(copy.File(SqlitePrefStore.FileName));
     }
 
     [Fact]
