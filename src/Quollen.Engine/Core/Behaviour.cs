@@ -25,21 +25,29 @@ public abstract class Behaviour
     // Most components leave Update and LateUpdate empty; the frame loop skips those calls.
     internal readonly bool hasUpdate;
     internal readonly bool hasLateUpdate;
+    // Likewise the contact calls, a bit each for begin, stay and end; a crowd's contacts reach
+    // many components that take none of them.
+    internal readonly byte triggerCalls;
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late, byte triggers)> overrides = new();
 
     protected Behaviour()
     {
-        (hasUpdate, hasLateUpdate) = overrides.GetOrAdd(GetType(), static t => (Overrides(t, nameof(Update)), Overrides(t, nameof(LateUpdate))));
+        (hasUpdate, hasLateUpdate, triggerCalls) = overrides.GetOrAdd(GetType(), static t => (
+            Overrides(t, nameof(Update), 0),
+            Overrides(t, nameof(LateUpdate), 0),
+            (byte)((Overrides(t, nameof(OnTriggerEnter), 1) ? 1 : 0)
+                   | (Overrides(t, nameof(OnTriggerStay), 1) ? 2 : 0)
+                   | (Overrides(t, nameof(OnTriggerExit), 1) ? 4 : 0))));
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides(Type type, string name, int parameters)
     {
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
             | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
             foreach (var m in t.GetMethods(flags))
-                if (m.Name == name && m.IsVirtual && m.GetParameters().Length == 0 && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                if (m.Name == name && m.IsVirtual && m.GetParameters().Length == parameters && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
                     return true;
         return false;
     }

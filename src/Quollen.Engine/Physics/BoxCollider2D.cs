@@ -21,8 +21,6 @@ public sealed class BoxCollider2D : Collider2D
 
     private protected override Vector2 HalfExtent(Vector2 absScale) => size * absScale * 0.5f;
 
-    internal override bool OverlapsBox(Vector2 boxMin, Vector2 boxMax) => BoundsTouch(min, max, boxMin, boxMax);
-
     internal override bool OverlapsCircle(Vector2 circleCenter, float radius) =>
         BoxTouchesCircle(min, max, circleCenter, radius);
 

@@ -4,14 +4,15 @@ using Quollen.Engine.Core;
 namespace Quollen.Engine.Physics;
 
 /// <summary>
-/// Finds the collider pairs whose bounds touch, through a uniform grid: every collider is
+/// Finds the collider pairs whose shapes touch, through a uniform grid: every collider is
 /// entered into the cells its bounds cover, the entries are grouped by a hash of their cell and,
 /// within that, by layer (counting sorts, linear in the entries), and only colliders sharing a
 /// cell are compared. Within a cell a run of entries on a layer that cannot contact the current
 /// one is stepped over whole, so a crowd on a self-ignoring layer costs nothing among itself.
 /// A pair sharing several cells is reported once, in the cell holding the low corner of the two
 /// bounds' intersection. Colliders spanning many cells are compared against the colliders of
-/// the layers they can contact instead, so one huge shape cannot flood the grid.
+/// the layers they can contact instead, so one huge shape cannot flood the grid. The shapes are
+/// copied in grid order first, so a crowded cell is compared reading memory in sequence.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -23,11 +24,21 @@ internal sealed class BroadPhase
 
     struct Slot
     {
-        public Collider2D Collider;
-        public SceneObject Owner;
-        public Vector2 Min, Max;
+        public Shape Shape;
         public int Group;
         public bool Wide;
+    }
+
+    // What the comparisons read of a collider, as of its last Refresh.
+    struct Shape
+    {
+        public Vector2 Min, Max, Center;
+        public float Radius;
+        public bool Circle;
+        public int LiveOrder;
+        // The lowest cell the bounds cover.
+        public int CellX, CellY;
+        public SceneObject Owner;
     }
 
     readonly int[] ignoredByLayer = new int[32];
@@ -44,6 +55,11 @@ internal sealed class BroadPhase
     // Per sorted position: the entry's group and the end of its run of equal groups.
     int[] groupAt = new int[1024];
     int[] runEnd = new int[1024];
+    // Per sorted position: the entry's cell and its collider's shape.
+    long[] cellAt = new long[1024];
+    Shape[] shapeAt = new Shape[1024];
+    long[] pairs = new long[256];
+    int pairCount;
     int[] bucketStart = new int[2049];
     int[] wide = new int[8];
     int slotCount;
@@ -95,13 +111,22 @@ internal sealed class BroadPhase
     static int GroupOf(int layer) => (uint)layer <= 31u ? layer : OutOfRange;
 
     /// <summary>
-    /// Adds to <paramref name="visit"/> every pair of the first <paramref name="n"/> colliders
-    /// whose refreshed bounds touch, on layers that contact, on different objects; in no set order.
+    /// The pairs the last <see cref="FindPairs"/> found, as <c>lowOrder &lt;&lt; 32 | highOrder</c>
+    /// of their live orders, in no set order; the caller may reorder them.
     /// </summary>
-    public void FindPairs(Collider2D[] colliders, int n, Action<Collider2D, Collider2D> visit)
+    public Span<long> Pairs => pairs.AsSpan(0, pairCount);
+
+    /// <summary>
+    /// Finds every pair of the first <paramref name="n"/> colliders whose refreshed shapes touch,
+    /// on layers that contact, on different objects.
+    /// </summary>
+    public void FindPairs(Collider2D[] colliders, int n)
     {
+        // Let go of the objects of entries no longer there.
+        if (entryCount > 0) Array.Clear(shapeAt, 0, entryCount);
         entryCount = 0;
         wideCount = 0;
+        pairCount = 0;
         if (slots.Length < n)
         {
             Array.Resize(ref slots, Math.Max(n, slots.Length * 2));
@@ -118,8 +143,20 @@ internal sealed class BroadPhase
             ref var slot = ref slots[i];
             var group = GroupOf(c.Owner.Layer);
             groupStart[group]++;
-            slot = new Slot { Collider = c, Owner = c.Owner, Min = c.min, Max = c.max, Group = group };
             int x0 = Cell(c.min.X), x1 = Cell(c.max.X), y0 = Cell(c.min.Y), y1 = Cell(c.max.Y);
+            slot = new Slot
+            {
+                Shape = new Shape
+                {
+                    Min = c.min, Max = c.max, Center = c.center,
+                    Radius = c is CircleCollider2D circle ? circle.worldRadius : 0f,
+                    Circle = c is CircleCollider2D,
+                    LiveOrder = c.liveOrder,
+                    CellX = x0, CellY = y0,
+                    Owner = c.Owner,
+                },
+                Group = group,
+            };
             var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (cells > MaxCellsPerCollider)
             {
@@ -147,9 +184,8 @@ internal sealed class BroadPhase
             int start = bucketStart[h], end = bucketStart[h + 1];
             for (var j = start; j < end - 1; j++)
             {
-                var ej = order[j];
-                var cell = entryCell[ej];
-                ref var a = ref slots[entrySlot[ej]];
+                var cell = cellAt[j];
+                ref var a = ref shapeAt[j];
                 var partners = contactsGroup[groupAt[j]];
                 var k = j + 1;
                 while (k < end)
@@ -159,12 +195,13 @@ internal sealed class BroadPhase
                         k = runEnd[k];
                         continue;
                     }
-                    var ek = order[k++];
-                    if (entryCell[ek] != cell) continue; // another cell with the same hash
-                    ref var b = ref slots[entrySlot[ek]];
+                    var at = k++;
+                    if (cellAt[at] != cell) continue; // another cell with the same hash
+                    ref var b = ref shapeAt[at];
                     if (!Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max) || a.Owner == b.Owner) continue;
-                    if (CellKey(Cell(MathF.Max(a.Min.X, b.Min.X)), Cell(MathF.Max(a.Min.Y, b.Min.Y))) != cell) continue;
-                    visit(a.Collider, b.Collider);
+                    // Cells grow with the coordinate, so the low corner's cell is the larger of the two lowest cells.
+                    if (CellKey(Math.Max(a.CellX, b.CellX), Math.Max(a.CellY, b.CellY)) != cell) continue;
+                    if (ShapesTouch(a, b)) AddPair(a.LiveOrder, b.LiveOrder);
                 }
             }
         }
@@ -183,10 +220,28 @@ internal sealed class BroadPhase
                     ref var b = ref slots[i];
                     // Two wide colliders meet once, from the one listed first.
                     if (i == wi || (b.Wide && i < wi)) continue;
-                    if (Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max) && a.Owner != b.Owner) visit(a.Collider, b.Collider);
+                    if (Collider2D.BoundsTouch(a.Shape.Min, a.Shape.Max, b.Shape.Min, b.Shape.Max) && a.Shape.Owner != b.Shape.Owner
+                        && ShapesTouch(a.Shape, b.Shape))
+                        AddPair(a.Shape.LiveOrder, b.Shape.LiveOrder);
                 }
             }
         }
+    }
+
+    void AddPair(int orderA, int orderB)
+    {
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
+        pairs[pairCount++] = orderA < orderB ? ((long)orderA << 32) | (uint)orderB : ((long)orderB << 32) | (uint)orderA;
+    }
+
+    // The exact test for shapes whose bounds touch; boxes are their bounds.
+    static bool ShapesTouch(in Shape a, in Shape b)
+    {
+        if (a.Circle)
+            return b.Circle
+                ? CircleCollider2D.CirclesTouch(a.Center, a.Radius, b.Center, b.Radius)
+                : BoxCollider2D.BoxTouchesCircle(b.Min, b.Max, a.Center, a.Radius);
+        return !b.Circle || BoxCollider2D.BoxTouchesCircle(a.Min, a.Max, b.Center, b.Radius);
     }
 
     // Counting sort of the slots by group, for the wide colliders' partners; groupStart then
@@ -244,9 +299,12 @@ internal sealed class BroadPhase
             int start = bucketStart[h], end = bucketStart[h + 1];
             for (var p = end - 1; p >= start; p--)
             {
-                var group = slots[entrySlot[order[p]]].Group;
-                groupAt[p] = group;
-                runEnd[p] = p + 1 < end && groupAt[p + 1] == group ? runEnd[p + 1] : p + 1;
+                var e = order[p];
+                ref var slot = ref slots[entrySlot[e]];
+                groupAt[p] = slot.Group;
+                runEnd[p] = p + 1 < end && groupAt[p + 1] == slot.Group ? runEnd[p + 1] : p + 1;
+                cellAt[p] = entryCell[e];
+                shapeAt[p] = slot.Shape;
             }
         }
         return buckets;
@@ -263,6 +321,8 @@ internal sealed class BroadPhase
         Array.Resize(ref order, size);
         Array.Resize(ref groupAt, size);
         Array.Resize(ref runEnd, size);
+        Array.Resize(ref cellAt, size);
+        shapeAt = new Shape[size];
     }
 
     // Clamping keeps the mapping monotonic, so touching bounds still share a cell far out.

@@ -26,13 +26,13 @@ public sealed class CircleCollider2D : Collider2D
         return new Vector2(worldRadius);
     }
 
-    internal override bool OverlapsBox(Vector2 boxMin, Vector2 boxMax) =>
-        BoundsTouch(min, max, boxMin, boxMax) && BoxCollider2D.BoxTouchesCircle(boxMin, boxMax, center, worldRadius);
+    internal override bool OverlapsCircle(Vector2 circleCenter, float otherRadius) =>
+        CirclesTouch(center, worldRadius, circleCenter, otherRadius);
 
-    internal override bool OverlapsCircle(Vector2 circleCenter, float otherRadius)
+    internal static bool CirclesTouch(Vector2 centerA, float radiusA, Vector2 centerB, float radiusB)
     {
-        var reach = worldRadius + otherRadius;
-        return Vector2.DistanceSquared(center, circleCenter) <= reach * reach;
+        var reach = radiusA + radiusB;
+        return Vector2.DistanceSquared(centerA, centerB) <= reach * reach;
     }
 
     internal override bool ContainsRefreshed(Vector2 point) =>

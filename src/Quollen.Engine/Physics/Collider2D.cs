@@ -10,7 +10,7 @@ namespace Quollen.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    // Identity for contact pairs; given by the world on first registration.
+    // Given by the world on first registration; of a touching pair, the lower id hears each call first.
     internal int id;
     // While live: place in the world's list and in its layer's list, the layer it is filed
     // under, and when it became live (queries answer in that order).
@@ -18,9 +18,6 @@ public abstract class Collider2D : Behaviour
     internal int layerIndex = -1;
     internal int filedLayer;
     internal int liveOrder;
-    // Indices of this collider's contacts in the tracker, so ending them touches only these.
-    internal int[] contactIndices = [];
-    internal int contactCount;
 
     // World shape as of the last Refresh.
     internal Vector2 center;
@@ -69,11 +66,6 @@ public abstract class Collider2D : Behaviour
         max = center + half;
     }
 
-    internal bool Overlaps(Collider2D other) =>
-        other is CircleCollider2D circle
-            ? OverlapsCircle(circle.center, circle.worldRadius)
-            : OverlapsBox(other.min, other.max);
-
     internal static bool BoundsTouch(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
         aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
 
@@ -81,8 +73,6 @@ public abstract class Collider2D : Behaviour
     private protected abstract Vector2 HalfExtent(Vector2 absScale);
 
     // The tests below read the shape as of the last Refresh.
-    internal abstract bool OverlapsBox(Vector2 boxMin, Vector2 boxMax);
-
     internal abstract bool OverlapsCircle(Vector2 circleCenter, float radius);
 
     internal abstract bool ContainsRefreshed(Vector2 point);

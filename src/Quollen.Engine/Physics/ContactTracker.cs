@@ -1,185 +1,226 @@
-using System.Runtime.InteropServices;
-
 namespace Quollen.Engine.Physics;
 
 /// <summary>
 /// The persistent set of touching collider pairs and the begin, stay and end calls made from it.
-/// Calls are queued while a step computes overlaps and delivered afterwards, ends first. A
-/// callback may deactivate, move or resize anything: a queued begin or stay whose pair has gone
+/// A pair is the live orders of its two colliders, the lower first; each step hands in its pairs
+/// sorted that way and the set is kept in the same order, so one merge of the two tells begins,
+/// stays and ends apart without any lookup, however many pairs come and go in a frame. A pair
+/// whose collider's order has emptied is gone. Calls are delivered after the merge, ends first.
+/// A callback may deactivate, move or resize anything: a begin or stay whose pair has gone
 /// meanwhile is dropped, and an end raised by a callback waits until the call in progress has
 /// reached every behaviour of its side, so each behaviour sees a begin before its end.
 /// </summary>
-internal sealed class ContactTracker
+internal sealed class ContactTracker(LiveOrder order)
 {
     enum Kind : byte { Enter, Stay, Exit }
 
     struct Contact
     {
-        public Collider2D A, B;
-        public long Key;
-        public int Seen;
-        // Where this contact sits in each side's own list.
-        public int IndexInA, IndexInB;
-        // Whether each side has been told of the begin; only a side that was hears the end.
-        public bool AKnows, BKnows;
-    }
-
-    struct Call
-    {
-        public Collider2D A, B;
         public long Key;
         public Kind Kind;
-        public bool AKnows, BKnows;
+        // Whether each side has been told of the begin; only a side that was hears the end.
+        public bool LowKnows, HighKnows;
     }
 
-    readonly List<Contact> contacts = new(256);
-    readonly Dictionary<long, int> indexByKey = new(256, MixedKey.Instance);
-    readonly List<Call> ended = new(64);
-    readonly List<Call> ongoing = new(256);
+    struct Ended
+    {
+        public Collider2D Low, High;
+        public bool LowKnows, HighKnows;
+    }
+
+    // The pairs of the last merge in live order, and the buffer the next merge fills.
+    Contact[] contacts = new Contact[256];
+    Contact[] merged = new Contact[256];
+    int contactCount;
+    int goneCount;
+    // Each order's pairs, as places in the set (see IndexByOrder).
+    int[] endOf = new int[256];
+    int[] entries = new int[512];
+    int orders;
+    Ended[] ended = new Ended[64];
+    int endedCount;
     readonly List<(Collider2D To, Collider2D Other)> raisedEnds = new(16);
-    int step;
     int sending;
     bool flushing;
 
-    public int Count => contacts.Count;
+    public int Count => contactCount - goneCount;
 
-    public void BeginStep()
+    /// <summary>True while the begins and stays are being delivered: the orders must hold still.</summary>
+    public bool Delivering { get; private set; }
+
+    /// <summary>Takes this step's touching pairs, sorted ascending; the ends found are kept for <see cref="Deliver"/>.</summary>
+    public void Merge(ReadOnlySpan<long> keys)
     {
-        step++;
         // Left over only if a callback threw in the last step.
-        ended.Clear();
-        ongoing.Clear();
+        for (var i = 0; i < endedCount; i++) ended[i] = default;
+        endedCount = 0;
         raisedEnds.Clear();
         sending = 0;
         flushing = false;
+        Delivering = false;
+
+        if (merged.Length < keys.Length) merged = new Contact[Math.Max(keys.Length, merged.Length * 2)];
+        var old = 0;
+        var count = 0;
+        foreach (var key in keys)
+        {
+            for (; old < contactCount && contacts[old].Key < key; old++)
+                if (!IsGone(contacts[old].Key)) End(contacts[old]);
+            ref var c = ref merged[count++];
+            if (old < contactCount && contacts[old].Key == key)
+            {
+                c = contacts[old++];
+                c.Kind = Kind.Stay;
+            }
+            else
+            {
+                c = new Contact { Key = key };
+            }
+        }
+        for (; old < contactCount; old++)
+            if (!IsGone(contacts[old].Key)) End(contacts[old]);
+
+        (contacts, merged) = (merged, contacts);
+        contactCount = count;
+        goneCount = 0;
+        IndexByOrder();
     }
 
-    /// <summary>Records that the pair overlaps in this step.</summary>
-    public void Touch(Collider2D a, Collider2D b)
+    /// <summary>Delivers the ends found by the last merge, then its begins and stays in live order.</summary>
+    public void Deliver()
     {
-        if (a.id > b.id) (a, b) = (b, a);
-        var key = ((long)a.id << 32) | (uint)b.id;
-        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(indexByKey, key, out var known);
-        if (known)
+        for (var i = 0; i < endedCount; i++)
         {
-            CollectionsMarshal.AsSpan(contacts)[index].Seen = step;
-            ongoing.Add(new Call { A = a, B = b, Key = key, Kind = Kind.Stay });
-            return;
+            var e = ended[i];
+            ended[i] = default;
+            var (first, second, firstKnows, secondKnows) = e.Low.id < e.High.id
+                ? (e.Low, e.High, e.LowKnows, e.HighKnows)
+                : (e.High, e.Low, e.HighKnows, e.LowKnows);
+            if (firstKnows && first.IsActiveAndEnabled) Send(first, Kind.Exit, second);
+            if (secondKnows && second.IsActiveAndEnabled) Send(second, Kind.Exit, first);
         }
-        index = contacts.Count;
-        contacts.Add(new Contact { A = a, B = b, Key = key, Seen = step, IndexInA = Attach(a, index), IndexInB = Attach(b, index) });
-        ongoing.Add(new Call { A = a, B = b, Key = key, Kind = Kind.Enter });
+        endedCount = 0;
+
+        // Nothing joins the set until the next merge, and the orders hold still meanwhile; a
+        // callback can only end pairs.
+        Delivering = true;
+        for (var i = 0; i < contactCount; i++)
+        {
+            var key = contacts[i].Key;
+            if (order[(int)(key >> 32)] is not { } low || order[(int)key] is not { } high) continue;
+            var kind = contacts[i].Kind;
+            // The side with the lower id hears each call first.
+            var lowFirst = low.id < high.id;
+            if (kind == Kind.Enter)
+            {
+                if (lowFirst) contacts[i].LowKnows = true;
+                else contacts[i].HighKnows = true;
+            }
+            Send(lowFirst ? low : high, kind, lowFirst ? high : low);
+            if (IsGone(key)) continue;
+            if (kind == Kind.Enter)
+            {
+                if (lowFirst) contacts[i].HighKnows = true;
+                else contacts[i].LowKnows = true;
+            }
+            Send(lowFirst ? high : low, kind, lowFirst ? low : high);
+        }
+        Delivering = false;
     }
 
-    /// <summary>Ends the pairs not touched in this step, then delivers every queued call.</summary>
-    public void EndStep()
-    {
-        for (var i = contacts.Count - 1; i >= 0; i--)
-        {
-            var c = contacts[i];
-            if (c.Seen == step) continue;
-            ended.Add(new Call { A = c.A, B = c.B, Key = c.Key, Kind = Kind.Exit, AKnows = c.AKnows, BKnows = c.BKnows });
-            RemoveAt(i);
-        }
-
-        for (var i = 0; i < ended.Count; i++)
-        {
-            var call = ended[i];
-            if (call.AKnows && call.A.IsActiveAndEnabled) Send(call.A, Kind.Exit, call.B);
-            if (call.BKnows && call.B.IsActiveAndEnabled) Send(call.B, Kind.Exit, call.A);
-        }
-        ended.Clear();
-
-        for (var i = 0; i < ongoing.Count; i++)
-        {
-            var call = ongoing[i];
-            if (!indexByKey.TryGetValue(call.Key, out var index)) continue;
-            if (call.Kind == Kind.Enter) CollectionsMarshal.AsSpan(contacts)[index].AKnows = true;
-            Send(call.A, call.Kind, call.B);
-            if (!indexByKey.TryGetValue(call.Key, out index)) continue;
-            if (call.Kind == Kind.Enter) CollectionsMarshal.AsSpan(contacts)[index].BKnows = true;
-            Send(call.B, call.Kind, call.A);
-        }
-        ongoing.Clear();
-    }
-
-    /// <summary>Drops every pair of a collider that stops being live; the other sides hear the end.</summary>
+    /// <summary>
+    /// Ends every pair of a collider that has stopped being live (its order empty, nothing else
+    /// changed since); the other sides hear the end.
+    /// </summary>
     public void Remove(Collider2D collider)
     {
-        if (collider.contactCount == 0) return;
-        while (collider.contactCount > 0)
+        var o = collider.liveOrder;
+        // Orders handed out after the last merge have no pairs yet.
+        if (o >= orders) return;
+        var start = o == 0 ? 0 : endOf[o - 1];
+        if (start == endOf[o]) return;
+        for (var k = endOf[o] - 1; k >= start; k--)
         {
-            var i = collider.contactIndices[collider.contactCount - 1];
-            var c = contacts[i];
-            if (c.A == collider)
-            {
-                if (c.BKnows) raisedEnds.Add((c.B, collider));
-            }
-            else if (c.AKnows) raisedEnds.Add((c.A, collider));
-            RemoveAt(i);
+            ref var c = ref contacts[entries[k]];
+            var isLow = (int)(c.Key >> 32) == o;
+            // A partner gone first has ended the pair already.
+            if (order[isLow ? (int)c.Key : (int)(c.Key >> 32)] is not { } partner) continue;
+            goneCount++;
+            if (isLow ? c.HighKnows : c.LowKnows) raisedEnds.Add((partner, collider));
         }
         if (sending == 0) FlushRaisedEnds();
     }
 
-    static int Attach(Collider2D collider, int contact)
+    /// <summary>Follows a squeeze of the live orders: pairs take the new orders, gone ones are dropped.</summary>
+    public void Renumber(ReadOnlySpan<int> renumbered)
     {
-        if (collider.contactCount == collider.contactIndices.Length)
-            Array.Resize(ref collider.contactIndices, Math.Max(4, collider.contactCount * 2));
-        collider.contactIndices[collider.contactCount] = contact;
-        return collider.contactCount++;
-    }
-
-    // Swap-removal from the side's own list; the contact moved into the gap learns its new place.
-    void Detach(Collider2D collider, int at)
-    {
-        var last = --collider.contactCount;
-        if (at == last) return;
-        var moved = collider.contactIndices[last];
-        collider.contactIndices[at] = moved;
-        ref var c = ref CollectionsMarshal.AsSpan(contacts)[moved];
-        if (c.A == collider) c.IndexInA = at;
-        else c.IndexInB = at;
-    }
-
-    void RemoveAt(int i)
-    {
-        var gone = contacts[i];
-        Detach(gone.A, gone.IndexInA);
-        Detach(gone.B, gone.IndexInB);
-        var span = CollectionsMarshal.AsSpan(contacts);
-        var lastIndex = span.Length - 1;
-        if (i != lastIndex)
+        var count = 0;
+        for (var i = 0; i < contactCount; i++)
         {
-            ref var moved = ref span[i];
-            moved = span[lastIndex];
-            indexByKey[moved.Key] = i;
-            moved.A.contactIndices[moved.IndexInA] = i;
-            moved.B.contactIndices[moved.IndexInB] = i;
+            var c = contacts[i];
+            int low = renumbered[(int)(c.Key >> 32)], high = renumbered[(int)c.Key];
+            if (low < 0 || high < 0) continue;
+            // Ranks hold, so the set stays sorted.
+            c.Key = ((long)low << 32) | (uint)high;
+            contacts[count++] = c;
         }
-        contacts.RemoveAt(lastIndex);
-        indexByKey.Remove(gone.Key);
+        contactCount = count;
+        goneCount = 0;
+        IndexByOrder();
     }
 
-    /// <summary>Pair keys put both ids side by side; the default hash (the halves xor-ed) makes them collide.</summary>
-    sealed class MixedKey : IEqualityComparer<long>
+    bool IsGone(long key) => order[(int)(key >> 32)] is null || order[(int)key] is null;
+
+    void End(in Contact c)
     {
-        public static readonly MixedKey Instance = new();
-
-        public bool Equals(long x, long y) => x == y;
-
-        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+        if (endedCount == ended.Length) Array.Resize(ref ended, endedCount * 2);
+        ended[endedCount++] = new Ended
+        {
+            Low = order[(int)(c.Key >> 32)]!, High = order[(int)c.Key]!, LowKnows = c.LowKnows, HighKnows = c.HighKnows,
+        };
     }
 
-    /// <summary>Calls every live behaviour on the collider's object, then any ends raised meanwhile.</summary>
+    // Counting sort of the pairs' two sides by order, so a collider's pairs are found at once:
+    // afterwards order o's entries end at endOf[o] and start where o - 1's end.
+    void IndexByOrder()
+    {
+        orders = order.Count;
+        if (endOf.Length < orders) endOf = new int[Math.Max(orders, endOf.Length * 2)];
+        if (entries.Length < contactCount * 2) entries = new int[Math.Max(contactCount * 2, entries.Length * 2)];
+        var end = endOf.AsSpan(0, orders);
+        end.Clear();
+        for (var i = 0; i < contactCount; i++)
+        {
+            var key = contacts[i].Key;
+            end[(int)(key >> 32)]++;
+            end[(int)key]++;
+        }
+        var run = 0;
+        for (var o = 0; o < end.Length; o++)
+        {
+            var n = end[o];
+            end[o] = run;
+            run += n;
+        }
+        for (var i = 0; i < contactCount; i++)
+        {
+            var key = contacts[i].Key;
+            entries[end[(int)(key >> 32)]++] = i;
+            entries[end[(int)key]++] = i;
+        }
+    }
+
+    /// <summary>Calls every live behaviour on the collider's object that takes the call, then any ends raised meanwhile.</summary>
     void Send(Collider2D self, Kind kind, Collider2D other)
     {
         sending++;
         var components = self.Owner.components;
         var count = components.Count;
+        var wants = (byte)(1 << (int)kind);
         for (var i = 0; i < count; i++)
         {
             var b = components[i];
-            if (!b.IsActiveAndEnabled) continue;
+            if (!b.IsActiveAndEnabled || (b.triggerCalls & wants) == 0) continue;
             switch (kind)
             {
                 case Kind.Enter: b.OnTriggerEnter(other); break;

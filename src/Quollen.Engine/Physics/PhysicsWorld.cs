@@ -27,20 +27,18 @@ public sealed class PhysicsWorld
     int colliderCount;
     readonly Collider2D[][] byLayer = new Collider2D[OtherLayers + 1][];
     readonly int[] layerCount = new int[OtherLayers + 1];
-    long[] touchKeys = new long[256];
-    (Collider2D A, Collider2D B)[] touching = new (Collider2D, Collider2D)[256];
-    int touchingCount;
-    readonly Action<Collider2D, Collider2D> narrowPhase;
+    readonly LiveOrder order = new();
+    long[] sortScratch = new long[256];
+    int[] sortCounts = new int[257];
     readonly BroadPhase broadPhase = new();
-    readonly ContactTracker contacts = new();
+    readonly ContactTracker contacts;
     int lastId;
-    int lastLiveOrder;
 
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
+        contacts = new ContactTracker(order);
         for (var l = 0; l < byLayer.Length; l++) byLayer[l] = new Collider2D[16];
-        narrowPhase = NarrowPhase;
     }
 
     public Scene Scene { get; }
@@ -68,8 +66,11 @@ public sealed class PhysicsWorld
     {
         if (collider.liveIndex >= 0) return;
         if (collider.id == 0) collider.id = ++lastId;
-        if (lastLiveOrder == int.MaxValue) RenumberLiveOrder();
-        collider.liveOrder = ++lastLiveOrder;
+        // Squeezing when at most half the orders are live keeps a registration constant time on
+        // average; it waits while the contacts are being told, which reads the orders.
+        if (order.IsFull && colliderCount <= order.Count / 2 && !contacts.Delivering)
+            contacts.Renumber(order.Squeeze());
+        order.Add(collider);
         if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliderCount * 2);
         collider.liveIndex = colliderCount;
         colliders[colliderCount++] = collider;
@@ -85,6 +86,7 @@ public sealed class PhysicsWorld
         last.liveIndex = i;
         colliders[colliderCount] = null!;
         collider.liveIndex = -1;
+        order.Remove(collider);
         Unfile(collider);
         contacts.Remove(collider);
     }
@@ -122,42 +124,41 @@ public sealed class PhysicsWorld
         collider.layerIndex = -1;
     }
 
-    // Live order only breaks ties, so squeezing it back to 1..n keeps every answer the same.
-    void RenumberLiveOrder()
-    {
-        var live = colliders.AsSpan(0, colliderCount).ToArray();
-        Array.Sort(live, static (a, b) => a.liveOrder.CompareTo(b.liveOrder));
-        for (var i = 0; i < live.Length; i++) live[i].liveOrder = i + 1;
-        lastLiveOrder = live.Length;
-    }
-
     internal void Step()
     {
         for (var i = 0; i < colliderCount; i++) colliders[i].Refresh();
-        touchingCount = 0;
-        broadPhase.FindPairs(colliders, colliderCount, narrowPhase);
+        broadPhase.FindPairs(colliders, colliderCount);
+        var pairs = broadPhase.Pairs;
         // Pairs begin, stay and end in the order their colliders became live, whatever the grid.
-        Array.Sort(touchKeys, touching, 0, touchingCount);
-        contacts.BeginStep();
-        for (var i = 0; i < touchingCount; i++)
-        {
-            contacts.Touch(touching[i].A, touching[i].B);
-            touching[i] = default;
-        }
-        contacts.EndStep();
+        SortPairs(pairs);
+        contacts.Merge(pairs);
+        contacts.Deliver();
     }
 
-    void NarrowPhase(Collider2D a, Collider2D b)
+    // Both halves of a key are below the orders handed out, so a crowd's pairs sort in two
+    // counting passes (the second, by the low order, is stable); a handful sorts quicker in place.
+    void SortPairs(Span<long> keys)
     {
-        if (!a.Overlaps(b)) return;
-        if (a.liveOrder > b.liveOrder) (a, b) = (b, a);
-        if (touchingCount == touching.Length)
+        var n = keys.Length;
+        if (n < 256 || n < order.Count / 4)
         {
-            Array.Resize(ref touching, touchingCount * 2);
-            Array.Resize(ref touchKeys, touchingCount * 2);
+            keys.Sort();
+            return;
         }
-        touchKeys[touchingCount] = ((long)a.liveOrder << 32) | (uint)b.liveOrder;
-        touching[touchingCount++] = (a, b);
+        if (sortScratch.Length < n) sortScratch = new long[Math.Max(n, sortScratch.Length * 2)];
+        if (sortCounts.Length < order.Count + 1) sortCounts = new int[order.Count * 2 + 1];
+        var scratch = sortScratch.AsSpan(0, n);
+        CountingPass(keys, scratch, 0);
+        CountingPass(scratch, keys, 32);
+    }
+
+    void CountingPass(ReadOnlySpan<long> from, Span<long> to, int shift)
+    {
+        var counts = sortCounts.AsSpan(0, order.Count + 1);
+        counts.Clear();
+        foreach (var key in from) counts[(int)(uint)(key >> shift) + 1]++;
+        for (var o = 1; o < counts.Length; o++) counts[o] += counts[o - 1];
+        foreach (var key in from) to[counts[(int)(uint)(key >> shift)]++] = key;
     }
 
     /// <summary>
