@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Quollen.Game.Debug;
 
@@ -15,6 +16,8 @@ public static class StartupTrace
 
     public static void Mark(string what)
     {
-        if (On) Console.Error.WriteLine($"startup: {SinceProcessStart(),6:F0} ms (thread {Environment.CurrentManagedThreadId}) {what}");
+        if (On)
+            Console.Error.WriteLine($"startup: {SinceProcessStart(),6:F0} ms (thread {Environment.CurrentManagedThreadId}; " +
+                $"JIT so far {JitInfo.GetCompiledMethodCount()} methods, {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms) {what}");
     }
 }
