@@ -20,8 +20,6 @@ public static class AdsQuotaFile
     const int MajorVersion = 1;
     const int MinorVersion = 0;
 
-    static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
-
     /// <summary>Writes the collection, replacing the whole file.</summary>
     public static void Write(string path, AdsDataCollection collection) => WorkingFile.Replace(path, Encode(ToJson(collection)));
 
@@ -31,7 +29,7 @@ public static class AdsQuotaFile
         using var file = File.OpenRead(path);
         if (NrbfDecoder.Decode(file) is not PrimitiveTypeRecord<string> record)
             throw new InvalidDataException("The quota file holds no text.");
-        var collection = JsonSerializer.Deserialize<AdsDataCollection>(record.Value, ReadOptions)
+        var collection = JsonSerializer.Deserialize(record.Value, AdsQuotaJsonContext.Default.AdsDataCollection)
             ?? throw new InvalidDataException("The quota file holds no collection.");
         if (collection.adsCollection is null || collection.adsCollection.Any(d => d is null))
             throw new InvalidDataException("The quota file holds an empty record.");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quollen.Game.Platform;
 
@@ -8,11 +9,9 @@ namespace Quollen.Game.Platform;
 /// the ones that fell due meanwhile are taken with <see cref="TakeDue"/>. Every change rewrites
 /// the whole file (<see cref="WorkingFile.Replace"/>), so a crash never leaves half a schedule.
 /// </summary>
-public sealed class FileNotificationService : INotificationService
+public sealed partial class FileNotificationService : INotificationService
 {
     public const string FileName = "notifications.json";
-
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
 
     readonly string path;
     readonly IClock clock;
@@ -72,7 +71,7 @@ public sealed class FileNotificationService : INotificationService
             return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<ScheduleFile>(File.ReadAllText(path), Options);
+            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), ScheduleJson.Default.ScheduleFile);
             if (loaded?.channels is null || loaded.scheduled is null || loaded.scheduled.Contains(null!) || loaded.channels.Contains(null!))
                 throw new InvalidDataException("incomplete schedule");
             file = loaded;
@@ -87,7 +86,7 @@ public sealed class FileNotificationService : INotificationService
     {
         try
         {
-            WorkingFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(file, Options));
+            WorkingFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(file, ScheduleJson.Default.ScheduleFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,4 +99,9 @@ public sealed class FileNotificationService : INotificationService
         public List<NotificationChannel> channels = [];
         public List<GameNotification> scheduled = [];
     }
+
+    // The file's reader and writer, written at compile time so a start does not build them by reflection.
+    [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
+    [JsonSerializable(typeof(ScheduleFile))]
+    sealed partial class ScheduleJson : JsonSerializerContext;
 }
