@@ -164,8 +164,8 @@ public sealed partial class GamePlayController : Behaviour
             tutorials.ShowTut(TutID.Tut_Angry);
         else if (!Shown(TutID.Tut_X2Coin) && Shown(TutID.Tut_Angry) && UserData.countFail >= 1)
             tutorials.ShowTut(TutID.Tut_X2Coin);
-        else if (!Shown(TutID.Tut_UpgradePlant)
-                 && UserData.CardCharacter >= StaticData.characterData.cardUpgrade[UserData.CharacterLevelUpgrade - 1])
+        // The lesson presses the upgrade, so it waits until the water for it is there as well as the cards.
+        else if (!Shown(TutID.Tut_UpgradePlant) && Progression.UpgardePlant.Affordable(UserData.CharacterLevelUpgrade))
             tutorials.ShowTut(TutID.Tut_UpgradePlant);
         else if (!Shown(TutID.Tut_OpenChest) && level >= 16 && StaticData.failOldStage)
             tutorials.ShowTut(TutID.Tut_OpenChest);

@@ -49,6 +49,8 @@ public sealed class FindKeyPanel : Behaviour
     {
         Commons.ShowPouup(popup);
         GamePlayController.Instance?.PauseGamePlay();
+        // A lesson left waiting through the won level would hold the board's taps under its dim.
+        Tutorial.TutorialController.Instance?.HideAllTut();
         SetPanel();
     }
 

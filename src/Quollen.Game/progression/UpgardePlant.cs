@@ -69,6 +69,10 @@ public sealed class UpgardePlant : Behaviour
     public static float WaterNeeded(int level) =>
         StaticData.characterData.plusWaterUpgrade + StaticData.characterData.multiplierWaterUpgrade * level;
 
+    /// <summary>The plant level can be raised now: cards and water for it are there.</summary>
+    public static bool Affordable(int level) =>
+        !AtTop(level) && UserData.CardCharacter >= CardsNeeded(level) && UserData.Water >= WaterNeeded(level);
+
     /// <summary>"owned/needed" as the bars show it.</summary>
     public static string CardText(float have, float need) =>
         Commons.GetFriendlyShortNumber(have) + "/" + Commons.GetFriendlyShortNumber(need);

@@ -93,6 +93,7 @@ public sealed class Tutorial : Behaviour
                 yield break;
             }
             tapped = false;
+            FitTo(target);
             SeTargetClick(ScreenOf(target), () =>
             {
                 // One tap a step: a second press before the next target is placed does nothing.
@@ -126,6 +127,22 @@ public sealed class Tutorial : Behaviour
         PointHandAt(posTarget);
     }
 
+    /// <summary>Grows the window, ring and tap area past their own size for a large button, so they take it whole.</summary>
+    void FitTo(Transform target)
+    {
+        var size = Vector2.Zero;
+        if (target.Owner.GetComponent<RectTransform>() is { } rect)
+        {
+            var r = rect.ScreenRect;
+            size = Vector2.Abs(Local(r.Max) - Local(r.Min));
+        }
+        var across = MathF.Max(TutorialBuilder.Hole, MathF.Max(size.X, size.Y) + 40f);
+        var scale = across / TutorialBuilder.Hole;
+        focus.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        btnEvent.GetComponent<RectTransform>()!.SizeDelta = Vector2.Max(new Vector2(TutorialBuilder.Hole - 40f), size);
+        bubbleGap = MathF.Max(BubbleGap, across / 2f + 115f);
+    }
+
     /// <summary>Puts the hand at <paramref name="start"/> and slides it to <paramref name="end"/> in 2 seconds, <paramref name="loop"/> times.</summary>
     public void MoveHandToPos(Vector2 start, Vector2 end, int loop)
     {
@@ -154,7 +171,7 @@ public sealed class Tutorial : Behaviour
     {
         ShowBubble(txtContent.Text.Length > 0);
         var up = posTarget.Y < 0f;
-        var y = posTarget.Y + (up ? BubbleGap : -BubbleGap);
+        var y = posTarget.Y + (up ? bubbleGap : -bubbleGap);
         bubble.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, Math.Clamp(y, -700f, 700f));
     }
 
@@ -168,6 +185,7 @@ public sealed class Tutorial : Behaviour
 
     public void HideTarget()
     {
+        focus.Transform.LocalScale = Vector3.One;
         focus.SetActive(false);
         btnEvent.Owner.SetActive(false);
         hand.SetActive(false);
@@ -176,6 +194,7 @@ public sealed class Tutorial : Behaviour
     }
 
     bool bubbleWanted;
+    float bubbleGap = BubbleGap;
 
     void ShowBubble(bool show)
     {

@@ -9,7 +9,8 @@ namespace Quollen.Game.Tutorial;
 /// <summary>Builds the fifteen lesson overlays and the two hint hands over the battle screen.</summary>
 public static class TutorialBuilder
 {
-    const float Hole = 270f;
+    /// <summary>The window's and ring's own size; a larger target grows them.</summary>
+    public const float Hole = 270f;
 
     // The drag lessons have no words of their own; a line says what the hand shows.
     static readonly Dictionary<TutID, string> dragTexts = new()

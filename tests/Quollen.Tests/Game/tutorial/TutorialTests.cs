@@ -191,6 +191,25 @@ public sealed class TutorialTests
         Assert.True(Vector2.Distance(tap, tile.Center) < 2f, $"the tap area {tap} is not on the hero {tile.Center}");
     }
 
+    [Fact]
+    public void A_button_larger_than_the_ring_is_ringed_and_tappable_whole()
+    {
+        using var game = new GameHarness();
+        game.TapLesson();
+        game.Seconds(2f);
+        game.Drag(4, 3);
+        var lesson = game.Tutorials.Current!;
+        Assert.Equal(TutID.Tut_UnlockPlant, lesson.tutID);
+        Assert.True(game.RunUntil(() => lesson.CurrentStep == 0, 5f));
+
+        game.Scene.Ui.UpdateLayout();
+        var claim = game.Scene.Find("btnClaim")!.GetComponent<RectTransform>()!.ScreenRect;
+        var tap = lesson.btnEvent.GetComponent<RectTransform>()!.ScreenRect;
+        var ring = lesson.focus.Transform.Find("ring")!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(tap.Contains(claim.Min + Vector2.One) && tap.Contains(claim.Max - Vector2.One), $"the tap area {tap} leaves part of the button {claim} out");
+        Assert.True(ring.Width > claim.Width, $"the ring {ring} is narrower than the button {claim}");
+    }
+
     public static TheoryData<TutID, int, int, Action<MemoryPrefStore>> Lessons => new()
     {
         { TutID.Tut_StageBoss, 3, 1, _ => { } },
