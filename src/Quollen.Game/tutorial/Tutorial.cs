@@ -105,7 +105,11 @@ public sealed class Tutorial : Behaviour
             }, step.text);
             CurrentStep = i;
             while (!tapped)
+            {
                 yield return null;
+                if (!tapped)
+                    Follow(target);
+            }
         }
         // A last step that opened something else leaves it be; one that did not ends the lesson.
         if (Owner.ActiveSelf)
@@ -125,6 +129,20 @@ public sealed class Tutorial : Behaviour
         btnEvent.Owner.SetActive(true);
         PlaceBubble();
         PointHandAt(posTarget);
+    }
+
+    /// <summary>Keeps the window on a target that still moves: a pop-up's button settling after its overshoot, a bar moved up by a banner.</summary>
+    void Follow(Transform target)
+    {
+        var at = Local(ScreenOf(target));
+        // A press already on the tap area keeps it where it is, so its release still counts as the tap.
+        if (Vector2.DistanceSquared(at, posTarget) < 0.25f || Scene.Input.PointerHeld)
+            return;
+        posTarget = at;
+        focus.GetComponent<RectTransform>()!.AnchoredPosition = at;
+        btnEvent.GetComponent<RectTransform>()!.AnchoredPosition = at;
+        PlaceBubble();
+        PointHandAt(at);
     }
 
     /// <summary>Grows the window, ring and tap area past their own size for a large button, so they take it whole.</summary>

@@ -121,6 +121,8 @@ public sealed class LevelStartTests
             store.SetInt(PrefKeys.NextLevel, level);
             store.SetFloat(PrefKeys.HeroCard(0, 0), heroCards);
             store.SetFloat(PrefKeys.CardCharacter, plantCards);
+            // The plant lesson also waits for the water of the upgrade it presses.
+            store.SetFloat(PrefKeys.Water, 10000f);
         });
         StaticData.characterData.cardUpgrade[0] = 5;
         UserData.countFail = fails;

@@ -115,6 +115,12 @@ public sealed class TutorialTests
         }, 3f));
         Assert.True(popup.LocalScale.X >= 1f);
         Assert.Equal(1, lesson.CurrentStep);
+        // Placed during the overshoot, the window follows the button as the pop-up settles.
+        game.Seconds(1f);
+        game.Scene.Ui.UpdateLayout();
+        var button = AtkX2Panel.Instance!.btnAds.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var tap = lesson.btnEvent.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.True(Vector2.Distance(button, tap) < 1.5f, $"the tap area {tap} stayed off the settled button {button}");
     }
 
     [Theory]
