@@ -11,6 +11,8 @@ public sealed class SceneObject
     internal UI.RectTransform? rectTransform;
     internal UI.UiCanvas? uiCanvas;
     internal UI.UiGraphic? uiGraphic;
+    // The contact calls any of its components takes; a crowd's shots take none.
+    internal byte triggerCalls;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -74,6 +76,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("Component already belongs to an object.");
         component.Owner = this;
         components.Add(component);
+        triggerCalls |= component.triggerCalls;
         if (component is UI.RectTransform r) rectTransform ??= r;
         else if (component is UI.UiCanvas c) uiCanvas ??= c;
         else if (component is UI.UiGraphic g) uiGraphic ??= g;

@@ -14,28 +14,34 @@ internal sealed class ContactTracker(LiveOrder order)
 {
     enum Kind : byte { Enter, Stay, Exit }
 
-    struct Contact
-    {
-        public long Key;
-        public Kind Kind;
-        // Whether each side has been told of the begin; only a side that was hears the end.
-        public bool LowKnows, HighKnows;
-    }
+    // A pair's state: whether each side has been told of the begin (only a side that was hears
+    // the end), and whether the pair already touched before the last merge.
+    const byte LowKnows = 1, HighKnows = 2, Stays = 4;
 
     struct Ended
     {
         public Collider2D Low, High;
-        public bool LowKnows, HighKnows;
+        public byte State;
     }
 
-    // The pairs of the last merge in live order, and the buffer the next merge fills.
-    Contact[] contacts = new Contact[256];
-    Contact[] merged = new Contact[256];
-    int contactCount;
+    // One side's pair: its place in the set and the other side's order.
+    struct Entry
+    {
+        public int Pair;
+        public int Partner;
+    }
+
+    // The pairs of the last merge in live order, as keys and states side by side (a removal
+    // reads only the small states), and the buffers the next merge fills.
+    long[] keys = new long[256];
+    byte[] states = new byte[256];
+    long[] mergedKeys = new long[256];
+    byte[] mergedStates = new byte[256];
+    int pairCount;
     int goneCount;
-    // Each order's pairs, as places in the set (see IndexByOrder).
+    // Each order's pairs (see IndexByOrder).
     int[] endOf = new int[256];
-    int[] entries = new int[512];
+    Entry[] entries = new Entry[512];
     int orders;
     Ended[] ended = new Ended[64];
     int endedCount;
@@ -43,13 +49,13 @@ internal sealed class ContactTracker(LiveOrder order)
     int sending;
     bool flushing;
 
-    public int Count => contactCount - goneCount;
+    public int Count => pairCount - goneCount;
 
     /// <summary>True while the begins and stays are being delivered: the orders must hold still.</summary>
     public bool Delivering { get; private set; }
 
     /// <summary>Takes this step's touching pairs, sorted ascending; the ends found are kept for <see cref="Deliver"/>.</summary>
-    public void Merge(ReadOnlySpan<long> keys)
+    public void Merge(ReadOnlySpan<long> touching)
     {
         // Left over only if a callback threw in the last step.
         for (var i = 0; i < endedCount; i++) ended[i] = default;
@@ -59,29 +65,27 @@ internal sealed class ContactTracker(LiveOrder order)
         flushing = false;
         Delivering = false;
 
-        if (merged.Length < keys.Length) merged = new Contact[Math.Max(keys.Length, merged.Length * 2)];
+        if (mergedKeys.Length < touching.Length)
+        {
+            mergedKeys = new long[Math.Max(touching.Length, mergedKeys.Length * 2)];
+            mergedStates = new byte[mergedKeys.Length];
+        }
         var old = 0;
         var count = 0;
-        foreach (var key in keys)
+        foreach (var key in touching)
         {
-            for (; old < contactCount && contacts[old].Key < key; old++)
-                if (!IsGone(contacts[old].Key)) End(contacts[old]);
-            ref var c = ref merged[count++];
-            if (old < contactCount && contacts[old].Key == key)
-            {
-                c = contacts[old++];
-                c.Kind = Kind.Stay;
-            }
-            else
-            {
-                c = new Contact { Key = key };
-            }
+            for (; old < pairCount && keys[old] < key; old++)
+                if (!IsGone(keys[old])) End(keys[old], states[old]);
+            mergedKeys[count] = key;
+            // A key still in the set is the same two colliders, so not gone.
+            mergedStates[count++] = old < pairCount && keys[old] == key ? (byte)(states[old++] | Stays) : (byte)0;
         }
-        for (; old < contactCount; old++)
-            if (!IsGone(contacts[old].Key)) End(contacts[old]);
+        for (; old < pairCount; old++)
+            if (!IsGone(keys[old])) End(keys[old], states[old]);
 
-        (contacts, merged) = (merged, contacts);
-        contactCount = count;
+        (keys, mergedKeys) = (mergedKeys, keys);
+        (states, mergedStates) = (mergedStates, states);
+        pairCount = count;
         goneCount = 0;
         IndexByOrder();
     }
@@ -93,9 +97,10 @@ internal sealed class ContactTracker(LiveOrder order)
         {
             var e = ended[i];
             ended[i] = default;
+            bool lowKnows = (e.State & LowKnows) != 0, highKnows = (e.State & HighKnows) != 0;
             var (first, second, firstKnows, secondKnows) = e.Low.id < e.High.id
-                ? (e.Low, e.High, e.LowKnows, e.HighKnows)
-                : (e.High, e.Low, e.HighKnows, e.LowKnows);
+                ? (e.Low, e.High, lowKnows, highKnows)
+                : (e.High, e.Low, highKnows, lowKnows);
             if (firstKnows && first.IsActiveAndEnabled) Send(first, Kind.Exit, second);
             if (secondKnows && second.IsActiveAndEnabled) Send(second, Kind.Exit, first);
         }
@@ -104,25 +109,17 @@ internal sealed class ContactTracker(LiveOrder order)
         // Nothing joins the set until the next merge, and the orders hold still meanwhile; a
         // callback can only end pairs.
         Delivering = true;
-        for (var i = 0; i < contactCount; i++)
+        for (var i = 0; i < pairCount; i++)
         {
-            var key = contacts[i].Key;
+            var key = keys[i];
             if (order[(int)(key >> 32)] is not { } low || order[(int)key] is not { } high) continue;
-            var kind = contacts[i].Kind;
+            var kind = (states[i] & Stays) != 0 ? Kind.Stay : Kind.Enter;
             // The side with the lower id hears each call first.
             var lowFirst = low.id < high.id;
-            if (kind == Kind.Enter)
-            {
-                if (lowFirst) contacts[i].LowKnows = true;
-                else contacts[i].HighKnows = true;
-            }
+            if (kind == Kind.Enter) states[i] |= lowFirst ? LowKnows : HighKnows;
             Send(lowFirst ? low : high, kind, lowFirst ? high : low);
             if (IsGone(key)) continue;
-            if (kind == Kind.Enter)
-            {
-                if (lowFirst) contacts[i].HighKnows = true;
-                else contacts[i].LowKnows = true;
-            }
+            if (kind == Kind.Enter) states[i] |= lowFirst ? HighKnows : LowKnows;
             Send(lowFirst ? high : low, kind, lowFirst ? low : high);
         }
         Delivering = false;
@@ -138,15 +135,13 @@ internal sealed class ContactTracker(LiveOrder order)
         // Orders handed out after the last merge have no pairs yet.
         if (o >= orders) return;
         var start = o == 0 ? 0 : endOf[o - 1];
-        if (start == endOf[o]) return;
         for (var k = endOf[o] - 1; k >= start; k--)
         {
-            ref var c = ref contacts[entries[k]];
-            var isLow = (int)(c.Key >> 32) == o;
+            var e = entries[k];
             // A partner gone first has ended the pair already.
-            if (order[isLow ? (int)c.Key : (int)(c.Key >> 32)] is not { } partner) continue;
+            if (order[e.Partner] is not { } partner) continue;
             goneCount++;
-            if (isLow ? c.HighKnows : c.LowKnows) raisedEnds.Add((partner, collider));
+            if ((states[e.Pair] & (e.Partner > o ? HighKnows : LowKnows)) != 0) raisedEnds.Add((partner, collider));
         }
         if (sending == 0) FlushRaisedEnds();
     }
@@ -155,29 +150,26 @@ internal sealed class ContactTracker(LiveOrder order)
     public void Renumber(ReadOnlySpan<int> renumbered)
     {
         var count = 0;
-        for (var i = 0; i < contactCount; i++)
+        for (var i = 0; i < pairCount; i++)
         {
-            var c = contacts[i];
-            int low = renumbered[(int)(c.Key >> 32)], high = renumbered[(int)c.Key];
+            var key = keys[i];
+            int low = renumbered[(int)(key >> 32)], high = renumbered[(int)key];
             if (low < 0 || high < 0) continue;
             // Ranks hold, so the set stays sorted.
-            c.Key = ((long)low << 32) | (uint)high;
-            contacts[count++] = c;
+            keys[count] = ((long)low << 32) | (uint)high;
+            states[count++] = states[i];
         }
-        contactCount = count;
+        pairCount = count;
         goneCount = 0;
         IndexByOrder();
     }
 
     bool IsGone(long key) => order[(int)(key >> 32)] is null || order[(int)key] is null;
 
-    void End(in Contact c)
+    void End(long key, byte state)
     {
         if (endedCount == ended.Length) Array.Resize(ref ended, endedCount * 2);
-        ended[endedCount++] = new Ended
-        {
-            Low = order[(int)(c.Key >> 32)]!, High = order[(int)c.Key]!, LowKnows = c.LowKnows, HighKnows = c.HighKnows,
-        };
+        ended[endedCount++] = new Ended { Low = order[(int)(key >> 32)]!, High = order[(int)key]!, State = state };
     }
 
     // Counting sort of the pairs' two sides by order, so a collider's pairs are found at once:
@@ -186,12 +178,12 @@ internal sealed class ContactTracker(LiveOrder order)
     {
         orders = order.Count;
         if (endOf.Length < orders) endOf = new int[Math.Max(orders, endOf.Length * 2)];
-        if (entries.Length < contactCount * 2) entries = new int[Math.Max(contactCount * 2, entries.Length * 2)];
+        if (entries.Length < pairCount * 2) entries = new Entry[Math.Max(pairCount * 2, entries.Length * 2)];
         var end = endOf.AsSpan(0, orders);
         end.Clear();
-        for (var i = 0; i < contactCount; i++)
+        for (var i = 0; i < pairCount; i++)
         {
-            var key = contacts[i].Key;
+            var key = keys[i];
             end[(int)(key >> 32)]++;
             end[(int)key]++;
         }
@@ -202,21 +194,24 @@ internal sealed class ContactTracker(LiveOrder order)
             end[o] = run;
             run += n;
         }
-        for (var i = 0; i < contactCount; i++)
+        for (var i = 0; i < pairCount; i++)
         {
-            var key = contacts[i].Key;
-            entries[end[(int)(key >> 32)]++] = i;
-            entries[end[(int)key]++] = i;
+            var key = keys[i];
+            int low = (int)(key >> 32), high = (int)key;
+            entries[end[low]++] = new Entry { Pair = i, Partner = high };
+            entries[end[high]++] = new Entry { Pair = i, Partner = low };
         }
     }
 
     /// <summary>Calls every live behaviour on the collider's object that takes the call, then any ends raised meanwhile.</summary>
     void Send(Collider2D self, Kind kind, Collider2D other)
     {
-        sending++;
-        var components = self.Owner.components;
-        var count = components.Count;
+        var owner = self.Owner;
         var wants = (byte)(1 << (int)kind);
+        if ((owner.triggerCalls & wants) == 0) return;
+        sending++;
+        var components = owner.components;
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
             var b = components[i];
