@@ -45,6 +45,9 @@ public sealed class Scene
     public EffectSystem Effects { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>Counts the changes made to transforms; see <see cref="Transform.Version"/>.</summary>
+    internal long TransformChanges { get; set; }
+
     /// <summary>The camera that world input and drawing use.</summary>
     public Camera2D? MainCamera { get; set; }
 

@@ -15,12 +15,49 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    public Vector3 LocalPosition { get; set; }
+    Vector3 localPosition;
+    Vector3 localScale = Vector3.One;
+    float localRotation;
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (value != localPosition) Changed();
+            localPosition = value;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (value != localScale) Changed();
+            localScale = value;
+        }
+    }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (value != localRotation) Changed();
+            localRotation = value;
+        }
+    }
+
+    /// <summary>
+    /// The scene's change count when this transform's place, scale, rotation or parent last
+    /// changed: geometry worked out from the chain of parents stays good while no transform
+    /// on the chain has a later version.
+    /// </summary>
+    internal long Version { get; private set; }
+
+    void Changed() => Version = ++Owner.Scene.TransformChanges;
 
     public Transform? Parent => parent;
 
@@ -93,6 +130,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Changed();
         if (worldPositionStays)
         {
             Position = world;

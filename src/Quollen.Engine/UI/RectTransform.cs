@@ -115,7 +115,8 @@ public sealed class RectTransform : Behaviour
     /// <summary>
     /// The top and bottom screen y (pixels, y down) of every graphic in this element and under
     /// it that is active, laid out first, as their <see cref="ScreenRect"/>s give them; false
-    /// when none is. One walk down the tree, each element laid out once.
+    /// when none is. One walk down the tree, each element laid out once; an element whose
+    /// transforms up the chain, size and view are as they were reuses its last edges.
     /// </summary>
     public bool DrawnScreenSpan(out float top, out float bottom)
     {
@@ -125,24 +126,39 @@ public sealed class RectTransform : Behaviour
         var size = SyncChainSize();
         var canvas = Canvas;
         if (canvas == null) return false;
-        AddDrawnSpan(canvas, size, ref top, ref bottom);
+        var stamp = Scene.Ui.ViewVersion();
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            stamp = Math.Max(stamp, t.Version);
+        AddDrawnSpan(canvas, size, stamp, ref top, ref bottom);
         return top <= bottom;
     }
 
-    void AddDrawnSpan(UiCanvas canvas, Vector2 size, ref float top, ref float bottom)
+    // This element's own edges in the last span, and when and from which local rect they were worked out.
+    long spanVersion = -1;
+    UiRect spanLocal;
+    float spanTop, spanBottom;
+
+    void AddDrawnSpan(UiCanvas canvas, Vector2 size, long chainVersion, ref float top, ref float bottom)
     {
+        var t = Transform;
+        chainVersion = Math.Max(chainVersion, t.Version);
         if (Owner.uiGraphic != null)
         {
-            // The vertical half of ScreenGeometry, step for step, so the edges match ScreenRect's.
             var local = LocalRectOfSize(size);
-            var t = Transform;
-            var pivotScreen = canvas.WorldToScreen(t.TransformPoint(Vector3.Zero));
-            var pixelsPerUnitY = (canvas.WorldToScreen(t.TransformPoint(Vector3.UnitY)) - pivotScreen).Length();
-            var y = pivotScreen.Y - local.Max.Y * pixelsPerUnitY;
-            top = MathF.Min(top, y);
-            bottom = MathF.Max(bottom, y + local.Height * pixelsPerUnitY);
+            if (chainVersion > spanVersion || local != spanLocal)
+            {
+                // The vertical half of ScreenGeometry, step for step, so the edges match ScreenRect's.
+                var pivotScreen = canvas.WorldToScreen(t.TransformPoint(Vector3.Zero));
+                var pixelsPerUnitY = (canvas.WorldToScreen(t.TransformPoint(Vector3.UnitY)) - pivotScreen).Length();
+                spanTop = pivotScreen.Y - local.Max.Y * pixelsPerUnitY;
+                spanBottom = spanTop + local.Height * pixelsPerUnitY;
+                spanLocal = local;
+                spanVersion = Scene.TransformChanges;
+            }
+            top = MathF.Min(top, spanTop);
+            bottom = MathF.Max(bottom, spanBottom);
         }
-        var children = Transform.Children;
+        var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var obj = children[i].Owner;
@@ -150,11 +166,11 @@ public sealed class RectTransform : Behaviour
             if (obj.uiCanvas is { } own)
             {
                 own.ApplyRoot();
-                child.AddDrawnSpan(own, own.Size, ref top, ref bottom);
+                child.AddDrawnSpan(own, own.Size, chainVersion, ref top, ref bottom);
             }
             else
             {
-                child.AddDrawnSpan(canvas, child.Sync(size, pivot), ref top, ref bottom);
+                child.AddDrawnSpan(canvas, child.Sync(size, pivot), chainVersion, ref top, ref bottom);
             }
         }
     }

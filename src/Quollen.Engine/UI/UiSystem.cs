@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quollen.Engine.Core;
+using Quollen.Engine.Rendering;
 
 namespace Quollen.Engine.UI;
 
@@ -83,6 +84,33 @@ public sealed class UiSystem
         SortCanvases();
         for (var i = 0; i < ordered.Count; i++)
             CollectChildren(ordered[i].Transform, ordered[i], false, default, items);
+    }
+
+    // What turns UI world points into screen pixels, as last seen, and the transform change count then.
+    Camera2D? viewCamera;
+    Vector3 viewCentre;
+    float viewSize;
+    Vector2 viewScreen;
+    long viewVersion;
+
+    /// <summary>
+    /// A change count that moves on when the main camera, its place or size, or the screen
+    /// size changed since the last call, so geometry on screen is worked out afresh.
+    /// </summary>
+    internal long ViewVersion()
+    {
+        var camera = scene.MainCamera;
+        var centre = camera?.Transform.Position ?? default;
+        var size = camera?.OrthographicSize ?? 0f;
+        if (camera != viewCamera || centre != viewCentre || size != viewSize || scene.ScreenSize != viewScreen)
+        {
+            viewCamera = camera;
+            viewCentre = centre;
+            viewSize = size;
+            viewScreen = scene.ScreenSize;
+            viewVersion = ++scene.TransformChanges;
+        }
+        return viewVersion;
     }
 
     internal void Register(UiCanvas canvas)

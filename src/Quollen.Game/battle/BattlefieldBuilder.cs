@@ -239,11 +239,20 @@ public static class BattlefieldBuilder
         float reservedBottom;
         float placedY = float.NaN;
 
+        /// <summary>
+        /// Less than this is rounding, not a move: the bands' edges on screen go through the
+        /// camera, so they shift by thousandths of a pixel as it zooms, and taking those would
+        /// rock the zoom back and forth every frame.
+        /// </summary>
+        const float ReservePixels = 0.01f;
+
         /// <summary>Screen pixels the overlays take at the top and at the bottom.</summary>
         public void Reserve(float top, float bottom)
         {
-            reservedTop = MathF.Max(0f, top);
-            reservedBottom = MathF.Max(0f, bottom);
+            top = MathF.Max(0f, top);
+            bottom = MathF.Max(0f, bottom);
+            if (MathF.Abs(top - reservedTop) > ReservePixels) reservedTop = top;
+            if (MathF.Abs(bottom - reservedBottom) > ReservePixels) reservedBottom = bottom;
         }
 
         protected override void LateUpdate()

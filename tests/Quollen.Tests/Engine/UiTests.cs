@@ -210,6 +210,53 @@ public class UiTests
         Assert.False(empty.DrawnScreenSpan(out _, out _));
     }
 
+    [Theory]
+    [InlineData("the element moved")]
+    [InlineData("a parent scaled")]
+    [InlineData("a parent rotated")]
+    [InlineData("a parent above the band moved")]
+    [InlineData("the parent resized")]
+    [InlineData("the element moved to another parent")]
+    [InlineData("the camera moved")]
+    [InlineData("the camera zoomed")]
+    [InlineData("the screen resized")]
+    [InlineData("a graphic came back")]
+    public void A_drawn_span_follows_every_change_since_the_last(string change)
+    {
+        var scene = NewScene(540, 960);
+        var camera = scene.CreateObject("camera").AddComponent<Camera2D>();
+        scene.MainCamera = camera;
+        var canvas = NewCanvas(scene);
+        var frame = Element(scene, "frame", canvas.Transform, new(0, 0), new(1, 1), new(0.5f), Vector2.Zero, Vector2.Zero);
+        var band = Element(scene, "band", frame.Transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -40), new(0, 300));
+        var holder = Element(scene, "holder", band.Transform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-80, 90));
+        var low = Box(scene, "low", holder.Transform, 0, -20, 120, 140);
+        var other = Element(scene, "other", canvas.Transform, new(0.5f), new(0.5f), new(0.5f), new(0, 100), new(50, 50));
+        var gone = Box(scene, "gone", band.Transform, 0, -400, 20, 20);
+        if (change == "a graphic came back") gone.Owner.SetActive(false);
+        Assert.True(band.DrawnScreenSpan(out _, out _));
+
+        switch (change)
+        {
+            case "the element moved": low.Transform.LocalPosition += new Vector3(0, -33, 0); break;
+            case "a parent scaled": holder.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1); break;
+            case "a parent rotated": holder.Transform.LocalRotation = 30f; break;
+            case "a parent above the band moved": frame.Transform.LocalPosition += new Vector3(0, 70, 0); break;
+            case "the parent resized": band.SizeDelta = new Vector2(0, 500); break;
+            case "the element moved to another parent": low.Transform.SetParent(other.Transform, false); break;
+            case "the camera moved": camera.Transform.Position = new Vector3(0.5f, -0.25f, 0); break;
+            case "the camera zoomed": camera.OrthographicSize = 4.2f; break;
+            case "the screen resized": scene.ScreenSize = new Vector2(600, 960); break;
+            case "a graphic came back": gone.Owner.SetActive(true); break;
+        }
+
+        band.DrawnScreenSpan(out var top, out var bottom);
+        var drawn = new[] { "low", "gone" }.Select(n => scene.Find(n)).Where(o => o != null && o.Transform.IsChildOf(band.Transform))
+            .Select(o => o!.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+        Assert.Equal(drawn.Min(r => r.Y), top);
+        Assert.Equal(drawn.Max(r => r.Y + r.Height), bottom);
+    }
+
     // ---- rich text -----------------------------------------------------------------------------
 
     [Theory]

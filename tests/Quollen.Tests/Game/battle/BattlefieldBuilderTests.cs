@@ -75,6 +75,27 @@ public class BattlefieldBuilderTests
     }
 
     [Fact]
+    public void TheCameraRefitsWhenABandMovesButNotForARoundingsWorthOfIt()
+    {
+        var scene = Build(out _);
+        scene.ScreenSize = new Vector2(540, 960);
+        var camera = scene.MainCamera!;
+        var fit = camera.GetComponent<BattlefieldBuilder.CameraFit>()!;
+        float ViewAfter(float top, float bottom)
+        {
+            fit.Reserve(top, bottom);
+            scene.Tick(1f / 60f);
+            return camera.OrthographicSize;
+        }
+
+        var fitted = ViewAfter(309.00137f, 250.5f);
+        Assert.Equal(fitted, ViewAfter(308.99997f, 250.5f));
+        Assert.Equal(fitted, ViewAfter(309.00137f, 250.509f));
+        Assert.True(ViewAfter(340f, 250.5f) > fitted);
+        Assert.Equal(fitted, ViewAfter(309.00137f, 250.5f));
+    }
+
+    [Fact]
     public void EveryPartOfTheFieldIsDrawnUnderTheUnits()
     {
         var scene = Build(out var root);
