@@ -411,6 +411,9 @@ public sealed class AutoplayBot : IFrameDriver
             return null;
         if (boughtIn != null && !boughtIn.ActiveSelf)
             boughtIn = null;
+        // The hero-upgrade show lies over the team screen, as after the hero lesson's upgrade.
+        if (hud.panelUpgradeHero.ActiveInHierarchy)
+            return Ready(hud.panelUpgradeHero, "btnCloseUpgradeHero");
         SceneObject? top = null;
         foreach (var panel in hud.pausingPanels)
             if (panel.ActiveInHierarchy && (top == null || panel.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex()))

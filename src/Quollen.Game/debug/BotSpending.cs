@@ -3,6 +3,7 @@ using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Progression;
+using Quollen.Game.Tutorial;
 
 namespace Quollen.Game.Debug;
 
@@ -77,12 +78,13 @@ public sealed class BotSpending(GamePointer pointer, LocalAdNetwork ads)
         return false;
     }
 
-    static bool PlantAffordable()
-    {
-        var level = UserData.CharacterLevelUpgrade;
-        return !UpgardePlant.AtTop(level) && UserData.CardCharacter >= UpgardePlant.CardsNeeded(level)
-               && UserData.Water >= UpgardePlant.WaterNeeded(level);
-    }
+    static bool PlantAffordable() => UpgardePlant.Affordable(UserData.CharacterLevelUpgrade);
+
+    /// <summary>
+    /// As a new player, the bot first does a thing when its lesson shows him how: it leaves hero
+    /// upgrades and research until their lessons have come, or until the levels that bring them have passed.
+    /// </summary>
+    static bool Taught(TutID lesson, int byLevel) => TutorialController.HaveShowTut(lesson) || StaticData.curLevel > byLevel;
 
     /// <summary>Chooses the kind's strongest unlocked hero and upgrades every hero of the kind it can, the chosen one first.</summary>
     IEnumerable<object?> Heroes(TeamPanel team, int kind)
@@ -122,7 +124,7 @@ public sealed class BotSpending(GamePointer pointer, LocalAdNetwork ads)
     static bool HeroAffordable(int kind, HeroModel model)
     {
         var level = UserData.GetLevelHero(kind, model.id);
-        return level < model.levelMax
+        return level < model.levelMax && Taught(TutID.Tut_UpgradeHero, 11)
                && UserData.GetCardHero(kind, model.id) >= HeroModel.CardsToUpgrade(level)
                && UserData.Water >= model.WaterToUpgrade(level)
                && InfoPanelHero.RequiredBarrier(level) <= UserData.LevelBarrier + 1;
@@ -183,6 +185,8 @@ public sealed class BotSpending(GamePointer pointer, LocalAdNetwork ads)
     /// <summary>Research to collect, or an idle slot the water pays for.</summary>
     static bool LabWork(LabController lab)
     {
+        if (!Taught(TutID.Tut_UsedLab, 12))
+            return false;
         for (var i = 0; i < LabController.Slots; i++)
         {
             var item = lab.arrDataLab[i];
