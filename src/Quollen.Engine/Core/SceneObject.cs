@@ -13,6 +13,10 @@ public sealed class SceneObject
     internal UI.UiGraphic? uiGraphic;
     // The contact calls any of its components takes; a crowd's shots take none.
     internal byte triggerCalls;
+    // The last kind GetComponent found and what: a crowd's contacts ask a shot for its bullet
+    // dozens of times a frame.
+    Type? lastAsked;
+    object? lastFound;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -86,8 +90,15 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
+        // Components are only ever added, so a found one stays the first of its kind.
+        if (lastAsked == typeof(T)) return (T)lastFound!;
         foreach (var c in components)
-            if (c is T t) return t;
+        {
+            if (c is not T t) continue;
+            lastAsked = typeof(T);
+            lastFound = t;
+            return t;
+        }
         return null;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quollen.Engine.Physics;
 
@@ -37,6 +38,7 @@ public sealed class BoxCollider2D : Collider2D
         return hit;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool BoxTouchesCircle(Vector2 boxMin, Vector2 boxMax, Vector2 circleCenter, float radius)
     {
         var nearest = Vector2.Clamp(circleCenter, boxMin, boxMax);

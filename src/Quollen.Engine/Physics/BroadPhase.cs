@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Physics;
@@ -228,6 +229,7 @@ internal sealed class BroadPhase
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void AddPair(int orderA, int orderB)
     {
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
@@ -235,6 +237,7 @@ internal sealed class BroadPhase
     }
 
     // The exact test for shapes whose bounds touch; boxes are their bounds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool ShapesTouch(in Shape a, in Shape b)
     {
         if (a.Circle)

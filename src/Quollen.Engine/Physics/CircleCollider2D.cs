@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quollen.Engine.Physics;
 
@@ -29,6 +30,7 @@ public sealed class CircleCollider2D : Collider2D
     internal override bool OverlapsCircle(Vector2 circleCenter, float otherRadius) =>
         CirclesTouch(center, worldRadius, circleCenter, otherRadius);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool CirclesTouch(Vector2 centerA, float radiusA, Vector2 centerB, float radiusB)
     {
         var reach = radiusA + radiusB;

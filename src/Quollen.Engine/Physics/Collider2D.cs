@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Physics;
@@ -66,6 +67,7 @@ public abstract class Collider2D : Behaviour
         max = center + half;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool BoundsTouch(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
         aMin.X <= bMax.X && bMin.X <= aMax.X && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y;
 

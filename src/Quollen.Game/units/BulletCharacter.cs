@@ -25,6 +25,9 @@ public sealed class BulletCharacter : Bullet
         "B3FF77", "9FE8FF", "896A36", "5CEFFB", "92ECFF", "FFCDD9", "FFCD73", "FF8285", "73E0FF", "FB9CFD",
     ];
 
+    // Parsed once: a crowded battle fires thousands of shots a second.
+    static readonly Rgba[] TrailRgba = Array.ConvertAll(TrailColor, Rgba.FromHex);
+
     public TypeBullet typeBullet;
     public TrailRenderer? Trail;
     /// <summary>The child sprite; a plant bullet shows the look of its plant level as the variant.</summary>
@@ -40,7 +43,7 @@ public sealed class BulletCharacter : Bullet
         this.indexRow = indexRow;
         this.dame = dame;
         this.speed = speed;
-        var colour = Rgba.FromHex(TrailColor[indexSprite]);
+        var colour = TrailRgba[indexSprite];
         if (spriteBullet != null)
         {
             spriteBullet.Variant = indexSprite;
