@@ -16,7 +16,10 @@ public abstract class Behaviour
     internal bool started;
     internal bool live;
     internal bool destroyed;
-    internal int updateIndex = -1;
+    // Places in the scene's lists of live behaviours: all of them, and those with an Update or a LateUpdate.
+    internal int livePlace = -1;
+    internal int updatePlace = -1;
+    internal int lateUpdatePlace = -1;
     // Place in the one engine system list that steps this kind of component, if any.
     internal int stepIndex = -1;
     // Runs of this behaviour in the sequence runner's running list.

@@ -17,8 +17,10 @@ namespace Quollen.Engine.Core;
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
-    readonly List<Behaviour?> updates = new(256);
-    int updateHoles;
+    readonly LiveList liveBehaviours = new(LiveList.Slot.All);
+    // Most components have neither an Update nor a LateUpdate; the frame's loops see only those that do.
+    readonly LiveList updates = new(LiveList.Slot.Update);
+    readonly LiveList lateUpdates = new(LiveList.Slot.LateUpdate);
     readonly List<Behaviour> startQueue = new(64);
     readonly List<SceneObject> buildQueue = new();
     int buildDepth;
@@ -79,20 +81,22 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = updates[i];
-            if (b != null && b.live && b.hasUpdate) b.Update();
+            if (b != null && b.live) b.Update();
         }
         Sequences.Step();
         Animations.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         Effects.Step(Time.DeltaTime);
-        count = updates.Count;
+        count = lateUpdates.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = updates[i];
-            if (b != null && b.live && b.hasLateUpdate) b.LateUpdate();
+            var b = lateUpdates[i];
+            if (b != null && b.live) b.LateUpdate();
         }
         ProcessDestroys();
-        CompactUpdates();
+        liveBehaviours.Compact();
+        updates.Compact();
+        lateUpdates.Compact();
     }
 
     // ---- objects ---------------------------------------------------------------------------
@@ -226,8 +230,8 @@ public sealed class Scene
     List<Behaviour> LiveBehaviours()
     {
         broadcastBuffer.Clear();
-        foreach (var b in updates)
-            if (b != null && b.live) broadcastBuffer.Add(b);
+        for (var i = 0; i < liveBehaviours.Count; i++)
+            if (liveBehaviours[i] is { live: true } b) broadcastBuffer.Add(b);
         return broadcastBuffer;
     }
 
@@ -307,8 +311,9 @@ public sealed class Scene
         if (desired)
         {
             b.live = true;
-            b.updateIndex = updates.Count;
-            updates.Add(b);
+            liveBehaviours.Add(b);
+            if (b.hasUpdate) updates.Add(b);
+            if (b.hasLateUpdate) lateUpdates.Add(b);
             if (!b.started && !b.startQueued)
             {
                 b.startQueued = true;
@@ -320,12 +325,9 @@ public sealed class Scene
         else
         {
             b.live = false;
-            if (b.updateIndex >= 0)
-            {
-                updates[b.updateIndex] = null;
-                b.updateIndex = -1;
-                updateHoles++;
-            }
+            liveBehaviours.Remove(b);
+            updates.Remove(b);
+            lateUpdates.Remove(b);
             Sequences.StopAll(b);
             b.EngineDisable();
             b.OnDisable();
@@ -384,20 +386,5 @@ public sealed class Scene
         foreach (var c in obj.components)
             if (c.awoken) c.OnDestroy();
         foreach (var child in obj.Transform.Children) CallOnDestroy(child.Owner);
-    }
-
-    void CompactUpdates()
-    {
-        if (updateHoles < 64 && updateHoles * 4 < updates.Count) return;
-        var w = 0;
-        for (var r = 0; r < updates.Count; r++)
-        {
-            var b = updates[r];
-            if (b == null) continue;
-            b.updateIndex = w;
-            updates[w++] = b;
-        }
-        updates.RemoveRange(w, updates.Count - w);
-        updateHoles = 0;
     }
 }

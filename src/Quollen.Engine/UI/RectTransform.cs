@@ -28,6 +28,9 @@ public sealed class RectTransform : Behaviour
     Vector2 sizeDelta = new(100f);
     Vector2 written;
     bool hasWritten;
+    // The last layout's parent rect and size, while nothing changed this rect or moved it since.
+    bool synced;
+    Vector2 syncedParentSize, syncedParentPivot, syncedSize;
     internal UiStackLayout? stack;
 
     public Vector2 AnchorMin
@@ -293,14 +296,25 @@ public sealed class RectTransform : Behaviour
     /// <summary>Writes the local position from the parent's rect, arranges a stack; returns the size.</summary>
     internal Vector2 Sync(Vector2 parentSize, Vector2 parentPivot)
     {
+        // Laid out from the same parent rect before, and neither changed nor moved since: the
+        // same position would be written again. A stack's children may have changed, so it always arranges.
+        if (synced && stack == null && parentSize == syncedParentSize && parentPivot == syncedParentPivot)
+        {
+            var lp = Transform.LocalPosition;
+            if (lp.X == written.X && lp.Y == written.Y) return syncedSize;
+        }
         Absorb();
         var size = SizeIn(parentSize);
         WriteLocal(parentSize, parentPivot);
         if (stack != null)
         {
             stack.Arrange(this, size, parentSize);
-            size = SizeIn(parentSize);
+            return SizeIn(parentSize);
         }
+        synced = true;
+        syncedParentSize = parentSize;
+        syncedParentPivot = parentPivot;
+        syncedSize = size;
         return size;
     }
 
@@ -318,6 +332,7 @@ public sealed class RectTransform : Behaviour
         if (!hasWritten || Owner == null) return;
         var lp = Transform.LocalPosition;
         if (lp.X == written.X && lp.Y == written.Y) return;
+        synced = false;
         anchoredPosition += new Vector2(lp.X - written.X, lp.Y - written.Y);
         written = new Vector2(lp.X, lp.Y);
     }
@@ -326,6 +341,7 @@ public sealed class RectTransform : Behaviour
     internal void PlaceInStack(RectAxis axis, float offset, Vector2 size)
     {
         Absorb();
+        synced = false;
         if (axis == RectAxis.Vertical)
         {
             anchorMin.Y = anchorMax.Y = 1f;
@@ -342,6 +358,7 @@ public sealed class RectTransform : Behaviour
 
     internal void SetStackLength(RectAxis axis, float length, Vector2 parentSize)
     {
+        synced = false;
         if (axis == RectAxis.Vertical) sizeDelta.Y = length - (anchorMax.Y - anchorMin.Y) * parentSize.Y;
         else sizeDelta.X = length - (anchorMax.X - anchorMin.X) * parentSize.X;
     }
@@ -395,6 +412,7 @@ public sealed class RectTransform : Behaviour
 
     void Write()
     {
+        synced = false;
         if (Owner == null) return;
         if (Owner.uiCanvas != null) return;
         WriteLocal(ParentSize(out var parentPivot), parentPivot);
