@@ -48,11 +48,12 @@ internal sealed class ContactTracker(LiveOrder order)
     readonly List<(Collider2D To, Collider2D Other)> raisedEnds = new(16);
     int sending;
     bool flushing;
+    int walking;
 
     public int Count => pairCount - goneCount;
 
-    /// <summary>True while the begins and stays are being delivered: the orders must hold still.</summary>
-    public bool Delivering { get; private set; }
+    /// <summary>True while the pairs are being walked through to tell them: the orders must hold still.</summary>
+    public bool Walking => walking > 0;
 
     /// <summary>Takes this step's touching pairs, sorted ascending; the ends found are kept for <see cref="Deliver"/>.</summary>
     public void Merge(ReadOnlySpan<long> touching)
@@ -63,7 +64,7 @@ internal sealed class ContactTracker(LiveOrder order)
         raisedEnds.Clear();
         sending = 0;
         flushing = false;
-        Delivering = false;
+        walking = 0;
 
         if (mergedKeys.Length < touching.Length)
         {
@@ -108,7 +109,7 @@ internal sealed class ContactTracker(LiveOrder order)
 
         // Nothing joins the set until the next merge, and the orders hold still meanwhile; a
         // callback can only end pairs.
-        Delivering = true;
+        walking++;
         for (var i = 0; i < pairCount; i++)
         {
             var key = keys[i];
@@ -122,7 +123,7 @@ internal sealed class ContactTracker(LiveOrder order)
             if (kind == Kind.Enter) states[i] |= lowFirst ? HighKnows : LowKnows;
             Send(lowFirst ? high : low, kind, lowFirst ? low : high);
         }
-        Delivering = false;
+        walking--;
     }
 
     /// <summary>
@@ -135,15 +136,30 @@ internal sealed class ContactTracker(LiveOrder order)
         // Orders handed out after the last merge have no pairs yet.
         if (o >= orders) return;
         var start = o == 0 ? 0 : endOf[o - 1];
+        if (sending > 0)
+        {
+            // Raised by a callback: the ends wait for the call in progress.
+            for (var k = endOf[o] - 1; k >= start; k--)
+            {
+                var e = entries[k];
+                // A partner gone first has ended the pair already.
+                if (order[e.Partner] is not { } partner) continue;
+                goneCount++;
+                if ((states[e.Pair] & (e.Partner > o ? HighKnows : LowKnows)) != 0) raisedEnds.Add((partner, collider));
+            }
+            return;
+        }
+        // Told one by one as found; a callback in between may end further pairs but not renumber these.
+        walking++;
         for (var k = endOf[o] - 1; k >= start; k--)
         {
             var e = entries[k];
-            // A partner gone first has ended the pair already.
             if (order[e.Partner] is not { } partner) continue;
             goneCount++;
-            if ((states[e.Pair] & (e.Partner > o ? HighKnows : LowKnows)) != 0) raisedEnds.Add((partner, collider));
+            if ((states[e.Pair] & (e.Partner > o ? HighKnows : LowKnows)) != 0 && partner.IsActiveAndEnabled)
+                Send(partner, Kind.Exit, collider);
         }
-        if (sending == 0) FlushRaisedEnds();
+        walking--;
     }
 
     /// <summary>Follows a squeeze of the live orders: pairs take the new orders, gone ones are dropped.</summary>

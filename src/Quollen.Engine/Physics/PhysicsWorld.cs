@@ -68,7 +68,7 @@ public sealed class PhysicsWorld
         if (collider.id == 0) collider.id = ++lastId;
         // Squeezing when at most half the orders are live keeps a registration constant time on
         // average; it waits while the contacts are being told, which reads the orders.
-        if (order.IsFull && colliderCount <= order.Count / 2 && !contacts.Delivering)
+        if (order.IsFull && colliderCount <= order.Count / 2 && !contacts.Walking)
             contacts.Renumber(order.Squeeze());
         order.Add(collider);
         if (colliderCount == colliders.Length) Array.Resize(ref colliders, colliderCount * 2);
