@@ -187,22 +187,27 @@ internal sealed class BroadPhase
             {
                 var cell = cellAt[j];
                 ref var a = ref shapeAt[j];
+                Vector2 aMin = a.Min, aMax = a.Max;
+                var aOwner = a.Owner;
                 var partners = contactsGroup[groupAt[j]];
                 var k = j + 1;
                 while (k < end)
                 {
+                    var runStop = runEnd[k];
                     if ((partners >> groupAt[k] & 1UL) == 0)
                     {
-                        k = runEnd[k];
+                        k = runStop;
                         continue;
                     }
-                    var at = k++;
-                    if (cellAt[at] != cell) continue; // another cell with the same hash
-                    ref var b = ref shapeAt[at];
-                    if (!Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max) || a.Owner == b.Owner) continue;
-                    // Cells grow with the coordinate, so the low corner's cell is the larger of the two lowest cells.
-                    if (CellKey(Math.Max(a.CellX, b.CellX), Math.Max(a.CellY, b.CellY)) != cell) continue;
-                    if (ShapesTouch(a, b)) AddPair(a.LiveOrder, b.LiveOrder);
+                    for (; k < runStop; k++)
+                    {
+                        if (cellAt[k] != cell) continue; // another cell with the same hash
+                        ref var b = ref shapeAt[k];
+                        if (!Collider2D.BoundsTouch(aMin, aMax, b.Min, b.Max) || aOwner == b.Owner) continue;
+                        // Cells grow with the coordinate, so the low corner's cell is the larger of the two lowest cells.
+                        if (CellKey(Math.Max(a.CellX, b.CellX), Math.Max(a.CellY, b.CellY)) != cell) continue;
+                        if (ShapesTouch(a, b)) AddPair(a.LiveOrder, b.LiveOrder);
+                    }
                 }
             }
         }
