@@ -82,7 +82,7 @@ public static class ArtKit
     {
         if (rx <= 0f || ry <= 0f) return;
         Push(c, 0f, 1f, ry / rx);
-        Raylib.DrawCircleSector(Vector2.Zero, rx, 180f, 360f, Math.Clamp((int)(rx * 0.5f) + 8, 8, 40), fill);
+        Painter.Sector(Vector2.Zero, rx, 180f, 360f, Math.Clamp((int)(rx * 0.5f) + 8, 8, 40), fill);
         Pop();
     }
 

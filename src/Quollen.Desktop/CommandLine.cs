@@ -32,7 +32,7 @@ public static class CommandLine
           --profile-frames N report the time to the first frame and, over the last N
                              frames, draw CPU time and raylib calls (needs a window)
           --export-sounds DIR  write every sound effect and tune as a WAV file into DIR, then exit
-          --no-bake          draw every sprite and text rim from shapes (to compare with)
+          --no-bake          draw every sprite, unit pose, shadow and text rim from shapes (to compare with)
           --help             show this help
         """;
 

@@ -96,7 +96,7 @@ public static class EffectArt
         var alpha = Fade(k, 0.45f) * d.Tint.A / 255f;
         if (k < 0.25f) Circle(Vector2.Zero, 0.45f * u * (k / 0.25f), Alpha(Paint(Flash, d.Tint), (1f - k / 0.25f) * alpha));
         var ring = (0.15f + 0.4f * EaseOut(k)) * u;
-        Raylib.DrawRing(Vector2.Zero, ring - 0.04f * u, ring, 0f, 360f, 48, Alpha(Paint(Gold, d.Tint), alpha));
+        Painter.Ring(Vector2.Zero, ring - 0.04f * u, ring, 0f, 360f, 48, Alpha(Paint(Gold, d.Tint), alpha));
         for (var i = 0; i < 8; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / 8f);
@@ -130,7 +130,7 @@ public static class EffectArt
         var alpha = Fade(k, 0.3f);
         var colour = new Color(d.Tint.R, d.Tint.G, d.Tint.B, (byte)(d.Tint.A * alpha));
         var ring = (0.1f + 0.3f * EaseOut(k)) * u;
-        Raylib.DrawRing(Vector2.Zero, ring * 0.75f, ring, 0f, 360f, 36, colour);
+        Painter.Ring(Vector2.Zero, ring * 0.75f, ring, 0f, 360f, 36, colour);
         Circle(Vector2.Zero, ring * 0.55f * (1f - k), Alpha(Smoke, alpha));
         for (var i = 0; i < 6; i++)
         {
@@ -178,7 +178,7 @@ public static class EffectArt
         var o = MathF.Max(1f, u * 0.04f);
         var star = Paint(StarYellow, d.Tint);
         Push(Vector2.Zero, 0f, 1f, 0.32f);
-        Raylib.DrawRing(Vector2.Zero, 0.5f * u, 0.5f * u + MathF.Max(1.5f, o), 0f, 360f, 32, Alpha(star, 0.7f));
+        Painter.Ring(Vector2.Zero, 0.5f * u, 0.5f * u + MathF.Max(1.5f, o), 0f, 360f, 32, Alpha(star, 0.7f));
         Pop();
         for (var i = 0; i < 3; i++)
         {

@@ -74,7 +74,18 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>When set, times and counts the frames drawn (--profile-frames).</summary>
-    public FrameProfile? Profile { get; set; }
+    public FrameProfile? Profile
+    {
+        get => profile;
+        set
+        {
+            profile = value;
+            renderer.CallsByName = value?.CallsByName;
+            if (value != null) value.NamesChanged = names => renderer.CallsByName = names;
+        }
+    }
+
+    FrameProfile? profile;
 
     /// <summary>Called when Esc is pressed; the game closes its top panel.</summary>
     public Action? OnBack { get; set; }

@@ -24,6 +24,9 @@ public static class HeroArt
     static readonly Color BombBlack = new(50, 46, 60, 255);
     static readonly Color Spark = new(255, 214, 80, 255);
 
+    /// <summary>Where a hero's poses draw: the weapon reaches forward, the headgear up.</summary>
+    public static readonly PoseBox Box = new(-0.6f, -1.15f, 0.95f, 0.2f);
+
     public static void Register(SpriteRecipes recipes)
     {
         for (var kind = 0; kind < HeroBuilder.Kinds; kind++)
@@ -33,7 +36,7 @@ public static class HeroArt
                 var k = (TypeHero)kind;
                 var variant = id;
                 var accent = Accent(id);
-                recipes.Add(Sprites.Units.HeroLook((int)k, id), (Painter p, in SpriteDraw d) => DrawHero(k, accent, variant, d));
+                recipes.AddPosed(Sprites.Units.HeroLook((int)k, id), (Painter p, in SpriteDraw d) => DrawHero(k, accent, variant, d), Box);
             }
         }
     }
@@ -79,7 +82,7 @@ public static class HeroArt
         Eye(head + new Vector2(0.07f * u, -0.01f * u), 0.045f * u, o);
         Eye(head + new Vector2(0.14f * u, 0f), 0.035f * u, o);
         Circle(head + new Vector2(0.04f * u, 0.07f * u), 0.035f * u, Tint(Cheek, d.Tint));
-        Raylib.DrawRing(head + new Vector2(0.1f * u, 0.04f * u), 0.035f * u, 0.035f * u + MathF.Max(1f, o * 0.7f), 20f, 150f, 12, Ink);
+        Painter.Ring(head + new Vector2(0.1f * u, 0.04f * u), 0.035f * u, 0.035f * u + MathF.Max(1f, o * 0.7f), 20f, 150f, 12, Ink);
         Headgear(kind, head, coat, u, o);
         // Rank studs on the belt: one per variant.
         for (var i = 0; i <= id; i++)

@@ -99,7 +99,7 @@ public static class HudArt
     {
         if (d.Fill <= 0f) return;
         var r = MathF.Min(d.Width, d.Height) / 2f;
-        Raylib.DrawCircleSector(Vector2.Zero, r * 0.86f, -90f, -90f + 360f * d.Fill, 48, Tint(new Color(24, 16, 30, 150), d.Tint));
+        Painter.Sector(Vector2.Zero, r * 0.86f, -90f, -90f + 360f * d.Fill, 48, Tint(new Color(24, 16, 30, 150), d.Tint));
     }
 
     /// <summary>The buy button: a wide orange slab with a cream well for the plant on its left.</summary>
@@ -223,8 +223,8 @@ public static class HudArt
     {
         var r = MathF.Min(d.Width, d.Height) / 2f;
         var gold = Tint(new Color(255, 206, 40, 255), d.Tint);
-        Raylib.DrawRing(Vector2.Zero, r * 0.86f, r * 0.99f, 0f, 360f, 64, Ink);
-        Raylib.DrawRing(Vector2.Zero, r * 0.88f, r * 0.97f, 0f, 360f, 64, gold);
+        Painter.Ring(Vector2.Zero, r * 0.86f, r * 0.99f, 0f, 360f, 64, Ink);
+        Painter.Ring(Vector2.Zero, r * 0.88f, r * 0.97f, 0f, 360f, 64, gold);
     }
 
     static void Arrow(Vector2 tip, float w, float h, Color c, float grow)
@@ -242,7 +242,7 @@ public static class HudArt
         var inner = r * 0.7f;
         var gold = Tint(new Color(255, 206, 40, 255), d.Tint);
         var pale = Tint(new Color(255, 244, 170, 255), d.Tint);
-        Raylib.DrawRing(Vector2.Zero, inner, r * 0.86f, 0f, 360f, 48, Alpha(gold, 0.45f));
+        Painter.Ring(Vector2.Zero, inner, r * 0.86f, 0f, 360f, 48, Alpha(gold, 0.45f));
         for (var i = 0; i < 12; i++)
         {
             var (s, c) = MathF.SinCos(i * MathF.Tau / 12f);
@@ -251,7 +251,7 @@ public static class HudArt
             var tip = dir * r * (i % 2 == 0 ? 1f : 0.9f);
             Triangle(dir * inner + side, dir * inner - side, tip, i % 2 == 0 ? gold : pale);
         }
-        Raylib.DrawRing(Vector2.Zero, inner - r * 0.04f, inner + r * 0.04f, 0f, 360f, 48, pale);
+        Painter.Ring(Vector2.Zero, inner - r * 0.04f, inner + r * 0.04f, 0f, 360f, 48, pale);
     }
 
     static void DrawPlus(Painter _, in SpriteDraw d)

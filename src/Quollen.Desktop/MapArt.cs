@@ -148,8 +148,8 @@ public static class MapArt
         for (var i = 0; i < 5; i++)
             Circle(Vector2.Zero, r * (0.86f + 0.05f * i + 0.04f * beat), Alpha(Tint(Glow, d.Tint), 0.22f - 0.04f * i));
         var ring = r * 0.93f;
-        Raylib.DrawRing(Vector2.Zero, ring * 0.8f - 1.5f, ring + 1.5f, 0f, 360f, 48, Ink);
-        Raylib.DrawRing(Vector2.Zero, ring * 0.8f, ring, 0f, 360f, 48, Tint(Track, d.Tint));
+        Painter.Ring(Vector2.Zero, ring * 0.8f - 1.5f, ring + 1.5f, 0f, 360f, 48, Ink);
+        Painter.Ring(Vector2.Zero, ring * 0.8f, ring, 0f, 360f, 48, Tint(Track, d.Tint));
     }
 
     /// <summary>The enemies left of the level: a gold arc sweeping clockwise from twelve o'clock.</summary>
@@ -159,8 +159,8 @@ public static class MapArt
         var r = MathF.Min(d.Width, d.Height) / 2f;
         var sweep = 360f * d.Fill;
         // Raylib's angles run clockwise on screen from three o'clock.
-        Raylib.DrawRing(Vector2.Zero, r * 0.8f, r, -90f, -90f + sweep, 48, Tint(Gold, d.Tint));
-        Raylib.DrawRing(Vector2.Zero, r * 0.88f, r * 0.96f, -90f, -90f + sweep, 48, Tint(Tone(Gold, 0.5f), d.Tint));
+        Painter.Ring(Vector2.Zero, r * 0.8f, r, -90f, -90f + sweep, 48, Tint(Gold, d.Tint));
+        Painter.Ring(Vector2.Zero, r * 0.88f, r * 0.96f, -90f, -90f + sweep, 48, Tint(Tone(Gold, 0.5f), d.Tint));
     }
 
     /// <summary>A dark pill under the current badge for the wave count.</summary>
@@ -385,10 +385,10 @@ public static class MapArt
         Rect(x + r, y + height - w, width - 2f * r, w, c);
         Rect(x, y + r, w, height - 2f * r, c);
         Rect(x + width - w, y + r, w, height - 2f * r, c);
-        Raylib.DrawRing(new Vector2(x + r, y + r), r - w, r, 180f, 270f, 12, c);
-        Raylib.DrawRing(new Vector2(x + width - r, y + r), r - w, r, 270f, 360f, 12, c);
-        Raylib.DrawRing(new Vector2(x + width - r, y + height - r), r - w, r, 0f, 90f, 12, c);
-        Raylib.DrawRing(new Vector2(x + r, y + height - r), r - w, r, 90f, 180f, 12, c);
+        Painter.Ring(new Vector2(x + r, y + r), r - w, r, 180f, 270f, 12, c);
+        Painter.Ring(new Vector2(x + width - r, y + r), r - w, r, 270f, 360f, 12, c);
+        Painter.Ring(new Vector2(x + width - r, y + height - r), r - w, r, 0f, 90f, 12, c);
+        Painter.Ring(new Vector2(x + r, y + height - r), r - w, r, 90f, 180f, 12, c);
     }
 
     // ---- the maps --------------------------------------------------------------------------------
@@ -696,8 +696,8 @@ public static class MapArt
         Circle(new Vector2(0f, s * 0.02f), s * 0.48f, new Color(10, 12, 30, 110));
         var steel = Tint(new Color(190, 196, 214, 255), d.Tint);
         var shackle = new Vector2(0f, -s * 0.12f);
-        Raylib.DrawRing(shackle, s * 0.13f - o, s * 0.21f + o, 180f, 360f, 32, Ink);
-        Raylib.DrawRing(shackle, s * 0.13f, s * 0.21f, 180f, 360f, 32, steel);
+        Painter.Ring(shackle, s * 0.13f - o, s * 0.21f + o, 180f, 360f, 32, Ink);
+        Painter.Ring(shackle, s * 0.13f, s * 0.21f, 180f, 360f, 32, steel);
         Rect(-s * 0.21f - o, shackle.Y, s * 0.08f + 2f * o, s * 0.12f, Ink);
         Rect(s * 0.13f - o, shackle.Y, s * 0.08f + 2f * o, s * 0.12f, Ink);
         Rect(-s * 0.21f, shackle.Y, s * 0.08f, s * 0.12f, steel);

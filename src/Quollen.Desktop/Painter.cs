@@ -20,8 +20,33 @@ public sealed unsafe class Painter : IDisposable
     /// <summary>Raylib draw calls and text glyphs sent through painters so far (the frame profile reads them).</summary>
     public static long DrawCalls, Glyphs;
 
+    /// <summary>What the draw calls were, by kind.</summary>
+    public enum Call { Rect, Gradient, RoundRect, Circle, Ring, Line, Triangle, Texture, Text }
+
+    /// <summary>Draw calls so far by <see cref="Call"/> kind.</summary>
+    public static readonly long[] Calls = new long[Enum.GetValues<Call>().Length];
+
+    /// <summary>
+    /// On while a frame is drawn over baked pages: the frame blends premultiplied colour (so baked
+    /// quads and shapes share one blend mode and batch together), and every colour is premultiplied
+    /// on its way out. Off, colours go out as they are, for the usual alpha blending.
+    /// </summary>
+    public static bool Premultiplied { get; set; }
+
+    public static void Count(Call kind)
+    {
+        DrawCalls++;
+        Calls[(int)kind]++;
+    }
+
+    /// <summary>The colour as the current blending wants it.</summary>
+    public static Color Out(Color c) =>
+        !Premultiplied || c.A == 255 ? c : new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+
     readonly Font font;
     readonly bool ownsFont;
+    // The letters' and rims' atlases premultiplied, for frames drawn premultiplied; made on first use.
+    Texture2D premultipliedLetters, premultipliedRims;
     // The rim and shadow of outlined text, baked from the font; without it they are drawn in passes.
     readonly Font rimFont;
     readonly bool hasRimFont;
@@ -47,6 +72,10 @@ public sealed unsafe class Painter : IDisposable
 
     public void Dispose()
     {
+        if (premultipliedLetters.Id != 0) Raylib.UnloadTexture(premultipliedLetters);
+        if (premultipliedRims.Id != 0) Raylib.UnloadTexture(premultipliedRims);
+        premultipliedLetters = premultipliedRims = default;
+        SoftShadow.Unload();
         if (hasRimFont) Raylib.UnloadFont(rimFont);
         if (ownsFont) Raylib.UnloadFont(font);
     }
@@ -91,14 +120,16 @@ public sealed unsafe class Painter : IDisposable
     public static void Rect(float x, float y, float w, float h, Color c)
     {
         if (!(w > 0 && h > 0)) return;
-        DrawCalls++;
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
+        Count(Call.Rect);
+        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), Out(c));
     }
 
     public static void VerticalGradient(float x, float y, float w, float h, Color top, Color bottom)
     {
         if (!(w > 0 && h > 0)) return;
-        DrawCalls++;
+        Count(Call.Gradient);
+        top = Out(top);
+        bottom = Out(bottom);
         Raylib.DrawRectangleGradientEx(new Rectangle(x, y, w, h), top, bottom, bottom, top);
     }
 
@@ -108,8 +139,15 @@ public sealed unsafe class Painter : IDisposable
         if (w <= 0 || h <= 0) return;
         var shorter = MathF.Min(w, h);
         var roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-        DrawCalls++;
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, Segments(radius) / 4 + 2, c);
+        Count(Call.RoundRect);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, Segments(radius) / 4 + 2, Out(c));
+    }
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide.</summary>
+    public static void RoundRectLines(Rectangle r, float roundness, int segments, float thickness, Color c)
+    {
+        Count(Call.RoundRect);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, thickness, Out(c));
     }
 
     /// <summary>A rounded rectangle with a dark outline of <paramref name="outline"/> pixels around it.</summary>
@@ -122,8 +160,22 @@ public sealed unsafe class Painter : IDisposable
     public static void Circle(Vector2 c, float r, Color color)
     {
         if (!(r > 0)) return;
-        DrawCalls++;
-        Raylib.DrawCircleSector(c, r, 0f, 360f, Segments(r), color);
+        Count(Call.Circle);
+        Raylib.DrawCircleSector(c, r, 0f, 360f, Segments(r), Out(color));
+    }
+
+    /// <summary>A pie slice; angles in degrees, clockwise on screen from three o'clock.</summary>
+    public static void Sector(Vector2 c, float r, float from, float to, int segments, Color color)
+    {
+        Count(Call.Circle);
+        Raylib.DrawCircleSector(c, r, from, to, segments, Out(color));
+    }
+
+    /// <summary>A ring or an arc of one, between two radii; angles as for <see cref="Sector"/>.</summary>
+    public static void Ring(Vector2 c, float inner, float outer, float from, float to, int segments, Color color)
+    {
+        Count(Call.Ring);
+        Raylib.DrawRing(c, inner, outer, from, to, segments, Out(color));
     }
 
     public static void OutlinedCircle(Vector2 c, float r, Color fill, float outline)
@@ -146,13 +198,21 @@ public sealed unsafe class Painter : IDisposable
         Ellipse(c, rx, ry, fill);
     }
 
-    /// <summary>A soft dark ellipse on the ground: stacked faint layers fade out towards its rim.</summary>
+    /// <summary>A soft dark ellipse on the ground: stacked faint layers fade out towards its rim.
+    /// Drawn premultiplied, it is one quad of the baked soft ellipse, faded by the strength.</summary>
     public static void Shadow(Vector2 c, float rx, float ry, float strength = 1f)
     {
-        var layer = new Color(20, 30, 10, (int)(38 * Math.Clamp(strength, 0f, 1f)));
-        for (var i = 0; i < 6; i++)
+        strength = Math.Clamp(strength, 0f, 1f);
+        if (rx <= 0f || ry <= 0f || strength <= 0f) return;
+        if (Premultiplied)
         {
-            var k = 1f - i * 0.12f;
+            SoftShadow.Draw(c, rx, ry, strength);
+            return;
+        }
+        var layer = new Color(SoftShadow.Shade.R, SoftShadow.Shade.G, SoftShadow.Shade.B, (byte)(SoftShadow.Shade.A * strength));
+        for (var i = 0; i < SoftShadow.Layers; i++)
+        {
+            var k = 1f - i * SoftShadow.Step;
             Ellipse(c, rx * k, ry * k, layer);
         }
     }
@@ -160,8 +220,7 @@ public sealed unsafe class Painter : IDisposable
     /// <summary>A thick line with round ends (limbs, stems).</summary>
     public static void Capsule(Vector2 a, Vector2 b, float radius, Color c)
     {
-        DrawCalls++;
-        Raylib.DrawLineEx(a, b, radius * 2f, c);
+        Line(a, b, radius * 2f, c);
         Circle(a, radius, c);
         Circle(b, radius, c);
     }
@@ -174,15 +233,15 @@ public sealed unsafe class Painter : IDisposable
 
     public static void Line(Vector2 a, Vector2 b, float thickness, Color c)
     {
-        DrawCalls++;
-        Raylib.DrawLineEx(a, b, thickness, c);
+        Count(Call.Line);
+        Raylib.DrawLineEx(a, b, thickness, Out(c));
     }
 
     /// <summary>Either winding: the renderer turns face culling off so mirrored sprites draw too.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        DrawCalls++;
-        Raylib.DrawTriangle(a, b, c, color);
+        Count(Call.Triangle);
+        Raylib.DrawTriangle(a, b, c, Out(color));
     }
 
     static int Segments(float r) => Math.Clamp((int)(r * 0.8f) + 12, 12, 72);
@@ -233,9 +292,25 @@ public sealed unsafe class Painter : IDisposable
 
     void DrawCodepoints(Font with, int n, Vector2 at, float size, Color color)
     {
-        DrawCalls++;
+        Count(Call.Text);
         Glyphs += n;
-        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(with, p, n, at, size, Spacing(size), color);
+        if (Premultiplied)
+        {
+            if (with.Texture.Id == font.Texture.Id) with.Texture = Premultiply(font.Texture, ref premultipliedLetters);
+            else if (hasRimFont && with.Texture.Id == rimFont.Texture.Id) with.Texture = Premultiply(rimFont.Texture, ref premultipliedRims);
+        }
+        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(with, p, n, at, size, Spacing(size), Out(color));
+    }
+
+    static Texture2D Premultiply(Texture2D atlas, ref Texture2D copy)
+    {
+        if (copy.Id != 0) return copy;
+        var image = Raylib.LoadImageFromTexture(atlas);
+        Raylib.ImageAlphaPremultiply(ref image);
+        copy = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
+        return copy;
     }
 
     static float Spacing(float size) => size * 0.02f;

@@ -99,15 +99,38 @@ public static class PlantArt
         Pop();
     }
 
+    // Each level's body and muzzle flash as parts baked apart from the motion, which moves,
+    // leans and squashes them as quads; the body's pose is how far its mouth is open.
+    static readonly string[] BodyNames = Names("plant body ");
+    static readonly string[] FlashNames = Names("plant flash ");
+    static readonly PartRecipe[] Bodies = Parts(level => (in SpriteDraw d, float open) => DrawBody(level, d, open));
+    static readonly PartRecipe[] Flashes = Parts(level => (in SpriteDraw d, float k) =>
+    {
+        var (s, o) = Measures(level, d);
+        MuzzleFlash(Vector2.Zero, s, o, Paint(ColourOf(level), d.Tint), k);
+    });
+    // Where each level's shot leaves, in shares of its size: found when its body is drawn.
+    static readonly Vector2[] Muzzles = new Vector2[Levels];
+    const int MouthSteps = 8;
+    const int FlashSteps = 6;
+    const float MouthShut = 0.15f;
+
+    static string[] Names(string prefix) => Enumerable.Range(1, Levels).Select(level => prefix + level).ToArray();
+
+    static PartRecipe[] Parts(Func<int, PartRecipe> make) => Enumerable.Range(1, Levels).Select(make).ToArray();
+
+    static (float S, float O) Measures(int level, in SpriteDraw d)
+    {
+        var u = d.Height;
+        return (u * (0.76f + 0.032f * TierOf(level)), MathF.Max(1.5f, u * 0.026f));
+    }
+
     public static void DrawLevel(int level, in SpriteDraw d)
     {
         var u = d.Height;
-        var tier = TierOf(level);
-        var s = u * (0.76f + 0.032f * tier);
-        var o = MathF.Max(1.5f, u * 0.026f);
-        var tint = d.Tint;
+        var (s, _) = Measures(level, d);
 
-        float sx = 1f, sy = 1f, lean = 0f, flash = 0f, open = 0.15f;
+        float sx = 1f, sy = 1f, lean = 0f, flash = 0f, open = MouthShut;
         switch (d.Clip)
         {
             case Constants.ATTACK_CHARACTER:
@@ -132,7 +155,25 @@ public static class PlantArt
 
         Shadow(Vector2.Zero, 0.34f * s, 0.085f * s, d.Tint.A / 255f);
         Push(new Vector2(lean, 0f), 0f, sx, sy);
+        // Everything a level draws stays inside this box: crowns on top, barrels and shards at the sides.
+        var body = new Rectangle(-0.6f * u, -1.2f * u, 1.35f * u, 1.35f * u);
+        SpriteBaker.Part(BodyNames[level - 1], d, body, MouthSteps, (open - MouthShut) / (1f - MouthShut), Bodies[level - 1]);
+        if (flash > 0f)
+        {
+            Push(Muzzles[level - 1] * s);
+            SpriteBaker.Part(FlashNames[level - 1], d, new Rectangle(-0.2f * s, -0.35f * s, 0.55f * s, 0.7f * s), FlashSteps, flash, Flashes[level - 1]);
+            Pop();
+        }
+        Pop();
+    }
+
+    static void DrawBody(int level, in SpriteDraw d, float open)
+    {
+        var (s, o) = Measures(level, d);
+        var tier = TierOf(level);
+        var tint = d.Tint;
         var main = Paint(ColourOf(level), tint);
+        open = MouthShut + (1f - MouthShut) * open;
         var muzzle = FamilyOf(level) switch
         {
             Family.Sprout => Sprout(s, o, tier, main, tint),
@@ -142,8 +183,7 @@ public static class PlantArt
             Family.Bramble => Bramble(s, o, tier, main, tint, open),
             _ => Crystal(s, o, tier, main, tint),
         };
-        if (flash > 0f) MuzzleFlash(muzzle, s, o, main, flash);
-        Pop();
+        Muzzles[level - 1] = muzzle / s;
     }
 
     static void MuzzleFlash(Vector2 at, float s, float o, Color main, float k)

@@ -161,7 +161,7 @@ public static class PropArt
         var o = MathF.Max(1.5f, u * 0.03f);
         var danger = Paint(Danger, d.Tint);
         Circle(Vector2.Zero, 0.5f * u, Alpha(danger, 0.22f));
-        Raylib.DrawRing(Vector2.Zero, 0.43f * u, 0.48f * u, 0f, 360f, 48, Alpha(danger, 0.8f));
+        Painter.Ring(Vector2.Zero, 0.43f * u, 0.48f * u, 0f, 360f, 48, Alpha(danger, 0.8f));
         var tin = Paint(Tin, d.Tint);
         OutlinedPolygon([new(-0.2f * u, -0.16f * u), new(0.2f * u, -0.16f * u), new(0.16f * u, 0.3f * u), new(-0.16f * u, 0.3f * u)], Tone(tin, -0.15f), o);
         Polygon([new(-0.18f * u, -0.16f * u), new(0.06f * u, -0.16f * u), new(0.03f * u, 0.28f * u), new(-0.14f * u, 0.28f * u)], tin);
@@ -181,7 +181,7 @@ public static class PropArt
         var t = MathF.Max(2f, MathF.Min(d.Width, d.Height) * 0.05f);
         var glow = Paint(Highlight, d.Tint);
         RoundRect(d.Left, d.Top, d.Width, d.Height, r, Alpha(glow, 0.25f));
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(d.Left + t / 2f, d.Top + t / 2f, d.Width - t, d.Height - t), Math.Clamp(2f * r / MathF.Min(d.Width, d.Height), 0f, 1f), 8, t, glow);
+        Painter.RoundRectLines(new Rectangle(d.Left + t / 2f, d.Top + t / 2f, d.Width - t, d.Height - t), Math.Clamp(2f * r / MathF.Min(d.Width, d.Height), 0f, 1f), 8, t, glow);
     }
 
     /// <summary>The dark case of a health bar.</summary>

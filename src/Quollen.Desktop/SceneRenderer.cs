@@ -44,10 +44,17 @@ public sealed class SceneRenderer : IDisposable
     Rectangle area;
     Rectangle scissor;
 
+    const float PosesASecond = 20f;
+    const int MaxPoses = 24;
+
+    // A unit's whole look at one phase of its clip.
+    readonly PartRecipe drawPose;
+
     public SceneRenderer(Painter painter, SpriteRecipes recipes)
     {
         this.painter = painter;
         this.recipes = recipes;
+        drawPose = (in SpriteDraw d, float phase) => recipes.Draw(painter, d.Skeleton!.Data!.Name, d with { Phase = phase });
         // One delegate for the life of the renderer: UI text keys its cached layout on it.
         Measurer = (text, size, _) => painter.MeasureText(text, size);
     }
@@ -67,7 +74,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var camera = scene.MainCamera is { } main && main.IsActiveAndEnabled ? main : null;
         items.Clear();
-        if (camera != null) CollectWorld(scene, camera);
+        if (camera != null) SortWorld(scene, items);
+        if (BakeSprites) baker.BeginFrame();
         scissor = default;
         SetScissor(area);
         Painter.Push(new Vector2(area.X, area.Y));
@@ -75,27 +83,23 @@ public sealed class SceneRenderer : IDisposable
         DrawUi(scene);
         Painter.Pop();
         Raylib.EndScissorMode();
+        if (BakeSprites) baker.EndFrame();
+    }
+
+    /// <summary>When set, the draw calls of each sprite and unit are added up under its name (--profile-frames).</summary>
+    public Dictionary<string, long>? CallsByName { get; set; }
+
+    void Tally(string name, long before)
+    {
+        if (CallsByName == null) return;
+        CallsByName.TryGetValue(name, out var sum);
+        CallsByName[name] = sum + Painter.DrawCalls - before;
     }
 
     // ---- world -------------------------------------------------------------------------------
 
-    /// <summary>When on (the default), still world sprites are drawn from baked textures.</summary>
+    /// <summary>When on (the default), still world sprites, units' poses and parts and shadows are drawn from baked textures.</summary>
     public bool BakeSprites { get; set; } = true;
-
-    /// <summary>Lists the world's drawables in draw order and bakes the still sprites seen before; before any transform or scissor is set.</summary>
-    void CollectWorld(Scene scene, Camera2D camera)
-    {
-        SortWorld(scene, items);
-        if (!BakeSprites) return;
-        baker.BeginFrame();
-        var ppu = camera.PixelsPerUnit;
-        for (var i = 0; i < items.Count; i++)
-        {
-            if (items[i].Kind != Kind.Sprite) continue;
-            var s = (SpriteRenderer)items[i].Component;
-            if (s.Sprite.Length > 0 && Place(s, camera, ppu, out _, out var sprite)) baker.Prepare(recipes, painter, s.Sprite, sprite);
-        }
-    }
 
     /// <summary>The world's drawables of <paramref name="scene"/>, back to front, as a frame draws them.</summary>
     public static void WorldDrawOrder(Scene scene, List<Behaviour> order)
@@ -119,7 +123,6 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Kind != Kind.Sprite) baker.EndBaked();
             switch (item.Kind)
             {
                 case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component, camera, ppu); break;
@@ -129,7 +132,6 @@ public sealed class SceneRenderer : IDisposable
                 case Kind.Trail: DrawTrail((TrailRenderer)item.Component, camera, ppu); break;
             }
         }
-        baker.EndBaked();
     }
 
     static void Collect(SceneObject obj, List<Item> items)
@@ -167,11 +169,9 @@ public sealed class SceneRenderer : IDisposable
         var t = s.Transform;
         var mirror = s.FlipX ^ (t.LossyScale.X < 0);
         Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
-        if (!BakeSprites || !baker.TryDraw(s.Sprite, sprite))
-        {
-            baker.EndBaked();
-            recipes.Draw(painter, s.Sprite, sprite);
-        }
+        var before = Painter.DrawCalls;
+        if (!BakeSprites || !baker.TryDraw(recipes, painter, s.Sprite, sprite)) recipes.Draw(painter, s.Sprite, sprite);
+        Tally(s.Sprite, before);
         Painter.Pop();
     }
 
@@ -213,11 +213,25 @@ public sealed class SceneRenderer : IDisposable
         var mirror = (box?.FlipX ?? false) ^ (scale.X < 0);
         Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
         if (box != null) Painter.Push(new Vector2(0f, h / 2f));
-        recipes.Draw(painter, anim.Data!.Name, new SpriteDraw
+        var name = anim.Data!.Name;
+        var before = Painter.DrawCalls;
+        var unit = new SpriteDraw
         {
             Width = w, Height = h, Tint = Painter.ToColor(box == null ? anim.Tint : anim.Tint * box.Color), Fill = 1f,
             Clip = anim.ClipName ?? "", Phase = anim.Phase, Scale = ppu, Skeleton = anim,
-        });
+        };
+        if (BakeSprites && recipes.TryGetPoseBox(name, out var pose))
+        {
+            // Poses a second of clip, enough that the motion reads as smooth; a loop's end is its start.
+            var clip = anim.GetTrack(0).Clip;
+            var steps = clip == null ? 0 : Math.Clamp((int)MathF.Round(clip.Length * PosesASecond), 4, MaxPoses);
+            var phase = clip == null || (clip.Loop && anim.Phase * steps >= steps - 0.5f) ? 0f : anim.Phase;
+            var m = MathF.Max(w, h);
+            var rect = new Rectangle(pose.Left * m, pose.Top * m, (pose.Right - pose.Left) * m, (pose.Bottom - pose.Top) * m);
+            SpriteBaker.Part(name, unit, rect, steps, phase, drawPose);
+        }
+        else recipes.Draw(painter, name, unit);
+        Tally(name, before);
         if (box != null) Painter.Pop();
         Painter.Pop();
     }
@@ -297,11 +311,13 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
+            var before = Painter.DrawCalls;
             recipes.Draw(painter, image.Sprite, new SpriteDraw
             {
                 Width = w, Height = h, Tint = tint, Fill = fill, Clip = "", Scale = item.PixelsPerUnit.Y,
                 Button = image.GetComponent<UiButton>()?.State ?? ButtonState.Normal,
             });
+            Tally(image.Sprite, before);
         }
         EndElement();
     }
@@ -339,7 +355,7 @@ public sealed class SceneRenderer : IDisposable
         var sweep = 360f * fill;
         // Raylib's angles run clockwise on screen from three o'clock.
         var start = reversed ? -90f - sweep : -90f;
-        Raylib.DrawCircleSector(Vector2.Zero, radius, start, start + sweep, 48, color);
+        Painter.Sector(Vector2.Zero, radius, start, start + sweep, 48, color);
     }
 
     void DrawUiText(in UiDrawItem item, UiText text, Rectangle clip)
@@ -398,5 +414,6 @@ public sealed class SceneRenderer : IDisposable
         if (next.X == scissor.X && next.Y == scissor.Y && next.Width == scissor.Width && next.Height == scissor.Height) return;
         scissor = next;
         Raylib.BeginScissorMode((int)next.X, (int)next.Y, (int)next.Width, (int)next.Height);
+        baker.SetScissor(next);
     }
 }

@@ -1,145 +1,239 @@
 using System.Numerics;
+using Quollen.Engine.UI;
 using Raylib_cs;
 
 namespace Quollen.Desktop;
 
+/// <summary>Draws one part of a unit around the current origin; <paramref name="value"/> is the part's pose (0..1).</summary>
+public delegate void PartRecipe(in SpriteDraw d, float value);
+
 /// <summary>
-/// Still sprites baked from their recipes into atlas pages at the size they are drawn on screen,
-/// so a frame draws each as one textured quad instead of its shapes. A sprite is baked the
-/// second frame it is asked for at one size, tint and variant, so sizes that change every frame
-/// (a pop-in, a tween) keep drawing from shapes; a new window scale bakes anew. Pages hold
-/// premultiplied colour, so translucent shapes inside a sprite blend as they did when drawn.
-/// When the pages are full they are cleared and the sprites in use are baked again.
+/// Sprites and the parts and poses of units, baked from their recipes into atlas pages at the
+/// size they are drawn on screen, so a frame draws each as one textured quad instead of its
+/// shapes. A picture is baked the second frame it is asked for at one size, tint and pose, so
+/// sizes that change every frame (a pop-in, a tween) keep drawing from shapes; a new window
+/// scale bakes anew. Baking happens where the picture is first drawn, with the frame's transform
+/// and clip put back afterwards, and at most a few a frame so a new scene never stalls.
+/// Pages hold premultiplied colour, so translucent shapes inside a picture blend as they did when
+/// drawn. When the pages are full they are cleared and the pictures in use are baked again.
 /// </summary>
 public sealed class SpriteBaker : IDisposable
 {
     const int PageSize = 2048;
-    const int MaxPages = 4;
+    const int MaxPages = 8;
     const int MaxOwnPage = 4096;
     const int Gap = 2;
+    const int BakesAFrame = 24;
     /// <summary>Baked at up to twice the screen size: the pages have no multisampling, the filter smooths the edges.</summary>
     const float MaxSupersample = 2f;
 
     // GL blend factors: colour blends as usual but alpha adds up, which leaves the page premultiplied.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    // The tint packed: Raylib's colour struct would be hashed by reflection, boxing on every lookup.
-    readonly record struct Key(string Name, float Variant, int Width, int Height, uint Tint, int Scale);
+    /// <summary>The baker of the frame being drawn, for recipes that bake their parts; null draws them from shapes.</summary>
+    [ThreadStatic] static SpriteBaker? active;
 
-    readonly record struct Slot(int Page, Rectangle Source, float Margin);
+    // The tint packed: Raylib's colour struct would be hashed by reflection.
+    readonly record struct Key(string Name, string Clip, int Pose, float Variant, int Width, int Height, uint Tint, int Scale, ButtonState Button);
 
-    readonly Dictionary<Key, Slot> baked = new();
-    readonly Dictionary<Key, int> asked = new();
-    readonly List<RenderTexture2D> pages = new();
+    // Box is where the picture was baked for (local pixels), Extent the size of its page region in them.
+    readonly record struct Slot(int Page, Rectangle Source, Rectangle Box, Vector2 Extent);
+
+    const int MaxAsked = 8192;
+
+    // Sized up front: growing them would allocate in the middle of a frame.
+    readonly Dictionary<Key, Slot> baked = new(MaxAsked);
+    readonly Dictionary<Key, int> asked = new(MaxAsked + 1);
+    readonly List<RenderTexture2D> pages = new(4 * MaxPages);
     int shelfPage = -1, shelfX, shelfY, shelfHeight;
-    int frame;
-    bool premultiplied;
+    int frame, bakesLeft;
+    Rectangle? scissor;
 
     public void Dispose()
     {
         foreach (var page in pages) Raylib.UnloadRenderTexture(page);
         pages.Clear();
         baked.Clear();
+        asked.Clear();
         shelfPage = -1;
     }
 
-    /// <summary>Starts a frame's requests; sprites asked for in the last frame count as seen.</summary>
-    public void BeginFrame() => frame++;
-
-    /// <summary>
-    /// Bakes the sprite if it was also asked for in an earlier frame; call with no transform or
-    /// scissor set (it draws into a page). True when it is baked.
-    /// </summary>
-    public bool Prepare(SpriteRecipes recipes, Painter painter, string name, in SpriteDraw sprite)
+    /// <summary>Starts a frame drawn over the pages: premultiplied blending, recipes may bake their parts.</summary>
+    public void BeginFrame()
     {
-        if (!Bakeable(sprite)) return false;
-        var key = KeyOf(name, sprite);
-        if (baked.ContainsKey(key)) return true;
-        if (!asked.TryGetValue(key, out var first) || first == frame)
-        {
-            if (asked.Count > 4096) asked.Clear();
-            asked[key] = frame;
-            return false;
-        }
-        return Bake(recipes, painter, key, sprite);
+        frame++;
+        bakesLeft = BakesAFrame;
+        active = this;
+        Painter.Premultiplied = true;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
-    /// <summary>Draws a baked sprite centred on the current origin; false when it is not baked.</summary>
-    public bool TryDraw(string name, in SpriteDraw sprite)
+    public void EndFrame()
     {
-        if (!Bakeable(sprite) || !baked.TryGetValue(KeyOf(name, sprite), out var slot)) return false;
-        var w = sprite.Width + 2f * slot.Margin;
-        var h = sprite.Height + 2f * slot.Margin;
-        if (!premultiplied)
+        Raylib.EndBlendMode();
+        Painter.Premultiplied = false;
+        active = null;
+        scissor = null;
+    }
+
+    /// <summary>The clip in window pixels the frame draws under now (put back after a bake), or null.</summary>
+    public void SetScissor(Rectangle? clip) => scissor = clip;
+
+    /// <summary>Draws a still sprite centred on the current origin from its page, baking it when it
+    /// was asked for in an earlier frame; false when it is not baked (draw it from shapes).</summary>
+    public bool TryDraw(SpriteRecipes recipes, Painter painter, string name, in SpriteDraw sprite)
+    {
+        if (!Bakeable(sprite)) return false;
+        // A translucent tint is baked in: the shapes it fades show through one another as they did when drawn.
+        var key = KeyOf(name, "", 0, sprite) with { Tint = Packed(sprite.Tint) };
+        // Room for what a recipe draws past its box (rims, drop shadows, glows, a hedge's end bushes).
+        var margin = 0.25f * MathF.Min(key.Width, key.Height) + 0.06f * MathF.Max(key.Width, key.Height) + 4f;
+        if (!baked.TryGetValue(key, out var slot))
         {
-            // Switching blend modes flushes the batch, so baked sprites in a row share one mode.
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            premultiplied = true;
+            var box = new Rectangle(-key.Width / 2f - margin, -key.Height / 2f - margin, key.Width + 2f * margin, key.Height + 2f * margin);
+            if (!Due(key) || !Bake(key, box, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
+                return false;
         }
-        Painter.DrawCalls++;
-        Raylib.DrawTexturePro(pages[slot.Page].Texture, slot.Source, new Rectangle(-w / 2f, -h / 2f, w, h), Vector2.Zero, 0f, Color.White);
+        Quad(slot, new Rectangle(-sprite.Width / 2f - margin, -sprite.Height / 2f - margin, sprite.Width + 2f * margin, sprite.Height + 2f * margin), 255);
         return true;
     }
 
-    /// <summary>Back to the usual blending after baked sprites; call before drawing anything else.</summary>
-    public void EndBaked()
+    /// <summary>
+    /// Draws a part of a unit in <paramref name="box"/> (local pixels) with the current transform:
+    /// from a page when baking is on, its pose <paramref name="value"/> (0..1) rounded to one of
+    /// <paramref name="steps"/> + 1; otherwise, or until it is baked, from its shapes at the exact value.
+    /// </summary>
+    public static void Part(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
     {
-        if (!premultiplied) return;
-        Raylib.EndBlendMode();
-        premultiplied = false;
+        var baker = active;
+        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw)) draw(d, value);
     }
 
-    // Fills, clips and translucent tints change what a recipe draws frame by frame, or how it blends.
-    static bool Bakeable(in SpriteDraw sprite) =>
-        sprite.Fill >= 1f && sprite.Clip.Length == 0 && sprite.Skeleton == null && sprite.Tint.A == 255
-        && sprite.Width >= 1f && sprite.Height >= 1f;
-
-    static Key KeyOf(string name, in SpriteDraw sprite) =>
-        new(name, sprite.Variant, (int)MathF.Round(sprite.Width), (int)MathF.Round(sprite.Height),
-            (uint)sprite.Tint.R << 24 | (uint)sprite.Tint.G << 16 | (uint)sprite.Tint.B << 8 | sprite.Tint.A, (int)MathF.Round(sprite.Scale * 100f));
-
-    bool Bake(SpriteRecipes recipes, Painter painter, Key key, in SpriteDraw sprite)
+    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
     {
-        // Room for what a recipe draws past its box (rims, shadows, badges).
-        var margin = 0.15f * MathF.Min(key.Width, key.Height) + 4f;
-        var w = key.Width + 2f * margin;
-        var h = key.Height + 2f * margin;
-        var k = MathF.Min(MaxSupersample, MathF.Min((PageSize - 2 * Gap) / w, (PageSize - 2 * Gap) / h));
+        if (d.Fill < 1f || d.Width < 1f || d.Height < 1f || box.Width < 1f || box.Height < 1f) return false;
+        var pose = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * steps);
+        // Units come in many sizes a few percent apart: one bake serves a band of them, scaled.
+        var f = SizeBand(d.Height) / d.Height;
+        var banded = d with { Width = d.Width * f, Height = d.Height * f, Tint = Opaque(d.Tint) };
+        var key = KeyOf(name, d.Clip, pose, banded);
+        if (!baked.TryGetValue(key, out var slot))
+        {
+            var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
+            if (!Due(key) || !Bake(key, bakeBox, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
+        }
+        var g = 1f / f;
+        Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), d.Tint.A);
+        return true;
+    }
+
+    const float BandsADoubling = 16f;
+
+    // Sizes in steps of about 4 %, so a quad is never scaled by more than 2 %.
+    static float SizeBand(float size) => MathF.Pow(2f, MathF.Round(MathF.Log2(size) * BandsADoubling) / BandsADoubling);
+
+    // What a bake draws: a sprite's recipe, or a part's.
+    readonly record struct Baking(SpriteRecipes? Recipes, Painter? Painter, string Name, PartRecipe? Part, float Value);
+
+    // Fills and clips change what a recipe draws frame by frame; a skeleton's bones may too.
+    static bool Bakeable(in SpriteDraw sprite) =>
+        sprite.Fill >= 1f && sprite.Clip.Length == 0 && sprite.Skeleton == null && sprite.Width >= 1f && sprite.Height >= 1f;
+
+    static Color Opaque(Color tint) => tint with { A = 255 };
+
+    // A unit's tint keys its colour; its alpha fades the whole quad (a unit fading out changes it every frame).
+    static Key KeyOf(string name, string clip, int pose, in SpriteDraw sprite) =>
+        new(name, clip, pose, sprite.Variant, (int)MathF.Round(sprite.Width), (int)MathF.Round(sprite.Height),
+            Packed(Opaque(sprite.Tint)), (int)MathF.Round(sprite.Scale * 100f), sprite.Button);
+
+    static uint Packed(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+
+    /// <summary>True when the key was asked for in an earlier frame and this frame may still bake.</summary>
+    bool Due(Key key)
+    {
+        if (!asked.TryGetValue(key, out var first))
+        {
+            if (asked.Count >= MaxAsked) asked.Clear();
+            asked[key] = frame;
+            return false;
+        }
+        return first != frame && bakesLeft > 0;
+    }
+
+    /// <summary>Draws a baked picture over <paramref name="box"/>, the place it was baked for as it is now (sizes differ by rounding).</summary>
+    void Quad(in Slot slot, Rectangle box, byte alpha)
+    {
+        var dest = new Rectangle(box.X, box.Y, slot.Extent.X * box.Width / slot.Box.Width, slot.Extent.Y * box.Height / slot.Box.Height);
+        Painter.Count(Painter.Call.Texture);
+        Raylib.DrawTexturePro(pages[slot.Page].Texture, slot.Source, dest, Vector2.Zero, 0f, new Color(alpha, alpha, alpha, alpha));
+    }
+
+    bool Bake(Key key, Rectangle box, in Baking what, in SpriteDraw sprite, out Slot slot)
+    {
+        slot = default;
+        bakesLeft--;
+        // The frame's transform, clip and blending are put back after drawing into the page.
+        Rlgl.DrawRenderBatchActive();
+        var modelview = Rlgl.GetMatrixModelview();
+        if (scissor != null) Raylib.EndScissorMode();
+        var premultiplied = Painter.Premultiplied;
+        Painter.Premultiplied = false;
+        active = null;
+
+        var k = MathF.Min(MaxSupersample, MathF.Min((PageSize - 2 * Gap) / box.Width, (PageSize - 2 * Gap) / box.Height));
         int page, x, y, pw, ph;
+        var placed = true;
         if (k >= 1f)
         {
-            pw = (int)MathF.Ceiling(w * k);
-            ph = (int)MathF.Ceiling(h * k);
+            pw = (int)MathF.Ceiling(box.Width * k);
+            ph = (int)MathF.Ceiling(box.Height * k);
             Place(pw, ph, out page, out x, out y);
         }
         else
         {
             // Larger than a page (a backdrop taller than the screen): a page of its own, at screen size.
             k = 1f;
-            pw = (int)MathF.Ceiling(w);
-            ph = (int)MathF.Ceiling(h);
-            if (pw > MaxOwnPage || ph > MaxOwnPage) return false;
-            page = AddPage(pw, ph, shelf: false);
+            pw = (int)MathF.Ceiling(box.Width);
+            ph = (int)MathF.Ceiling(box.Height);
+            placed = pw <= MaxOwnPage && ph <= MaxOwnPage;
+            page = placed ? AddPage(pw, ph, shelf: false) : -1;
             (x, y) = (0, 0);
         }
 
-        Raylib.BeginTextureMode(pages[page]);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (placed)
+        {
+            Raylib.BeginTextureMode(pages[page]);
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            // Pushed frames draw through the transform matrix: start this one from nothing.
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.Translatef(x - box.X * k, y - box.Y * k, 0f);
+            Rlgl.Scalef(k, k, 1f);
+            if (what.Part != null) what.Part(sprite, what.Value);
+            else what.Recipes!.Draw(what.Painter!, what.Name, sprite);
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+
+        Rlgl.SetMatrixModelView(modelview);
+        // Ending the page pointed matrix calls at the view; a push and pop points them back at the transform.
         Rlgl.PushMatrix();
-        Rlgl.Translatef(x + pw / 2f, y + ph / 2f, 0f);
-        Rlgl.Scalef(k, k, 1f);
-        recipes.Draw(painter, key.Name, sprite with { Width = key.Width, Height = key.Height });
         Rlgl.PopMatrix();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Painter.Premultiplied = premultiplied;
+        active = premultiplied ? this : null;
+        if (premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (scissor is { } s) Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
+        if (!placed) return false;
 
         // Pages are stored bottom-up.
-        baked[key] = new Slot(page, new Rectangle(x, pages[page].Texture.Height - y - ph, pw, -ph), margin);
+        slot = new Slot(page, new Rectangle(x, pages[page].Texture.Height - y - ph, pw, -ph), box, new Vector2(pw / k, ph / k));
+        baked[key] = slot;
         return true;
     }
 
-    // Shelf packing: left to right along a shelf, a new shelf below when a sprite does not fit.
+    // Shelf packing: left to right along a shelf, a new shelf below when a picture does not fit.
     void Place(int w, int h, out int page, out int x, out int y)
     {
         if (shelfPage < 0) AddPage(PageSize, PageSize, shelf: true);

@@ -8,6 +8,7 @@ public sealed class SpriteRecipes
 {
     readonly Dictionary<string, SpriteRecipe> recipes = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PoseBox> posed = new(StringComparer.Ordinal);
 
     public static SpriteRecipes CreateDefault()
     {
@@ -27,6 +28,16 @@ public sealed class SpriteRecipes
     }
 
     public void Add(string name, SpriteRecipe recipe) => recipes.Add(name, recipe);
+
+    /// <summary>A unit whose look follows only its clip, phase, size and tint, so its poses can be
+    /// baked whole; everything it draws stays inside <paramref name="box"/>.</summary>
+    public void AddPosed(string name, SpriteRecipe recipe, PoseBox box)
+    {
+        recipes.Add(name, recipe);
+        posed.Add(name, box);
+    }
+
+    public bool TryGetPoseBox(string name, out PoseBox box) => posed.TryGetValue(name, out box);
 
     public bool Contains(string name) => recipes.ContainsKey(name);
 

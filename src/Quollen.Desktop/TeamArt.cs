@@ -82,7 +82,7 @@ public static class TeamArt
     static void Ring(in SpriteDraw d, float inset, float width, Color colour)
     {
         var side = MathF.Min(d.Width, d.Height);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(d.Left + inset, d.Top + inset, d.Width - 2f * inset, d.Height - 2f * inset),
+        Painter.RoundRectLines(new Rectangle(d.Left + inset, d.Top + inset, d.Width - 2f * inset, d.Height - 2f * inset),
             0.24f * side / (side - 2f * inset), 8, width, colour);
     }
 

@@ -26,13 +26,13 @@ public static class UnitArt
         for (var look = 0; look < ZombieArt.Looks; look++)
         {
             var shown = look;
-            recipes.Add(Sprites.Units.ZombieLook(look), (Painter _, in SpriteDraw d) => ZombieArt.DrawLook(shown, d, facingRight: true));
+            recipes.AddPosed(Sprites.Units.ZombieLook(look), (Painter _, in SpriteDraw d) => ZombieArt.DrawLook(shown, d, facingRight: true), ZombieArt.Box);
         }
-        recipes.Add(Sprites.Units.Zombie, (Painter _, in SpriteDraw d) => ZombieArt.DrawLook(0, d, facingRight: false));
+        recipes.AddPosed(Sprites.Units.Zombie, (Painter _, in SpriteDraw d) => ZombieArt.DrawLook(0, d, facingRight: false), ZombieArt.Box with { Left = -ZombieArt.Box.Right, Right = -ZombieArt.Box.Left });
         for (var look = 0; look < WallArt.Looks; look++)
         {
             var shown = look;
-            recipes.Add(Sprites.Field.Wall(look), (Painter _, in SpriteDraw d) => WallArt.DrawLook(shown, d));
+            recipes.AddPosed(Sprites.Field.Wall(look), (Painter _, in SpriteDraw d) => WallArt.DrawLook(shown, d), WallArt.Box);
         }
         recipes.Add(Sprites.Units.Pot, PropArt.DrawPot);
         recipes.Add(Sprites.Field.WallGauge, WallArt.DrawGauge);

@@ -20,6 +20,9 @@ public static class WallArt
     static readonly Color GaugeCase = new(60, 46, 48, 255);
     static readonly Color Yellow = new(255, 204, 44, 255);
 
+    /// <summary>Where the barrier's poses draw: its shade falls behind it, a hit shakes it sideways.</summary>
+    public static readonly PoseBox Box = new(-0.35f, -1.12f, 0.45f, 0.12f);
+
     /// <summary>Look 0 intact, 1 cracked, 2 broken.</summary>
     public static void DrawLook(int look, in SpriteDraw d)
     {

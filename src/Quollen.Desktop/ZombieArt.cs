@@ -93,6 +93,9 @@ public static class ZombieArt
         new(Violet, Top.Suit, Purple, Black, Hat.Crown, GoldMetal, Extra.EyePatch),
     ];
 
+    /// <summary>Where a zombie facing right draws its poses: toppled when it dies, it lies along the ground behind its heels.</summary>
+    public static readonly PoseBox Box = new(-1.15f, -1.2f, 0.7f, 0.25f);
+
     /// <summary>Share of its box a zombie's body fills; tall headgear rises above it.</summary>
     const float BodyShare = 0.68f;
 
@@ -321,7 +324,7 @@ public static class ZombieArt
         }
     }
 
-    static void Ring(Vector2 c, float r, float t, Color color) => Raylib.DrawRing(c, r - t / 2f, r + t / 2f, 0f, 360f, 24, color);
+    static void Ring(Vector2 c, float r, float t, Color color) => Painter.Ring(c, r - t / 2f, r + t / 2f, 0f, 360f, 24, color);
 
     static void Eyeball(Vector2 at, float r, float o, Color eye)
     {
@@ -512,7 +515,7 @@ public static class ZombieArt
                 var glass = Paint(new Color(190, 230, 255, 255), tint);
                 Circle(h + new Vector2(0f, -0.1f * r), 1.38f * r, Alpha(glass, 0.3f));
                 Ring(h + new Vector2(0f, -0.1f * r), 1.38f * r, MathF.Max(1.5f, o * 1.2f), Ink);
-                Raylib.DrawRing(h + new Vector2(0f, -0.1f * r), 1.05f * r, 1.18f * r, 200f, 250f, 12, Alpha(Paint(Bone, tint), 0.85f));
+                Painter.Ring(h + new Vector2(0f, -0.1f * r), 1.05f * r, 1.18f * r, 200f, 250f, 12, Alpha(Paint(Bone, tint), 0.85f));
                 OutlinedRoundRect(h.X - 0.9f * r, h.Y + 1.05f * r, 1.8f * r, 0.3f * r, 0.12f * r, c, o);
                 Circle(h + new Vector2(0.5f * r, 1.2f * r), 0.08f * r, Paint(Brick, tint));
                 break;

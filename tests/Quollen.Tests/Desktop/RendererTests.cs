@@ -4,6 +4,7 @@ using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
+using Quollen.Game.Data;
 using Quollen.Tests.Game.Data;
 using Raylib_cs;
 
@@ -65,8 +66,40 @@ public class RendererTests
             Raylib.CloseWindow();
         }
     }
+    /// <summary>The busy scene with a grid of high plants, a hero on every hero cell and two zombies a row.</summary>
+    static Scene CrowdedBattle(GameHarness game)
+    {
+        var scene = BusyScene(game);
+        for (var cell = 0; cell < 10; cell++)
+            if (game.PlantOn(cell) == null) game.Plant(44 + cell, cell);
+        for (var kind = 0; kind < BattlefieldBuilder.HeroCellCount; kind++)
+        {
+            var model = Commons.getHeroModel(kind, 0)!;
+            UserData.UnlockHero(model);
+            UserData.SelectHero(kind, 0);
+            UserData.SetTypeHeroInGround(kind, kind);
+            game.Battle.SpawnHero(kind);
+        }
+        for (var row = 0; row < BattlefieldBuilder.RowCount; row++)
+            game.SpawnZombie(row);
+        return scene;
+    }
+
     [WindowFact]
-    public void ABakedFrameLooksLikeTheFrameDrawnFromShapes()
+    public void ABakedFrameLooksLikeTheFrameDrawnFromShapes() =>
+        BakedFramesLookLikeShapes(BusyScene, [5], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+
+    /// <summary>
+    /// A crowd of units drawn from their baked poses and parts against the same frames from shapes,
+    /// as they walk in, idle and work. Thin outlines of small units differ more at their edges
+    /// (multisampled shapes against supersampled pages) than large sprites do, hence the wider bounds.
+    /// </summary>
+    [WindowFact]
+    public void ACrowdedBattleBakedLooksLikeItsShapes() =>
+        BakedFramesLookLikeShapes(CrowdedBattle, [90, 120, 150], meanLimit: 2.5, farShare: 1.0 / 25, fewerCalls: 4);
+
+    /// <summary>Plays the scene baked and, after each number of frames, compares a frame drawn baked with the same frame from shapes.</summary>
+    static void BakedFramesLookLikeShapes(Func<GameHarness, Scene> build, int[] moments, double meanLimit, double farShare, int fewerCalls)
     {
         Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -77,17 +110,10 @@ public class RendererTests
             using var painter = new Painter();
             using var renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
             using var game = new GameHarness(GameHarness.ReturningPlayer);
-            var scene = BusyScene(game);
+            var scene = build(game);
             scene.Ui.TextMeasurer = renderer.Measurer;
             var area = Letterbox.Fit(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             scene.ScreenSize = new Vector2(area.Width, area.Height);
-            for (var frame = 0; frame < 5; frame++)
-            {
-                game.Step();
-                Raylib.BeginDrawing();
-                renderer.Draw(scene, area);
-                Raylib.EndDrawing();
-            }
             var calls = new long[2];
             Color[] Frame(bool baked)
             {
@@ -107,23 +133,35 @@ public class RendererTests
                 calls[baked ? 1 : 0] = Painter.DrawCalls - before;
                 return pixels;
             }
-            var shapes = Frame(baked: false);
-            var textures = Frame(baked: true);
 
-            Assert.Equal(shapes.Length, textures.Length);
-            long total = 0;
-            var far = 0;
-            for (var i = 0; i < shapes.Length; i++)
+            foreach (var frames in moments)
             {
-                var d = Math.Abs(shapes[i].R - textures[i].R) + Math.Abs(shapes[i].G - textures[i].G) + Math.Abs(shapes[i].B - textures[i].B);
-                total += d;
-                if (d > 90) far++;
+                renderer.BakeSprites = true;
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    game.Step();
+                    Raylib.BeginDrawing();
+                    renderer.Draw(scene, area);
+                    Raylib.EndDrawing();
+                }
+                var shapes = Frame(baked: false);
+                var textures = Frame(baked: true);
+
+                Assert.Equal(shapes.Length, textures.Length);
+                long total = 0;
+                var far = 0;
+                for (var i = 0; i < shapes.Length; i++)
+                {
+                    var d = Math.Abs(shapes[i].R - textures[i].R) + Math.Abs(shapes[i].G - textures[i].G) + Math.Abs(shapes[i].B - textures[i].B);
+                    total += d;
+                    if (d > 90) far++;
+                }
+                var mean = total / (3.0 * shapes.Length);
+                Assert.True(mean < meanLimit, $"baked and drawn frames differ by {mean:0.00} a channel on average");
+                // Edges differ a little: the shapes are multisampled, the baked pages supersampled.
+                Assert.True(far < shapes.Length * farShare, $"{far} of {shapes.Length} pixels differ plainly (mean {mean:0.00})");
+                Assert.True(calls[1] * fewerCalls < calls[0], $"baking drew {calls[1]} calls against {calls[0]}");
             }
-            var mean = total / (3.0 * shapes.Length);
-            Assert.True(mean < 1.5, $"baked and drawn frames differ by {mean:0.00} a channel on average");
-            // Edges differ a little: the shapes are multisampled, the baked pages supersampled.
-            Assert.True(far < shapes.Length / 40, $"{far} of {shapes.Length} pixels differ plainly (mean {mean:0.00})");
-            Assert.True(calls[1] < calls[0], $"baking drew {calls[1]} calls against {calls[0]}");
         }
         finally
         {
