@@ -57,6 +57,7 @@ public static class BattleSceneBuilder
             arrRow = rows,
             wall = Part(field, "Wall").Owner.GetComponent<Wall>()!,
             trash = Part(field, "Trash").Owner,
+            effectGroundTutMovePlant = Part(field, "effectGroundTutMovePlant").Owner,
             posSkillSpawnE = Part(field, "posSkillSpawnE"),
             posXIncomeBoss = Part(field, "posXIncomeBoss"),
             limitLeft = Part(field, "limitLeft"),

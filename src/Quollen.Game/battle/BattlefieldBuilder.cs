@@ -149,6 +149,9 @@ public static class BattlefieldBuilder
         wallBox.Offset = new Vector2(0f, -WallLift);
         Barrier(scene, root, wall);
 
+        // The move lesson's mark on the cell it leads the plant to (cell 1, in the first zombie's row).
+        Hidden(Sprite(scene, root, "effectGroundTutMovePlant", Sprites.Field.CellBorder, CellPosition(1), CellSize, OrderBorder));
+
         var trash = Sprite(scene, root, "Trash", Sprites.Field.Trash, Vector2.Zero, TrashSize, OrderTrash);
         trash.Layer = BattleLayers.Field;
         trash.AddComponent(new BoxCollider2D { Size = TrashSize });

@@ -85,10 +85,13 @@ public sealed class LessonTriggerTests
         [TutID.Tut_ChangePosPlant] = new(Claimed, g =>
             {
                 var lesson = g.Tutorials.Current!;
+                g.Step();
+                Assert.True(g.Battle.effectGroundTutMovePlant!.ActiveSelf, "the cell to move to is not marked");
                 Assert.True(g.RunUntil(() => lesson.hand.ActiveSelf, 30f), "the move lesson never showed its hand");
                 g.Drag(3, 1);
             },
-            g => g.PlantOn(1) != null && g.Battle.stateGame == GamePlayController.StateGame.playing, "the plant in row 1, the battle playing"),
+            g => g.PlantOn(1) != null && g.Battle.stateGame == GamePlayController.StateGame.playing && !g.Battle.effectGroundTutMovePlant!.ActiveSelf,
+            "the plant in row 1, the mark gone, the battle playing"),
         [TutID.Tut_ActiveHero] = new(() => Returning(2, TutID.Tut_ActiveHero, s => s.SetFloat(PrefKeys.HeroCard(0, 0), 1f)), Taps(4),
             g => UserData.GetHeroSelect(0) == 0 && g.RunUntil(() => !TeamPanel.Instance!.panelInfo.ActiveSelf, 2f), "the first hero chosen, its pop-up closed"),
         [TutID.Tut_UpgradeHero] = new(() => Returning(11, TutID.Tut_UpgradeHero, s =>
