@@ -136,9 +136,9 @@ public sealed class RectTransform : Behaviour
         return top <= bottom;
     }
 
-    // This element's own edges in the last span, and when and from which local rect they were worked out.
+    // This element's own edges in the last span, and when and from which size they were worked out.
     long spanVersion = -1;
-    UiRect spanLocal;
+    Vector2 spanSize, spanPivot;
     float spanTop, spanBottom;
 
     void AddDrawnSpan(UiCanvas canvas, Vector2 size, long chainVersion, ref float top, ref float bottom)
@@ -147,15 +147,16 @@ public sealed class RectTransform : Behaviour
         chainVersion = Math.Max(chainVersion, t.Version);
         if (Owner.uiGraphic != null)
         {
-            var local = LocalRectOfSize(size);
-            if (chainVersion > spanVersion || local != spanLocal)
+            if (chainVersion > spanVersion || size != spanSize || pivot != spanPivot || Owner.uiCanvas != null)
             {
                 // The vertical half of ScreenGeometry, step for step, so the edges match ScreenRect's.
+                var local = LocalRectOfSize(size);
                 var pivotScreen = canvas.WorldToScreen(t.TransformPoint(Vector3.Zero));
                 var pixelsPerUnitY = (canvas.WorldToScreen(t.TransformPoint(Vector3.UnitY)) - pivotScreen).Length();
                 spanTop = pivotScreen.Y - local.Max.Y * pixelsPerUnitY;
                 spanBottom = spanTop + local.Height * pixelsPerUnitY;
-                spanLocal = local;
+                spanSize = size;
+                spanPivot = pivot;
                 spanVersion = Scene.TransformChanges;
             }
             top = MathF.Min(top, spanTop);

@@ -44,22 +44,22 @@ public static class PrefKeys
     public const string IndexItemBuyGemMax = "IndexItemBuyGemMax";
 
     // Keyed profile values (UserData).
-    public static string GroundPosition(int indexGround) => "GroundPosition" + N(indexGround);
-    public static string TypeHeroInGround(int indexGround) => "TypeHeroInGround_" + N(indexGround);
-    public static string HeroLevel(int kind, int id) => "HeroLevel_" + N(kind) + "_" + N(id);
-    public static string HeroUnlock(int kind, int id) => "HeroUnlock_" + N(kind) + "_" + N(id);
-    public static string HeroSelect(int kind) => "HeroSelect_" + N(kind);
-    public static string HeroCard(int kind, int id) => "HeroCard_" + N(kind) + "_" + N(id);
-    public static string HaveNewSelectHero(int kind, int id) => "HaveNewSelectHero_" + N(kind) + "_" + N(id);
-    public static string CountWinLevel(int level) => "countWinLevel_" + N(level);
-    public static string CountLoseBeforeWin(int level) => "countLoseBeforeWin_" + N(level);
+    public static string GroundPosition(int indexGround) => groundPosition.Of(indexGround);
+    public static string TypeHeroInGround(int indexGround) => typeHeroInGround.Of(indexGround);
+    public static string HeroLevel(int kind, int id) => heroLevel.Of(kind, id);
+    public static string HeroUnlock(int kind, int id) => heroUnlock.Of(kind, id);
+    public static string HeroSelect(int kind) => heroSelect.Of(kind);
+    public static string HeroCard(int kind, int id) => heroCard.Of(kind, id);
+    public static string HaveNewSelectHero(int kind, int id) => haveNewSelectHero.Of(kind, id);
+    public static string CountWinLevel(int level) => countWinLevel.Of(level);
+    public static string CountLoseBeforeWin(int level) => countLoseBeforeWin.Of(level);
     public static string ViewAdsInDay(int day) => "ViewAdsInDay_" + N(day);
     public static string TotalInAppInDay(int day) => "TotalInAppInDay" + N(day);
 
     // Keys of the other subsystems; int with default 0 unless noted.
 
     /// <summary>int, default 0; 1 marks a hero as newly activated.</summary>
-    public static string CheckNewActiveHero(int kind, int id) => "CheckNewActiveHero_" + N(kind) + "_" + N(id);
+    public static string CheckNewActiveHero(int kind, int id) => checkNewActiveHero.Of(kind, id);
     /// <summary>int, default 1; 1 when the lab item's result has been collected.</summary>
     public static string HaveCollectLabItem(int id) => "HaveCollectLabItem_" + N(id);
     /// <summary>string, default "0": start stamp of a research.</summary>
@@ -72,7 +72,7 @@ public static class PrefKeys
     public static string DataChestModelCardRatio(int chapter, int indexCard, int idChest) =>
         "DataChestModelCard_Ratio_" + N(chapter) + "_" + N(indexCard) + "_" + N(idChest);
     /// <summary>int, default −1: the boss kind drawn for a boss level.</summary>
-    public static string GetTypeBoss(int level) => "getTypeBoss_" + N(level);
+    public static string GetTypeBoss(int level) => getTypeBoss.Of(level);
 
     /// <summary>string, default "0".</summary>
     public const string BestTotalDameInStage = "BestTotalDameInStage";
@@ -108,4 +108,34 @@ public static class PrefKeys
     public static string SaveStageShowTut(int id) => "SaveStageShowTut_" + N(id);
 
     static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // The battle and the bot ask for these every frame.
+    const int Cells = 16, HeroKinds = 8, HeroIds = 64, Levels = 512;
+    static readonly Made groundPosition = new((n, _) => "GroundPosition" + N(n), Cells);
+    static readonly Made typeHeroInGround = new((n, _) => "TypeHeroInGround_" + N(n), Cells);
+    static readonly Made heroSelect = new((kind, _) => "HeroSelect_" + N(kind), HeroKinds);
+    static readonly Made heroLevel = new((kind, id) => "HeroLevel_" + N(kind) + "_" + N(id), HeroKinds, HeroIds);
+    static readonly Made heroUnlock = new((kind, id) => "HeroUnlock_" + N(kind) + "_" + N(id), HeroKinds, HeroIds);
+    static readonly Made heroCard = new((kind, id) => "HeroCard_" + N(kind) + "_" + N(id), HeroKinds, HeroIds);
+    static readonly Made haveNewSelectHero = new((kind, id) => "HaveNewSelectHero_" + N(kind) + "_" + N(id), HeroKinds, HeroIds);
+    static readonly Made checkNewActiveHero = new((kind, id) => "CheckNewActiveHero_" + N(kind) + "_" + N(id), HeroKinds, HeroIds);
+    static readonly Made countWinLevel = new((level, _) => "countWinLevel_" + N(level), Levels);
+    static readonly Made countLoseBeforeWin = new((level, _) => "countLoseBeforeWin_" + N(level), Levels);
+    static readonly Made getTypeBoss = new((level, _) => "getTypeBoss_" + N(level), Levels);
+
+    /// <summary>
+    /// A composed key's texts, each made the first time its numbers come up and kept (numbers
+    /// past the bounds make theirs each time). Two threads making one at once make equal texts.
+    /// </summary>
+    sealed class Made(Func<int, int, string> make, int firstCount, int secondCount = 1)
+    {
+        readonly string?[] texts = new string?[firstCount * secondCount];
+
+        public string Of(int first, int second = 0)
+        {
+            if ((uint)first >= (uint)firstCount || (uint)second >= (uint)secondCount) return make(first, second);
+            ref var text = ref texts[first * secondCount + second];
+            return text ??= make(first, second);
+        }
+    }
 }

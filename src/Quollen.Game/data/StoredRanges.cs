@@ -112,7 +112,10 @@ public static class StoredRanges
     }
 
     static Range? RangeOf(string key) =>
-        ranges.TryGetValue(key, out var range) || byPrefix.TryGetValue(Prefix(key), out range) ? range : null;
+        ranges.TryGetValue(key, out var range) ? range : composed.GetOrAdd(key, static k => byPrefix.TryGetValue(Prefix(k.AsSpan()), out var r) ? r : null);
+
+    // A composed key's range by its whole text once its prefix was looked up: the battle reads some every frame.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Range?> composed = new(StringComparer.Ordinal);
 
     /// <summary>A composed key without its numbers: "HeroLevel_2_1" → "HeroLevel".</summary>
     static ReadOnlySpan<char> Prefix(ReadOnlySpan<char> key) => key.TrimEnd("0123456789_-");

@@ -25,6 +25,18 @@ public class PrefKeysTests
         { PrefKeys.SaveStageShowTut(7), "SaveStageShowTut_7" },
         { PrefKeys.GroundPosition(-1), "GroundPosition-1" },
         { PrefKeys.TotalInAppInDay(-20), "TotalInAppInDay-20" },
+        // Kept once made: in range, asked twice, and past the kept numbers on either side.
+        { PrefKeys.GroundPosition(14) + "|" + PrefKeys.GroundPosition(14), "GroundPosition14|GroundPosition14" },
+        { PrefKeys.TypeHeroInGround(4), "TypeHeroInGround_4" },
+        { PrefKeys.HeroSelect(3), "HeroSelect_3" },
+        { PrefKeys.HeroLevel(4, 63) + "|" + PrefKeys.HeroLevel(4, 63), "HeroLevel_4_63|HeroLevel_4_63" },
+        { PrefKeys.HeroLevel(8, 1), "HeroLevel_8_1" },
+        { PrefKeys.HeroUnlock(0, 0), "HeroUnlock_0_0" },
+        { PrefKeys.HeroCard(1, 64), "HeroCard_1_64" },
+        { PrefKeys.HaveNewSelectHero(7, 2), "HaveNewSelectHero_7_2" },
+        { PrefKeys.CountWinLevel(300), "countWinLevel_300" },
+        { PrefKeys.CountLoseBeforeWin(511), "countLoseBeforeWin_511" },
+        { PrefKeys.GetTypeBoss(512), "getTypeBoss_512" },
     };
 
     [Theory, MemberData(nameof(ComposedKeys))]
