@@ -27,10 +27,14 @@ static class BattleFrameBench
         public GamePlayController Battle => world.Battle;
 
         /// <summary>Fires a fresh pooled shot into every slot whose shot is gone or taken by another slot.</summary>
+        /// <summary>Shots fired by the last frame: those that hit or flew off in the frame before.</summary>
+        public int Fired { get; private set; }
+
         void Refire()
         {
             var pool = GamePool.Instance!;
             held.Clear();
+            Fired = 0;
             for (var i = 0; i < shots.Length; i++)
             {
                 if (shots[i] is { } shot && shot.Owner.ActiveSelf && held.Add(shot))
@@ -40,6 +44,7 @@ static class BattleFrameBench
                 var fired = pool.GetPooledObject(pool.bulletCharacter, at, 0f, false)!.GetComponent<BulletCharacter>()!;
                 fired.SetBullet(1, 4f, row, 5);
                 held.Add(fired);
+                Fired++;
                 shots[i] = fired;
             }
         }
@@ -80,7 +85,8 @@ static class BattleFrameBench
     /// <summary>Frame cost as the crowd grows; each size gets at most a few seconds of frames.</summary>
     static void Scaling()
     {
-        Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame, distinct shots and touching pairs after the last frame");
+        Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame; of the last frame: the shots it fired " +
+                          "(the others were still flying), the touching pairs its step found, the distinct shots and the pairs left after it");
         foreach (var zombies in (int[])[50, 200, 1000])
         {
             foreach (var shots in (int[])[200, 1000, 5000])
@@ -90,7 +96,8 @@ static class BattleFrameBench
                 // Zombies start spread over the field, so the frames measured mix walking and pounding.
                 var f = FrameTimer.Measure(warmup: 120, frames: 600, budgetSeconds: 3, field.Step);
                 Console.WriteLine($"  {zombies,5} x {shots,5}: mean {f.Mean,10:F1}  p99 {f.P99,10:F1}  {f.BytesPerFrame,8:F1} B  " +
-                                  $"{field.DistinctShots(),5} shots  {world.Scene.Physics.ContactCount,6} touching pairs  ({f.Frames} frames)");
+                                  $"{field.Fired,5} fired  {world.Scene.Physics.StepPairCount,7} pairs  " +
+                                  $"{field.DistinctShots(),5} shots {world.Scene.Physics.ContactCount,6} pairs left  ({f.Frames} frames)");
             }
         }
     }

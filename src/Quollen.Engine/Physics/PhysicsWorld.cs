@@ -43,8 +43,11 @@ public sealed class PhysicsWorld
 
     public Scene Scene { get; }
 
-    /// <summary>Touching pairs as of the last step.</summary>
+    /// <summary>Touching pairs as of the last step, less those ended since by a collider that stopped being live.</summary>
     public int ContactCount => contacts.Count;
+
+    /// <summary>Touching pairs the last step found, before any of them ended.</summary>
+    public int StepPairCount { get; private set; }
 
     /// <summary>Side of the contact grid's square cells in world units; about the size of a unit works best.</summary>
     public float CellSize
@@ -129,6 +132,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliderCount; i++) colliders[i].Refresh();
         broadPhase.FindPairs(colliders, colliderCount);
         var pairs = broadPhase.Pairs;
+        StepPairCount = pairs.Length;
         // Pairs begin, stay and end in the order their colliders became live, whatever the grid.
         SortPairs(pairs);
         contacts.Merge(pairs);
