@@ -90,8 +90,9 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        // Components are only ever added, so a found one stays the first of its kind.
-        if (lastAsked == typeof(T)) return (T)lastFound!;
+        // Components are only ever added, so a found one stays the first of its kind. The kind is
+        // checked again, so a read racing a write on another thread falls back to the search.
+        if (lastAsked == typeof(T) && lastFound is T cached) return cached;
         foreach (var c in components)
         {
             if (c is not T t) continue;
