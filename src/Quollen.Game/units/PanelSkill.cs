@@ -205,9 +205,14 @@ public sealed class PanelSkill : Behaviour
             GamePlayController.Instance?.wall.Upgrade();
     }
 
-    /// <summary>The barrier lesson: tops up cards and water to the next upgrade's price, so it can be paid.</summary>
+    /// <summary>
+    /// The barrier lesson: tops up cards and water to the next upgrade's price, so it can be paid, and
+    /// offers the button it rings as pressable, past the plant level the panel otherwise asks first.
+    /// </summary>
     public void SetUI_Tut()
     {
+        btnUpgrade.Interactable = true;
+        txtMinHero.Text = "";
         var next = UserData.LevelBarrier + 1;
         if (UserData.CardBarrier < Data.cardUpgrade[next])
             UserData.CardBarrier = Data.cardUpgrade[next];

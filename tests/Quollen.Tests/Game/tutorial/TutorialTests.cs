@@ -216,6 +216,20 @@ public sealed class TutorialTests
         Assert.True(ring.Width > claim.Width, $"the ring {ring} is narrower than the button {claim}");
     }
 
+    [Fact]
+    public void The_barrier_lesson_rings_an_upgrade_button_that_looks_pressable_before_the_plant_level_it_asks()
+    {
+        using var game = GameHarness.QuietAt(6);
+        game.Tutorials.ShowTut(TutID.Tut_UpgradeBarrier);
+        game.TapLesson();
+        var lesson = game.Tutorials.Current!;
+        Assert.True(game.RunUntil(() => lesson.CurrentStep == 1, 3f));
+
+        var panel = PanelSkill.Instance!;
+        Assert.True(panel.btnUpgrade.Interactable, "the ringed upgrade button is greyed out");
+        Assert.Equal("", panel.txtMinHero.Text);
+    }
+
     public static TheoryData<TutID, int, int, Action<MemoryPrefStore>> Lessons => new()
     {
         { TutID.Tut_StageBoss, 3, 1, _ => { } },
