@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Action>
     ["battle"] = BattleFrameBench.Run,
     ["levelsim"] = LevelSimBench.Run,
     ["startup"] = StartupBench.Run,
+    ["draw"] = DrawFrameBench.Run,
     ["sound"] = SoundBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;

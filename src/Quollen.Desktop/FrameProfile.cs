@@ -6,7 +6,7 @@ namespace Quollen.Desktop;
 
 /// <summary>
 /// What drawing costs, for --profile-frames N: the time from the process start to the first
-/// frame on screen, and over the last N frames the CPU time of drawing the scene and of
+/// frame on screen, and over the last N frames the time (wall clock) of drawing the scene and of
 /// presenting it, the thread's own CPU time while drawing, and the draw calls and glyphs sent to
 /// raylib, by kind and by the sprite or unit that drew them, printed when the window closes.
 /// </summary>
@@ -90,7 +90,7 @@ public sealed class FrameProfile(int frames, TextWriter output)
         var n = Math.Min(recorded, draw.Length);
         if (n == 0) return;
         output.WriteLine(
-            $"profile: last {n} frames: draw CPU mean {draw.Take(n).Average():F0} us (median {Median(draw, n):F0}), " +
+            $"profile: last {n} frames: draw time (wall) mean {draw.Take(n).Average():F0} us (median {Median(draw, n):F0}), " +
             $"present mean {present.Take(n).Average():F0} us, raylib draw calls {calls.Take(n).Average():F0} a frame, " +
             $"glyphs {glyphs.Take(n).Average():F0} a frame, drawing thread CPU mean {cpu.Take(n).Average():F0} us");
         if (lastKinds.Length == 0) return;

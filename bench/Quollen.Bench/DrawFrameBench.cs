@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Quollen.Bench;
+
+/// <summary>
+/// The busy level-148 frame drawn from baked textures and from shapes (--no-bake), side by side:
+/// the game plays bench/busy-frame.txt in a window with --profile-frames, the two ways taking
+/// turns, and the medians of the runs' means are printed with their ratios. Needs a display.
+/// </summary>
+static partial class DrawFrameBench
+{
+    const int Rounds = 3;
+    const int Frames = 120;
+
+    [GeneratedRegex(@"draw time \(wall\) mean (\d+) us.*present mean (\d+) us, raylib draw calls (\d+) a frame.*drawing thread CPU mean (\d+) us")]
+    private static partial Regex ProfileLine();
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("Busy frame: skipped, no display (run ./bench.sh draw under xvfb-run)");
+            return;
+        }
+        var root = StartupBench.RepoRoot();
+        var exe = Path.Combine(root, "src/Quollen.Desktop/bin/Release/net10.0/Quollen.Desktop");
+        var data = Directory.CreateTempSubdirectory("quollen-draw-").FullName;
+        try
+        {
+            string[] common = ["--data-dir", data, "--script", Path.Combine(root, "bench/busy-frame.txt"), "--profile-frames", Frames.ToString(CultureInfo.InvariantCulture)];
+            // The script's profile values count from the second start on.
+            Profile(exe, common);
+            (string Label, string[] Args)[] ways = [("baked", common), ("shapes (--no-bake)", [.. common, "--no-bake"])];
+            var figures = ways.Select(_ => new List<double[]>()).ToArray();
+            for (var round = 0; round < Rounds; round++)
+                for (var i = 0; i < ways.Length; i++)
+                    figures[i].Add(Profile(exe, ways[i].Args));
+            string[] names = ["draw (wall)", "present", "raylib calls", "drawing thread CPU"];
+            Console.WriteLine($"Busy frame (level 148, bench/busy-frame.txt), mean of the last {Frames} frames, median of {Rounds} runs each:");
+            Console.WriteLine($"  {"",-20} {ways[0].Label,14} {ways[1].Label,20} {"shapes / baked",16}");
+            for (var k = 0; k < names.Length; k++)
+            {
+                var baked = StartupBench.Median(figures[0].Select(f => f[k]).ToList());
+                var shapes = StartupBench.Median(figures[1].Select(f => f[k]).ToList());
+                var unit = k == 2 ? "" : " us";
+                Console.WriteLine($"  {names[k],-20} {baked,11:F0}{unit,3} {shapes,17:F0}{unit,3} {shapes / baked,15:F2}x");
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>Draw, present, calls and thread CPU of one run, as its profile line reports them.</summary>
+    static double[] Profile(string exe, string[] args)
+    {
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        double[]? figures = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (ProfileLine().Match(line) is { Success: true } m)
+                figures = [.. m.Groups.Values.Skip(1).Select(g => double.Parse(g.Value, CultureInfo.InvariantCulture))];
+        }
+        process.WaitForExit();
+        return figures ?? throw new InvalidOperationException($"{exe} exited ({process.ExitCode}) without its profile line");
+    }
+}
