@@ -171,7 +171,7 @@ public static class TutorialScripts
             new(_ => PanelSkill.Instance?.tranBtnUpgrade, "Upgrade Barrier to protect Plants", _ => PanelSkill.Instance?.btnUpgrade_Onclick())
             { Ready = () => PoppedIn(Hud.panelSkill) && PanelSkill.Instance != null, prepare = _ => PanelSkill.Instance?.SetUI_Tut() },
             new(_ => PanelSkill.Instance?.btnClose.Transform, "", t => { PanelSkill.Instance?.btnClose.Click(); Done(t); })
-            { delay = 1f, hideWhileWaiting = false },
+            { delay = 1f },
         ],
         [TutID.Tut_UsedSkill] =
         [
