@@ -1,20 +1,26 @@
 using System.Diagnostics;
+using System.Globalization;
 using Quollen.Game.Debug;
 using Quollen.Game.Platform;
 
 namespace Quollen.Bench;
 
 /// <summary>
-/// How many times faster than real time a whole level simulates headless: the autoplay bot plays a
-/// level from a fresh profile in 60 Hz frames back to back, as --headless --fast runs it.
+/// How many times faster than real time the game simulates headless: first the campaign's early
+/// and late levels as the Release executable plays them (--headless --fast --autoplay, a fresh
+/// profile, its closing line's game seconds against its wall time, the median of a few runs), then
+/// single levels in this process once the runtime has warmed up, from a fresh profile each.
 /// </summary>
 static class LevelSimBench
 {
     const float Frame = 1f / 60f;
     const int WarmupRounds = 4;
+    const int CampaignRuns = 3;
 
     public static void Run()
     {
+        foreach (var levels in (string[])["1-30", "290-300"])
+            Campaign(levels);
         // The game's log lines would time the console, not the game.
         GameLog.Sink = static _ => { };
         // A long bot run plays many levels; a few rounds first let the runtime finish optimising
@@ -24,6 +30,33 @@ static class LevelSimBench
                 Play(level, warmup: true);
         foreach (var level in (int[])[1, 10])
             Play(level, warmup: false);
+    }
+
+    static void Campaign(string levels)
+    {
+        var exe = Path.Combine(StartupBench.RepoRoot(), "src/Quollen.Desktop/bin/Release/net10.0/Quollen.Desktop");
+        var runs = new List<(double Multiple, string Line)>();
+        for (var i = 0; i < CampaignRuns; i++)
+        {
+            var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in (string[])["--headless", "--fast", "--autoplay", "--levels", levels, "--seed", "1"])
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            _ = output.Result;
+            var line = errors.Split('\n').LastOrDefault(l => l.StartsWith("levels ", StringComparison.Ordinal) && l.EndsWith(" times real time", StringComparison.Ordinal));
+            if (line == null)
+            {
+                Console.WriteLine($"Levels {levels} headless: the run printed no timing (exit code {process.ExitCode})");
+                return;
+            }
+            var words = line.Split(' ');
+            runs.Add((double.Parse(words[^4], CultureInfo.InvariantCulture), line));
+        }
+        var median = runs.OrderBy(r => r.Multiple).ElementAt(runs.Count / 2);
+        Console.WriteLine($"Campaign {median.Line} (median of {runs.Count}: {string.Join(", ", runs.Select(r => r.Multiple))})");
     }
 
     static void Play(int level, bool warmup)
