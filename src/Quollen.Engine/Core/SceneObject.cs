@@ -68,6 +68,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed || activeSelf == value) return;
         activeSelf = value;
+        if (rectTransform != null) Transform.TreeChanged();
         Scene.RefreshHierarchy(this);
         if (!value) TurnedOff?.Invoke(this);
     }
@@ -84,6 +85,7 @@ public sealed class SceneObject
         if (component is UI.RectTransform r) rectTransform ??= r;
         else if (component is UI.UiCanvas c) uiCanvas ??= c;
         else if (component is UI.UiGraphic g) uiGraphic ??= g;
+        if (component is UI.RectTransform or UI.UiCanvas or UI.UiGraphic) Transform.TreeChanged();
         Scene.OnComponentAdded(component);
         return component;
     }

@@ -57,7 +57,25 @@ public sealed class Transform
     /// </summary>
     internal long Version { get; private set; }
 
-    void Changed() => Version = ++Owner.Scene.TransformChanges;
+    /// <summary>
+    /// The latest change count of anything that moves a UI element's drawn rect in this
+    /// transform's subtree: a UI element's move, activation or layout values, a child come or gone.
+    /// </summary>
+    internal long TreeVersion { get; private set; }
+
+    void Changed()
+    {
+        Version = ++Owner.Scene.TransformChanges;
+        if (Owner.rectTransform != null) MarkTree(Version);
+    }
+
+    /// <summary>Something in this UI element that its drawn rect depends on changed.</summary>
+    internal void TreeChanged() => MarkTree(++Owner.Scene.TransformChanges);
+
+    void MarkTree(long version)
+    {
+        for (var t = this; t != null; t = t.parent) t.TreeVersion = version;
+    }
 
     public Transform? Parent => parent;
 
@@ -128,6 +146,7 @@ public sealed class Transform
         var world = Position;
         var worldRot = Rotation;
         parent?.children.Remove(this);
+        parent?.TreeChanged();
         parent = newParent;
         newParent?.children.Add(this);
         Changed();

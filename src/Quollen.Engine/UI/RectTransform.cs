@@ -28,6 +28,8 @@ public sealed class RectTransform : Behaviour
     Vector2 sizeDelta = new(100f);
     Vector2 written;
     bool hasWritten;
+    // The layout values the last change was noted with: a setter that writes the same values changes nothing.
+    Vector2 notedMin, notedMax, notedPivot, notedPosition, notedSize;
     // The last layout's parent rect and size, while nothing changed this rect or moved it since.
     bool synced;
     Vector2 syncedParentSize, syncedParentPivot, syncedSize;
@@ -132,9 +134,29 @@ public sealed class RectTransform : Behaviour
         var stamp = Scene.Ui.ViewVersion();
         for (var t = Transform.Parent; t != null; t = t.Parent)
             stamp = Math.Max(stamp, t.Version);
-        AddDrawnSpan(canvas, size, stamp, ref top, ref bottom);
+        // Nothing under this element, up its chain or in the view changed since the last span.
+        if (treeSpanVersion >= Math.Max(stamp, Transform.TreeVersion) && size == treeSpanSize && canvas == treeSpanCanvas)
+        {
+            top = treeSpanTop;
+            bottom = treeSpanBottom;
+        }
+        else
+        {
+            AddDrawnSpan(canvas, size, stamp, ref top, ref bottom);
+            treeSpanVersion = Scene.TransformChanges;
+            treeSpanSize = size;
+            treeSpanCanvas = canvas;
+            treeSpanTop = top;
+            treeSpanBottom = bottom;
+        }
         return top <= bottom;
     }
+
+    // The last span of this element's whole tree, and when and from which size it was worked out.
+    long treeSpanVersion = -1;
+    Vector2 treeSpanSize;
+    UiCanvas? treeSpanCanvas;
+    float treeSpanTop, treeSpanBottom;
 
     // This element's own edges in the last span, and when and from which size they were worked out.
     long spanVersion = -1;
@@ -336,6 +358,7 @@ public sealed class RectTransform : Behaviour
         synced = false;
         anchoredPosition += new Vector2(lp.X - written.X, lp.Y - written.Y);
         written = new Vector2(lp.X, lp.Y);
+        NoteLayout();
     }
 
     /// <summary>Stack layouts place their children along one axis without a layout per change.</summary>
@@ -355,6 +378,7 @@ public sealed class RectTransform : Behaviour
             sizeDelta.X = size.X;
             anchoredPosition.X = offset + pivot.X * size.X;
         }
+        NoteLayout();
     }
 
     internal void SetStackLength(RectAxis axis, float length, Vector2 parentSize)
@@ -362,6 +386,7 @@ public sealed class RectTransform : Behaviour
         synced = false;
         if (axis == RectAxis.Vertical) sizeDelta.Y = length - (anchorMax.Y - anchorMin.Y) * parentSize.Y;
         else sizeDelta.X = length - (anchorMax.X - anchorMin.X) * parentSize.X;
+        NoteLayout();
     }
 
     /// <summary>
@@ -411,9 +436,23 @@ public sealed class RectTransform : Behaviour
 
     internal override void EngineEnable() => SyncChain();
 
+    /// <summary>Tells the element's tree when its layout values changed (drawn spans are kept until then).</summary>
+    void NoteLayout()
+    {
+        if (anchorMin == notedMin && anchorMax == notedMax && pivot == notedPivot && anchoredPosition == notedPosition && sizeDelta == notedSize)
+            return;
+        notedMin = anchorMin;
+        notedMax = anchorMax;
+        notedPivot = pivot;
+        notedPosition = anchoredPosition;
+        notedSize = sizeDelta;
+        Owner?.Transform.TreeChanged();
+    }
+
     void Write()
     {
         synced = false;
+        NoteLayout();
         if (Owner == null) return;
         if (Owner.uiCanvas != null) return;
         WriteLocal(ParentSize(out var parentPivot), parentPivot);

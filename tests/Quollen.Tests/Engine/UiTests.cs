@@ -221,6 +221,11 @@ public class UiTests
     [InlineData("the camera zoomed")]
     [InlineData("the screen resized")]
     [InlineData("a graphic came back")]
+    [InlineData("a graphic went")]
+    [InlineData("a graphic was added")]
+    [InlineData("an element was destroyed")]
+    [InlineData("an element grew")]
+    [InlineData("an element was anchored elsewhere")]
     public void A_drawn_span_follows_every_change_since_the_last(string change)
     {
         var scene = NewScene(540, 960);
@@ -248,10 +253,16 @@ public class UiTests
             case "the camera zoomed": camera.OrthographicSize = 4.2f; break;
             case "the screen resized": scene.ScreenSize = new Vector2(600, 960); break;
             case "a graphic came back": gone.Owner.SetActive(true); break;
+            case "a graphic went": low.Owner.SetActive(false); break;
+            case "a graphic was added": holder.Owner.AddComponent<UiImage>(); break;
+            case "an element was destroyed": scene.DestroyImmediate(low.Owner); break;
+            case "an element grew": low.GetComponent<RectTransform>()!.SizeDelta = new Vector2(120, 400); break;
+            case "an element was anchored elsewhere": holder.SetAnchors(new(0, 1), new(1, 1)); break;
         }
 
         band.DrawnScreenSpan(out var top, out var bottom);
-        var drawn = new[] { "low", "gone" }.Select(n => scene.Find(n)).Where(o => o != null && o.Transform.IsChildOf(band.Transform))
+        var drawn = new[] { "low", "gone", "holder" }.Select(n => scene.Find(n))
+            .Where(o => o != null && o.Transform.IsChildOf(band.Transform) && o.GetComponent<UiImage>() != null)
             .Select(o => o!.GetComponent<RectTransform>()!.ScreenRect).ToArray();
         Assert.Equal(drawn.Min(r => r.Y), top);
         Assert.Equal(drawn.Max(r => r.Y + r.Height), bottom);
