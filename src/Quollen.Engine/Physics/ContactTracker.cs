@@ -24,7 +24,7 @@ internal sealed class ContactTracker(LiveOrder order)
         public byte State;
     }
 
-    // One side's pair: its place in the set and the other side's order.
+    // A pair found from its higher side: its place in the set and the lower side's order.
     struct Entry
     {
         public int Pair;
@@ -40,8 +40,9 @@ internal sealed class ContactTracker(LiveOrder order)
     int pairCount;
     int goneCount;
     // Each order's pairs (see IndexByOrder).
-    int[] endOf = new int[256];
-    Entry[] entries = new Entry[512];
+    int[] lowEnd = new int[256];
+    int[] highEnd = new int[256];
+    Entry[] highEntries = new Entry[256];
     int orders;
     Ended[] ended = new Ended[64];
     int endedCount;
@@ -135,31 +136,39 @@ internal sealed class ContactTracker(LiveOrder order)
         var o = collider.liveOrder;
         // Orders handed out after the last merge have no pairs yet.
         if (o >= orders) return;
-        var start = o == 0 ? 0 : endOf[o - 1];
-        if (sending > 0)
+        int low = lowEnd[o] - 1, lowStop = o == 0 ? 0 : lowEnd[o - 1];
+        int high = highEnd[o] - 1, highStop = o == 0 ? 0 : highEnd[o - 1];
+        if (low < lowStop && high < highStop) return;
+        // Raised by a callback, the ends wait for the call in progress; otherwise each is told as
+        // found, and a callback in between may end further pairs but not renumber these.
+        var queue = sending > 0;
+        if (!queue) walking++;
+        // The latest pair first, from whichever side of it this collider is.
+        while (low >= lowStop || high >= highStop)
         {
-            // Raised by a callback: the ends wait for the call in progress.
-            for (var k = endOf[o] - 1; k >= start; k--)
+            int pair, partnerOrder;
+            byte partnerKnows;
+            if (high < highStop || (low >= lowStop && low > highEntries[high].Pair))
             {
-                var e = entries[k];
-                // A partner gone first has ended the pair already.
-                if (order[e.Partner] is not { } partner) continue;
-                goneCount++;
-                if ((states[e.Pair] & (e.Partner > o ? HighKnows : LowKnows)) != 0) raisedEnds.Add((partner, collider));
+                pair = low--;
+                partnerOrder = (int)keys[pair];
+                partnerKnows = HighKnows;
             }
-            return;
-        }
-        // Told one by one as found; a callback in between may end further pairs but not renumber these.
-        walking++;
-        for (var k = endOf[o] - 1; k >= start; k--)
-        {
-            var e = entries[k];
-            if (order[e.Partner] is not { } partner) continue;
+            else
+            {
+                var e = highEntries[high--];
+                pair = e.Pair;
+                partnerOrder = e.Partner;
+                partnerKnows = LowKnows;
+            }
+            // A partner gone first has ended the pair already.
+            if (order[partnerOrder] is not { } partner) continue;
             goneCount++;
-            if ((states[e.Pair] & (e.Partner > o ? HighKnows : LowKnows)) != 0 && partner.IsActiveAndEnabled)
-                Send(partner, Kind.Exit, collider);
+            if ((states[pair] & partnerKnows) == 0) continue;
+            if (queue) raisedEnds.Add((partner, collider));
+            else if (partner.IsActiveAndEnabled) Send(partner, Kind.Exit, collider);
         }
-        walking--;
+        if (!queue) walking--;
     }
 
     /// <summary>Follows a squeeze of the live orders: pairs take the new orders, gone ones are dropped.</summary>
@@ -188,34 +197,42 @@ internal sealed class ContactTracker(LiveOrder order)
         ended[endedCount++] = new Ended { Low = order[(int)(key >> 32)]!, High = order[(int)key]!, State = state };
     }
 
-    // Counting sort of the pairs' two sides by order, so a collider's pairs are found at once:
-    // afterwards order o's entries end at endOf[o] and start where o - 1's end.
+    // A collider's pairs as the lower side are a run of the sorted set, ending at lowEnd[order];
+    // as the higher side they are sorted out by order, ending at highEnd[order]. Either starts
+    // where the order before ends.
     void IndexByOrder()
     {
         orders = order.Count;
-        if (endOf.Length < orders) endOf = new int[Math.Max(orders, endOf.Length * 2)];
-        if (entries.Length < pairCount * 2) entries = new Entry[Math.Max(pairCount * 2, entries.Length * 2)];
-        var end = endOf.AsSpan(0, orders);
-        end.Clear();
+        if (lowEnd.Length < orders)
+        {
+            lowEnd = new int[Math.Max(orders, lowEnd.Length * 2)];
+            highEnd = new int[lowEnd.Length];
+        }
+        if (highEntries.Length < pairCount) highEntries = new Entry[Math.Max(pairCount, highEntries.Length * 2)];
+        var lows = lowEnd.AsSpan(0, orders);
+        var highs = highEnd.AsSpan(0, orders);
+        lows.Clear();
+        highs.Clear();
         for (var i = 0; i < pairCount; i++)
         {
             var key = keys[i];
-            end[(int)(key >> 32)]++;
-            end[(int)key]++;
+            lows[(int)(key >> 32)]++;
+            highs[(int)key]++;
         }
-        var run = 0;
-        for (var o = 0; o < end.Length; o++)
+        int lowRun = 0, highRun = 0;
+        for (var o = 0; o < orders; o++)
         {
-            var n = end[o];
-            end[o] = run;
-            run += n;
+            lowRun += lows[o];
+            lows[o] = lowRun;
+            var n = highs[o];
+            highs[o] = highRun;
+            highRun += n;
         }
+        // Each high order's place walks from its start to its end, in pair order.
         for (var i = 0; i < pairCount; i++)
         {
             var key = keys[i];
-            int low = (int)(key >> 32), high = (int)key;
-            entries[end[low]++] = new Entry { Pair = i, Partner = high };
-            entries[end[high]++] = new Entry { Pair = i, Partner = low };
+            highEntries[highs[(int)key]++] = new Entry { Pair = i, Partner = (int)(key >> 32) };
         }
     }
 
