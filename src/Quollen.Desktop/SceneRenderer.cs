@@ -75,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = scene.MainCamera is { } main && main.IsActiveAndEnabled ? main : null;
         items.Clear();
         if (camera != null) SortWorld(scene, items);
-        if (BakeSprites) baker.BeginFrame();
+        if (BakeSprites) baker.BeginFrame(area.Height);
         scissor = default;
         SetScissor(area);
         Painter.Push(new Vector2(area.X, area.Y));

@@ -24,8 +24,10 @@ public sealed class SpriteBaker : IDisposable
     const int MaxOwnPage = 4096;
     const int Gap = 2;
     const int BakesAFrame = 24;
-    /// <summary>Baked at up to twice the screen size: the pages have no multisampling, the filter smooths the edges.</summary>
+    /// <summary>Baked at up to twice the screen size: the pages have no multisampling, the filter smooths the edges.
+    /// Taller screens bake closer to their own size, so the pages hold a frame's pictures at any window size.</summary>
     const float MaxSupersample = 2f;
+    const float SupersampledHeight = 960f;
 
     // GL blend factors: colour blends as usual but alpha adds up, which leaves the page premultiplied.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -47,6 +49,7 @@ public sealed class SpriteBaker : IDisposable
     readonly List<RenderTexture2D> pages = new(4 * MaxPages);
     int shelfPage = -1, shelfX, shelfY, shelfHeight;
     int frame, bakesLeft;
+    float supersample = MaxSupersample;
     Rectangle? scissor;
 
     public void Dispose()
@@ -58,10 +61,11 @@ public sealed class SpriteBaker : IDisposable
         shelfPage = -1;
     }
 
-    /// <summary>Starts a frame drawn over the pages: premultiplied blending, recipes may bake their parts.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame drawn over the pages, <paramref name="height"/> pixels tall: premultiplied blending, recipes may bake their parts.</summary>
+    public void BeginFrame(float height)
     {
         frame++;
+        supersample = Math.Clamp(MaxSupersample * SupersampledHeight / height, 1f, MaxSupersample);
         bakesLeft = BakesAFrame;
         active = this;
         Painter.Premultiplied = true;
@@ -180,7 +184,7 @@ public sealed class SpriteBaker : IDisposable
         Painter.Premultiplied = false;
         active = null;
 
-        var k = MathF.Min(MaxSupersample, MathF.Min((PageSize - 2 * Gap) / box.Width, (PageSize - 2 * Gap) / box.Height));
+        var k = MathF.Min(supersample, MathF.Min((PageSize - 2 * Gap) / box.Width, (PageSize - 2 * Gap) / box.Height));
         int page, x, y, pw, ph;
         var placed = true;
         if (k >= 1f)
