@@ -142,39 +142,45 @@ public abstract class CharacterBase : Behaviour
 
     public void SwitchAnim(StateCharacter s)
     {
-        switch (s)
-        {
-            case StateCharacter.idle:
-            case StateCharacter.dizzy:
-                Play(Constants.IDLE_CHARACTER, true);
-                break;
-            case StateCharacter.income:
-                Play(Constants.INCOME_CHARACTER, false);
-                inCome = true;
-                break;
-            case StateCharacter.attack:
-                Play(Constants.ATTACK_CHARACTER, true);
-                break;
-        }
-    }
-
-    void Play(string clip, bool loop)
-    {
+        if (ClipOf(s) is not { } clip)
+            return;
         skeletonCharacter.TimeScale = firerate;
         if (skeletonCharacter.Data != null)
-            skeletonCharacter.Play(clip, loop);
+            skeletonCharacter.Play(clip, s != StateCharacter.income);
+        if (s == StateCharacter.income)
+            inCome = true;
     }
+
+    static string? ClipOf(StateCharacter s) => s switch
+    {
+        StateCharacter.idle or StateCharacter.dizzy => Constants.IDLE_CHARACTER,
+        StateCharacter.income => Constants.INCOME_CHARACTER,
+        StateCharacter.attack => Constants.ATTACK_CHARACTER,
+        _ => null,
+    };
 
     public void Pause()
     {
         firerate = 0f;
-        SwitchAnim(state);
+        ChangePace();
     }
 
     public void Continue()
     {
         firerate = startSpeed;
-        SwitchAnim(state);
+        ChangePace();
+    }
+
+    /// <summary>
+    /// A pause changes only the pace of the clip playing: started again, a unit paused as it
+    /// appears would stand at its clip's first, empty frame for the whole pause.
+    /// </summary>
+    void ChangePace()
+    {
+        if (ClipOf(state) is { } clip && skeletonCharacter.ClipName == clip)
+            skeletonCharacter.TimeScale = firerate;
+        else
+            SwitchAnim(state);
     }
 
     public double getDameBuff() => dame * CellOf(curGround).dameBuff / 100.0;

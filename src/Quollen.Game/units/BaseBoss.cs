@@ -73,6 +73,10 @@ public abstract class BaseBoss : BaseEnemy
 
     protected override void ReplayAnim() => SwitchAnim(state);
 
+    protected override string? StateClip => ClipOf(state);
+
+    protected override float BodySpeed => speed / AnimationSpeedUnit;
+
     /// <summary>Sound played as the attack animation starts.</summary>
     protected virtual Func<SoundController, AudioClip?> AttackSound { get; } = s => s.unEquip;
 
@@ -151,39 +155,28 @@ public abstract class BaseBoss : BaseEnemy
 
     public void SwitchAnim(StateBoss s)
     {
-        skeletonBoss.TimeScale = speed / AnimationSpeedUnit;
-        if (skeletonBoss.Data == null)
+        skeletonBoss.TimeScale = BodySpeed;
+        if (skeletonBoss.Data == null || ClipOf(s) is not { } clip)
             return;
-        switch (s)
-        {
-            case StateBoss.idle:
-                skeletonBoss.Play(Constants.IDLE_BOSS, true);
-                break;
-            case StateBoss.run:
-                skeletonBoss.Play(Constants.RUN_BOSS, true);
-                break;
-            case StateBoss.attack:
-                skeletonBoss.Play(Constants.ATTACK_BOSS, true);
-                break;
-            case StateBoss.die:
-                skeletonBoss.Play(Constants.DIE_BOSS, false);
-                break;
-            case StateBoss.income:
-                skeletonBoss.Play(Constants.INCOME_BOSS, false);
-                break;
-            case StateBoss.portal_in:
-                skeletonBoss.Play(ClipPortalIn, false);
-                PlaySound(s => s.sfx_droneAppear);
-                break;
-            case StateBoss.portal_out:
-                skeletonBoss.Play(ClipPortalOut, false);
-                break;
-            case StateBoss.spawn_start:
-                skeletonBoss.Play(ClipSpawnStart, false);
-                PlaySound(s => s.recover);
-                break;
-        }
+        skeletonBoss.Play(clip, s is StateBoss.idle or StateBoss.run or StateBoss.attack);
+        if (s == StateBoss.portal_in)
+            PlaySound(s => s.sfx_droneAppear);
+        else if (s == StateBoss.spawn_start)
+            PlaySound(s => s.recover);
     }
+
+    static string? ClipOf(StateBoss s) => s switch
+    {
+        StateBoss.idle => Constants.IDLE_BOSS,
+        StateBoss.run => Constants.RUN_BOSS,
+        StateBoss.attack => Constants.ATTACK_BOSS,
+        StateBoss.die => Constants.DIE_BOSS,
+        StateBoss.income => Constants.INCOME_BOSS,
+        StateBoss.portal_in => ClipPortalIn,
+        StateBoss.portal_out => ClipPortalOut,
+        StateBoss.spawn_start => ClipSpawnStart,
+        _ => null,
+    };
 
     protected override void OnClipStarted(string clip)
     {

@@ -63,6 +63,12 @@ public abstract class BaseEnemy : Behaviour
     /// <summary>Plays the current state's clip again, at the current speed.</summary>
     protected abstract void ReplayAnim();
 
+    /// <summary>The clip the current state plays, or null where the state leaves the body as it is.</summary>
+    protected abstract string? StateClip { get; }
+
+    /// <summary>The body's playback speed at the current walking speed.</summary>
+    protected abstract float BodySpeed { get; }
+
     /// <summary>The health bar's fill at full health, in world units.</summary>
     protected abstract Vector2 HpBarSize { get; }
 
@@ -92,13 +98,25 @@ public abstract class BaseEnemy : Behaviour
     public virtual void Pause()
     {
         speed = 0f;
-        ReplayAnim();
+        ChangePace();
     }
 
     public virtual void Continue()
     {
         speed = PlaySpeed(startSpeed);
-        ReplayAnim();
+        ChangePace();
+    }
+
+    /// <summary>
+    /// A pause changes only the pace of the clip playing: started again, a zombie paused as it
+    /// rises or falls would stand at its clip's first frame for the whole pause.
+    /// </summary>
+    void ChangePace()
+    {
+        if (StateClip is { } clip && Body.ClipName == clip)
+            Body.TimeScale = BodySpeed;
+        else
+            ReplayAnim();
     }
 
     public void UpdateHPBar() => hpBarValue.Size = new Vector2((float)(hp * HpBarSize.X / maxHp), HpBarSize.Y);

@@ -77,6 +77,10 @@ public sealed class EnemyController : BaseEnemy
 
     protected override void ReplayAnim() => SwitchAnim(state);
 
+    protected override string? StateClip => ClipOf(state);
+
+    protected override float BodySpeed => speed / AnimationSpeedUnit;
+
     // ---- numbers by level ----------------------------------------------------------------
 
     public static double getHp(int levelE) => StaticData.enemyData.HpOf(levelE);
@@ -173,26 +177,20 @@ public sealed class EnemyController : BaseEnemy
 
     public void SwitchAnim(StateEnemy s)
     {
-        skeletonEnemy.TimeScale = speed / AnimationSpeedUnit;
-        switch (s)
-        {
-            case StateEnemy.idle:
-                skeletonEnemy.Play(Constants.IDLE_ENEMY, true);
-                break;
-            case StateEnemy.run:
-                skeletonEnemy.Play(Constants.RUN_ENEMY, true);
-                break;
-            case StateEnemy.attack:
-                skeletonEnemy.Play(isEnemySpawnSkill ? Constants.ATTACK_BOSS : Constants.ATTACK_ENEMY, true);
-                break;
-            case StateEnemy.die:
-                skeletonEnemy.Play(Constants.DIE_ENEMY, false);
-                break;
-            case StateEnemy.startSpawn:
-                skeletonEnemy.Play(SpawnEndClip, false);
-                break;
-        }
+        skeletonEnemy.TimeScale = BodySpeed;
+        if (ClipOf(s) is { } clip)
+            skeletonEnemy.Play(clip, s is StateEnemy.idle or StateEnemy.run or StateEnemy.attack);
     }
+
+    string? ClipOf(StateEnemy s) => s switch
+    {
+        StateEnemy.idle => Constants.IDLE_ENEMY,
+        StateEnemy.run => Constants.RUN_ENEMY,
+        StateEnemy.attack => isEnemySpawnSkill ? Constants.ATTACK_BOSS : Constants.ATTACK_ENEMY,
+        StateEnemy.die => Constants.DIE_ENEMY,
+        StateEnemy.startSpawn => SpawnEndClip,
+        _ => null,
+    };
 
     // ---- each frame ------------------------------------------------------------------------
 

@@ -30,6 +30,31 @@ public sealed class PlantCombatTests
     }
 
     [Fact]
+    public void A_pause_holds_each_body_where_its_clip_was_and_going_on_continues_from_there()
+    {
+        using var game = Quiet();
+        var plant = game.Plant(0, 5);
+        game.Step(3);
+        Assert.Equal(CharacterBase.StateCharacter.income, plant.state);
+        var zombie = game.SpawnZombie(1);
+        game.Step(3);
+        var bodies = new[] { plant.skeletonCharacter, zombie.skeletonEnemy };
+        var before = bodies.Select(b => (b.ClipName, b.ClipTime)).ToArray();
+        Assert.All(before, b => Assert.True(b.ClipTime > 0f));
+
+        plant.Pause();
+        zombie.Pause();
+        game.Seconds(0.5f);
+        // Started again, the plant would stand as an empty pot and the zombie at its first step.
+        Assert.Equal(before, bodies.Select(b => (b.ClipName, b.ClipTime)));
+
+        plant.Continue();
+        zombie.Continue();
+        game.Step(2);
+        Assert.All(bodies.Zip(before), p => Assert.True(p.First.ClipTime > p.Second.ClipTime));
+    }
+
+    [Fact]
     public void A_zombie_of_the_row_beyond_three_units_is_not_attacked_and_within_three_it_is()
     {
         using var game = Quiet();
