@@ -172,13 +172,13 @@ public abstract class CharacterBase : Behaviour
     }
 
     /// <summary>
-    /// A pause changes only the pace of the clip playing: started again, a unit paused as it
-    /// appears would stand at its clip's first, empty frame for the whole pause.
+    /// A pause changes only the pace of the clip playing, and a unit still appearing finishes
+    /// appearing: held at its clip's first frame it is an empty pot for the whole pause.
     /// </summary>
     void ChangePace()
     {
         if (ClipOf(state) is { } clip && skeletonCharacter.ClipName == clip)
-            skeletonCharacter.TimeScale = firerate;
+            skeletonCharacter.TimeScale = state == StateCharacter.income ? startSpeed : firerate;
         else
             SwitchAnim(state);
     }

@@ -75,7 +75,9 @@ public abstract class BaseBoss : BaseEnemy
 
     protected override string? StateClip => ClipOf(state);
 
-    protected override float BodySpeed => speed / AnimationSpeedUnit;
+    protected override float BodySpeedAt(float walking) => walking / AnimationSpeedUnit;
+
+    protected override bool Appearing => state == StateBoss.income;
 
     /// <summary>Sound played as the attack animation starts.</summary>
     protected virtual Func<SoundController, AudioClip?> AttackSound { get; } = s => s.unEquip;
@@ -155,7 +157,7 @@ public abstract class BaseBoss : BaseEnemy
 
     public void SwitchAnim(StateBoss s)
     {
-        skeletonBoss.TimeScale = BodySpeed;
+        skeletonBoss.TimeScale = BodySpeedAt(speed);
         if (skeletonBoss.Data == null || ClipOf(s) is not { } clip)
             return;
         skeletonBoss.Play(clip, s is StateBoss.idle or StateBoss.run or StateBoss.attack);

@@ -66,8 +66,11 @@ public abstract class BaseEnemy : Behaviour
     /// <summary>The clip the current state plays, or null where the state leaves the body as it is.</summary>
     protected abstract string? StateClip { get; }
 
-    /// <summary>The body's playback speed at the current walking speed.</summary>
-    protected abstract float BodySpeed { get; }
+    /// <summary>The body's playback speed at a walking speed.</summary>
+    protected abstract float BodySpeedAt(float walking);
+
+    /// <summary>True while the body rises into the battle.</summary>
+    protected abstract bool Appearing { get; }
 
     /// <summary>The health bar's fill at full health, in world units.</summary>
     protected abstract Vector2 HpBarSize { get; }
@@ -108,13 +111,13 @@ public abstract class BaseEnemy : Behaviour
     }
 
     /// <summary>
-    /// A pause changes only the pace of the clip playing: started again, a zombie paused as it
-    /// rises or falls would stand at its clip's first frame for the whole pause.
+    /// A pause changes only the pace of the clip playing, and a body still rising finishes rising:
+    /// held at its clip's first frame it would not be there at all for the whole pause.
     /// </summary>
     void ChangePace()
     {
         if (StateClip is { } clip && Body.ClipName == clip)
-            Body.TimeScale = BodySpeed;
+            Body.TimeScale = BodySpeedAt(Appearing ? PlaySpeed(startSpeed) : speed);
         else
             ReplayAnim();
     }

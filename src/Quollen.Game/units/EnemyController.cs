@@ -79,7 +79,9 @@ public sealed class EnemyController : BaseEnemy
 
     protected override string? StateClip => ClipOf(state);
 
-    protected override float BodySpeed => speed / AnimationSpeedUnit;
+    protected override float BodySpeedAt(float walking) => walking / AnimationSpeedUnit;
+
+    protected override bool Appearing => state == StateEnemy.startSpawn;
 
     // ---- numbers by level ----------------------------------------------------------------
 
@@ -177,7 +179,7 @@ public sealed class EnemyController : BaseEnemy
 
     public void SwitchAnim(StateEnemy s)
     {
-        skeletonEnemy.TimeScale = BodySpeed;
+        skeletonEnemy.TimeScale = BodySpeedAt(speed);
         if (ClipOf(s) is { } clip)
             skeletonEnemy.Play(clip, s is StateEnemy.idle or StateEnemy.run or StateEnemy.attack);
     }

@@ -30,7 +30,7 @@ public sealed class PlantCombatTests
     }
 
     [Fact]
-    public void A_pause_holds_each_body_where_its_clip_was_and_going_on_continues_from_there()
+    public void A_pause_holds_a_body_where_its_clip_was_but_lets_a_plant_finish_appearing()
     {
         using var game = Quiet();
         var plant = game.Plant(0, 5);
@@ -38,20 +38,25 @@ public sealed class PlantCombatTests
         Assert.Equal(CharacterBase.StateCharacter.income, plant.state);
         var zombie = game.SpawnZombie(1);
         game.Step(3);
-        var bodies = new[] { plant.skeletonCharacter, zombie.skeletonEnemy };
-        var before = bodies.Select(b => (b.ClipName, b.ClipTime)).ToArray();
-        Assert.All(before, b => Assert.True(b.ClipTime > 0f));
+        var walk = (zombie.skeletonEnemy.ClipName, zombie.skeletonEnemy.ClipTime);
+        Assert.True(walk.ClipTime > 0f);
 
         plant.Pause();
         zombie.Pause();
+        game.Seconds(2f);
+        // Held at its first frame the plant would stand as an empty pot for the whole pause.
+        Assert.Equal(CharacterBase.StateCharacter.idle, plant.state);
+        var idle = plant.skeletonCharacter.ClipTime;
+        // Started again, the zombie would stand at its clip's first step.
+        Assert.Equal(walk, (zombie.skeletonEnemy.ClipName, zombie.skeletonEnemy.ClipTime));
         game.Seconds(0.5f);
-        // Started again, the plant would stand as an empty pot and the zombie at its first step.
-        Assert.Equal(before, bodies.Select(b => (b.ClipName, b.ClipTime)));
+        Assert.Equal(idle, plant.skeletonCharacter.ClipTime);
 
         plant.Continue();
         zombie.Continue();
         game.Step(2);
-        Assert.All(bodies.Zip(before), p => Assert.True(p.First.ClipTime > p.Second.ClipTime));
+        Assert.True(plant.skeletonCharacter.ClipTime > idle);
+        Assert.True(zombie.skeletonEnemy.ClipTime > walk.ClipTime);
     }
 
     [Fact]
