@@ -119,16 +119,22 @@ public sealed class Tutorial : Behaviour
     /// <summary>Moves the highlight and the tap area onto a screen point and makes <paramref name="action"/> the tap.</summary>
     public void SeTargetClick(Vector2 screen, Action action, string? text)
     {
-        posTarget = Local(screen);
-        focus.GetComponent<RectTransform>()!.AnchoredPosition = posTarget;
-        btnEvent.GetComponent<RectTransform>()!.AnchoredPosition = posTarget;
         btnEvent.OnClick.RemoveAllListeners();
         btnEvent.OnClick.AddListener(action);
         txtContent.Text = text ?? "";
         focus.SetActive(true);
         btnEvent.Owner.SetActive(true);
+        PlaceAt(Local(screen));
+    }
+
+    /// <summary>Puts the window, the tap area, the bubble and the hand on a point of the overlay.</summary>
+    void PlaceAt(Vector2 at)
+    {
+        posTarget = at;
+        focus.GetComponent<RectTransform>()!.AnchoredPosition = at;
+        btnEvent.GetComponent<RectTransform>()!.AnchoredPosition = at;
         PlaceBubble();
-        PointHandAt(posTarget);
+        PointHandAt(at);
     }
 
     /// <summary>Keeps the window on a target that still moves: a pop-up's button settling after its overshoot, a bar moved up by a banner.</summary>
@@ -136,13 +142,8 @@ public sealed class Tutorial : Behaviour
     {
         var at = Local(ScreenOf(target));
         // A press already on the tap area keeps it where it is, so its release still counts as the tap.
-        if (Vector2.DistanceSquared(at, posTarget) < 0.25f || Scene.Input.PointerHeld)
-            return;
-        posTarget = at;
-        focus.GetComponent<RectTransform>()!.AnchoredPosition = at;
-        btnEvent.GetComponent<RectTransform>()!.AnchoredPosition = at;
-        PlaceBubble();
-        PointHandAt(at);
+        if (Vector2.DistanceSquared(at, posTarget) >= 0.25f && !Scene.Input.PointerHeld)
+            PlaceAt(at);
     }
 
     /// <summary>Grows the window, ring and tap area past their own size for a large button, so they take it whole.</summary>
