@@ -264,7 +264,7 @@ public abstract class BaseEnemy : Behaviour
             pool?.GetPooledObject(pool.throughShoot_explode, bullet.Transform.Position, 0f, false);
         else if (bullet.typeBullet == BulletCharacter.TypeBullet.buff && !IsBoss)
             pool?.GetPooledObject(pool.bulletBuff_explode, bullet.Transform.Position, 0f, false);
-        bullet.countThrough--;
+        bullet.TakeHit();
     }
 
     void HitByMulti(BulletMulti multi)

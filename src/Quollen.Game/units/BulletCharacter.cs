@@ -75,6 +75,16 @@ public sealed class BulletCharacter : Bullet
         this.speed = speed;
     }
 
+    /// <summary>
+    /// One hit used up. A shot with none left leaves at once, mid-contact: the crowd it still
+    /// touches would otherwise each hear it begin, do nothing with it, and hear it end.
+    /// </summary>
+    public void TakeHit()
+    {
+        if (--countThrough <= 0)
+            Owner.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (IsPastRightEdge() || countThrough <= 0)
