@@ -228,7 +228,8 @@ public static class Commons
     public static string secondsToDisplayTime(double secs)
     {
         var t = TimeSpan.FromSeconds(secs);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", t.Hours, t.Minutes, t.Seconds);
+        // Countdowns show a new time every second, in battle too: only the string itself is made.
+        return string.Create(CultureInfo.InvariantCulture, $"{t.Hours:D2}:{t.Minutes:D2}:{t.Seconds:D2}");
     }
 
     // ---- dates -------------------------------------------------------------------------------

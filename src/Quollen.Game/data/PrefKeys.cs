@@ -61,7 +61,7 @@ public static class PrefKeys
     /// <summary>int, default 0; 1 marks a hero as newly activated.</summary>
     public static string CheckNewActiveHero(int kind, int id) => checkNewActiveHero.Of(kind, id);
     /// <summary>int, default 1; 1 when the lab item's result has been collected.</summary>
-    public static string HaveCollectLabItem(int id) => "HaveCollectLabItem_" + N(id);
+    public static string HaveCollectLabItem(int id) => haveCollectLabItem.Of(id);
     /// <summary>string, default "0": start stamp of a research.</summary>
     public static string TimeStartLabItem(int id) => "TimeStartLabItem_" + N(id);
     /// <summary>float, default 0.</summary>
@@ -103,14 +103,14 @@ public static class PrefKeys
     /// <summary>string, default "0".</summary>
     public const string TimeSaveStartItemFreeGemString = "TimeSaveStartItemFreeGemString";
     public const string CountGetFreeGemInGame = "CountGetFreeGemInGame";
-    public static string IsCompleteTut(int id) => "IsCompleteTut_" + N(id);
-    public static string HaveShowTut(int id) => "HaveShowTut_" + N(id);
-    public static string SaveStageShowTut(int id) => "SaveStageShowTut_" + N(id);
+    public static string IsCompleteTut(int id) => isCompleteTut.Of(id);
+    public static string HaveShowTut(int id) => haveShowTut.Of(id);
+    public static string SaveStageShowTut(int id) => saveStageShowTut.Of(id);
 
     static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // The battle and the bot ask for these every frame.
-    const int Cells = 16, HeroKinds = 8, HeroIds = 64, Levels = 512;
+    // The battle and the bot ask for these every frame, the lessons and the lab's countdown often.
+    const int Cells = 16, HeroKinds = 8, HeroIds = 64, Levels = 512, LabItems = 8, Lessons = 32;
     static readonly Made groundPosition = new((n, _) => "GroundPosition" + N(n), Cells);
     static readonly Made typeHeroInGround = new((n, _) => "TypeHeroInGround_" + N(n), Cells);
     static readonly Made heroSelect = new((kind, _) => "HeroSelect_" + N(kind), HeroKinds);
@@ -122,6 +122,10 @@ public static class PrefKeys
     static readonly Made countWinLevel = new((level, _) => "countWinLevel_" + N(level), Levels);
     static readonly Made countLoseBeforeWin = new((level, _) => "countLoseBeforeWin_" + N(level), Levels);
     static readonly Made getTypeBoss = new((level, _) => "getTypeBoss_" + N(level), Levels);
+    static readonly Made haveCollectLabItem = new((id, _) => "HaveCollectLabItem_" + N(id), LabItems);
+    static readonly Made isCompleteTut = new((id, _) => "IsCompleteTut_" + N(id), Lessons);
+    static readonly Made haveShowTut = new((id, _) => "HaveShowTut_" + N(id), Lessons);
+    static readonly Made saveStageShowTut = new((id, _) => "SaveStageShowTut_" + N(id), Lessons);
 
     /// <summary>
     /// A composed key's texts, each made the first time its numbers come up and kept (numbers

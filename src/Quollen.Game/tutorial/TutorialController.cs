@@ -29,6 +29,8 @@ public sealed class TutorialController : Behaviour
     const float HandMoveSeconds = 0.7f;
     /// <summary>The fingertip of the hand picture is at its top left; this puts it on the point.</summary>
     static readonly Vector2 HandTip = new(60f, -80f);
+    // The plants by level, lowest first, kept for the idle hint that comes up every few seconds.
+    readonly List<CharacterController> sorted = [];
 
     protected override void Awake()
     {
@@ -115,10 +117,7 @@ public sealed class TutorialController : Behaviour
     {
         if (IsShowTut())
             return;
-        var sorted = battle.listCurCharacter.OrderBy(p => p.id).ToList();
-        GameLog.Info("curLevelUnclock: " + UserData.CharacterLevelUpgrade);
-        if (sorted.Count > 0)
-            GameLog.Info("==== sortedList[0].id: " + sorted[0].id);
+        SortByLevel(battle.listCurCharacter);
         if (sorted.Count > 0 && sorted[0].id + 1 < UserData.CharacterLevelUpgrade)
         {
             ShowMergeHint(battle, Cell(battle, sorted[0]), ScreenOf(canvas.posTrash), trash: true);
@@ -140,6 +139,18 @@ public sealed class TutorialController : Behaviour
                     return;
                 }
         ShowMergeHint(battle, Cell(battle, sorted[0]), ScreenOf(canvas.posTrash), trash: true);
+    }
+
+    // Stable, as plants of one level keep the order they were placed in.
+    void SortByLevel(List<CharacterController> plants)
+    {
+        sorted.Clear();
+        foreach (var plant in plants)
+        {
+            var i = sorted.Count;
+            while (i > 0 && sorted[i - 1].id > plant.id) i--;
+            sorted.Insert(i, plant);
+        }
     }
 
     /// <summary>Where the hints point: the screen point of a plant's cell (its grave marker).</summary>

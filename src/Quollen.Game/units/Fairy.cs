@@ -5,7 +5,6 @@ using Quollen.Engine.Tweening;
 using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
-using Quollen.Game.Platform;
 using Quollen.Game.Tutorial;
 
 namespace Quollen.Game.Units;
@@ -33,6 +32,11 @@ public sealed class Fairy : Behaviour
     readonly Vector3[] worldPath = new Vector3[8];
 
     public bool IsFlying => flight is { IsActive: true };
+
+    // Made once: she flies again every half minute of a battle.
+    readonly Action completeFly;
+
+    public Fairy() => completeFly = CompleteFly;
 
     protected override void Awake()
     {
@@ -68,7 +72,7 @@ public sealed class Fairy : Behaviour
         fairy.SetActive(true);
         btnClick.Owner.SetActive(true);
         fairy.Transform.Position = worldPath[0];
-        flight = fairy.Transform.MovePath(worldPath.AsSpan(0, n), flySeconds).WithEase(Ease.Linear).WhenComplete(CompleteFly);
+        flight = fairy.Transform.MovePath(worldPath.AsSpan(0, n), flySeconds).WithEase(Ease.Linear).WhenComplete(completeFly);
     }
 
     protected override void Update()
@@ -82,7 +86,6 @@ public sealed class Fairy : Behaviour
     /// <summary>A flight ends: she rests before the next one.</summary>
     public void CompleteFly()
     {
-        GameLog.Info("Complete Fly fairy");
         timeDelay = DelaySeconds;
         Rest();
         StartSequence(Wait());
