@@ -98,7 +98,7 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- world -------------------------------------------------------------------------------
 
-    /// <summary>When on (the default), still world sprites, units' poses and parts and shadows are drawn from baked textures.</summary>
+    /// <summary>When on (the default), still sprites and UI pictures, units' poses and parts and shadows are drawn from baked textures.</summary>
     public bool BakeSprites { get; set; } = true;
 
     /// <summary>The world's drawables of <paramref name="scene"/>, back to front, as a frame draws them.</summary>
@@ -312,11 +312,12 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             var before = Painter.DrawCalls;
-            recipes.Draw(painter, image.Sprite, new SpriteDraw
+            var sprite = new SpriteDraw
             {
                 Width = w, Height = h, Tint = tint, Fill = fill, Clip = "", Scale = item.PixelsPerUnit.Y,
                 Button = image.GetComponent<UiButton>()?.State ?? ButtonState.Normal,
-            });
+            };
+            if (!BakeSprites || !baker.TryDraw(recipes, painter, image.Sprite, sprite)) recipes.Draw(painter, image.Sprite, sprite);
             Tally(image.Sprite, before);
         }
         EndElement();

@@ -12,7 +12,9 @@ public delegate void PartRecipe(in SpriteDraw d, float value);
 /// size they are drawn on screen, so a frame draws each as one textured quad instead of its
 /// shapes. A picture is baked the second frame it is asked for at one size, tint and pose, so
 /// sizes that change every frame (a pop-in, a tween) keep drawing from shapes; a new window
-/// scale bakes anew. Baking happens where the picture is first drawn, with the frame's transform
+/// scale bakes anew. A still picture drawn upright and unscaled (the UI, the field's props) is
+/// baked at its place's fraction of a pixel and drawn on whole pixels, texel for pixel, with its
+/// edges as the window draws them; anything else is supersampled and filtered. Baking happens where the picture is first drawn, with the frame's transform
 /// and clip put back afterwards, and at most a few a frame so a new scene never stalls.
 /// Pages hold premultiplied colour, so translucent shapes inside a picture blend as they did when
 /// drawn. When the pages are full they are cleared and the pictures in use are baked again.
@@ -36,7 +38,11 @@ public sealed class SpriteBaker : IDisposable
     [ThreadStatic] static SpriteBaker? active;
 
     // The tint packed: Raylib's colour struct would be hashed by reflection.
-    readonly record struct Key(string Name, string Clip, int Pose, float Variant, int Width, int Height, uint Tint, int Scale, ButtonState Button);
+    // Place is 0, or for a picture on whole pixels 1 + its sub-pixel offset; its size is then in steps of a sub-pixel.
+    readonly record struct Key(string Name, string Clip, int Pose, float Variant, int Width, int Height, uint Tint, int Scale, ButtonState Button, int Place);
+
+    /// <summary>Steps of a pixel a picture on whole pixels is placed and sized in; its shapes move by at most half of one.</summary>
+    const int SubPixels = 16;
 
     // Box is where the picture was baked for (local pixels), Extent the size of its page region in them.
     readonly record struct Slot(int Page, Rectangle Source, Rectangle Box, Vector2 Extent);
@@ -50,6 +56,8 @@ public sealed class SpriteBaker : IDisposable
     int shelfPage = -1, shelfX, shelfY, shelfHeight;
     int frame, bakesLeft;
     float supersample = MaxSupersample;
+    // Asked once the window is open, before its first frame.
+    readonly WindowRaster raster = WindowRaster.Probe();
     Rectangle? scissor;
 
     public void Dispose()
@@ -88,19 +96,57 @@ public sealed class SpriteBaker : IDisposable
     public bool TryDraw(SpriteRecipes recipes, Painter painter, string name, in SpriteDraw sprite)
     {
         if (!Bakeable(sprite)) return false;
+        var m = Rlgl.GetMatrixTransform();
+        // Unturned and unscaled, mirrored or not: then the origin's fraction of a pixel is known on the page too.
+        var upright = MathF.Abs(m.M11) == 1f && m.M12 == 0f && m.M21 == 0f && m.M22 == 1f;
         // A translucent tint is baked in: the shapes it fades show through one another as they did when drawn.
         var key = KeyOf(name, "", 0, sprite) with { Tint = Packed(sprite.Tint) };
-        // Room for what a recipe draws past its box (rims, drop shadows, glows, a hedge's end bushes).
-        var margin = 0.25f * MathF.Min(key.Width, key.Height) + 0.06f * MathF.Max(key.Width, key.Height) + 4f;
+        if (upright)
+        {
+            // Where a texel's edge falls in local pixels: mirrored, the page's left edge is the screen's right.
+            var px = Step(Fraction(-m.M11 * m.M14));
+            var py = Step(Fraction(-m.M24));
+            key = key with
+            {
+                Width = (int)MathF.Round(sprite.Width * SubPixels), Height = (int)MathF.Round(sprite.Height * SubPixels),
+                Place = 1 + px * (SubPixels + 1) + py,
+            };
+            var size = new Vector2(key.Width, key.Height) / SubPixels;
+            if (!baked.TryGetValue(key, out var whole))
+            {
+                var margin = Margin(size.X, size.Y);
+                var left = px / (float)SubPixels - MathF.Ceiling(size.X / 2f + margin + px / (float)SubPixels);
+                var top = py / (float)SubPixels - MathF.Ceiling(size.Y / 2f + margin + py / (float)SubPixels);
+                var box = new Rectangle(left, top, MathF.Ceiling(size.X / 2f + margin - left), MathF.Ceiling(size.Y / 2f + margin - top));
+                var k = raster.Smooth ? supersample : 1f;
+                if (!Due(key) || !Bake(key, box, k, new Baking(recipes, painter, name, null, 0f), sprite with { Width = size.X, Height = size.Y }, out whole))
+                    return false;
+            }
+            // The last fraction of a sub-pixel is taken up by the quad, so it lands on whole pixels.
+            var at = whole.Box;
+            at.X += m.M11 * (MathF.Round(m.M14 + m.M11 * at.X) - (m.M14 + m.M11 * at.X));
+            at.Y += MathF.Round(m.M24 + at.Y) - (m.M24 + at.Y);
+            Quad(whole, at, 255);
+            return true;
+        }
         if (!baked.TryGetValue(key, out var slot))
         {
+            var margin = Margin(key.Width, key.Height);
             var box = new Rectangle(-key.Width / 2f - margin, -key.Height / 2f - margin, key.Width + 2f * margin, key.Height + 2f * margin);
-            if (!Due(key) || !Bake(key, box, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
+            if (!Due(key) || !Bake(key, box, supersample, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
                 return false;
         }
-        Quad(slot, new Rectangle(-sprite.Width / 2f - margin, -sprite.Height / 2f - margin, sprite.Width + 2f * margin, sprite.Height + 2f * margin), 255);
+        var spill = Margin(key.Width, key.Height);
+        Quad(slot, new Rectangle(-sprite.Width / 2f - spill, -sprite.Height / 2f - spill, sprite.Width + 2f * spill, sprite.Height + 2f * spill), 255);
         return true;
     }
+
+    // Room for what a recipe draws past its box (rims, drop shadows, glows, a hedge's end bushes).
+    static float Margin(float width, float height) => 0.25f * MathF.Min(width, height) + 0.06f * MathF.Max(width, height) + 4f;
+
+    static float Fraction(float x) => x - MathF.Floor(x);
+
+    static int Step(float fraction) => (int)MathF.Round(fraction * SubPixels) % SubPixels;
 
     /// <summary>
     /// Draws a part of a unit in <paramref name="box"/> (local pixels) with the current transform:
@@ -124,7 +170,7 @@ public sealed class SpriteBaker : IDisposable
         if (!baked.TryGetValue(key, out var slot))
         {
             var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
-            if (!Due(key) || !Bake(key, bakeBox, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
+            if (!Due(key) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
         }
         var g = 1f / f;
         Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), d.Tint.A);
@@ -148,7 +194,7 @@ public sealed class SpriteBaker : IDisposable
     // A unit's tint keys its colour; its alpha fades the whole quad (a unit fading out changes it every frame).
     static Key KeyOf(string name, string clip, int pose, in SpriteDraw sprite) =>
         new(name, clip, pose, sprite.Variant, (int)MathF.Round(sprite.Width), (int)MathF.Round(sprite.Height),
-            Packed(Opaque(sprite.Tint)), (int)MathF.Round(sprite.Scale * 100f), sprite.Button);
+            Packed(Opaque(sprite.Tint)), (int)MathF.Round(sprite.Scale * 100f), sprite.Button, 0);
 
     static uint Packed(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 
@@ -172,7 +218,8 @@ public sealed class SpriteBaker : IDisposable
         Raylib.DrawTexturePro(pages[slot.Page].Texture, slot.Source, dest, Vector2.Zero, 0f, new Color(alpha, alpha, alpha, alpha));
     }
 
-    bool Bake(Key key, Rectangle box, in Baking what, in SpriteDraw sprite, out Slot slot)
+    /// <summary>Bakes what <paramref name="box"/> (local pixels) holds at up to <paramref name="density"/> texels a pixel.</summary>
+    bool Bake(Key key, Rectangle box, float density, in Baking what, in SpriteDraw sprite, out Slot slot)
     {
         slot = default;
         bakesLeft--;
@@ -184,7 +231,7 @@ public sealed class SpriteBaker : IDisposable
         Painter.Premultiplied = false;
         active = null;
 
-        var k = MathF.Min(supersample, MathF.Min((PageSize - 2 * Gap) / box.Width, (PageSize - 2 * Gap) / box.Height));
+        var k = MathF.Min(density, MathF.Min((PageSize - 2 * Gap) / box.Width, (PageSize - 2 * Gap) / box.Height));
         int page, x, y, pw, ph;
         var placed = true;
         if (k >= 1f)
@@ -212,7 +259,8 @@ public sealed class SpriteBaker : IDisposable
             // Pushed frames draw through the transform matrix: start this one from nothing.
             Rlgl.PushMatrix();
             Rlgl.LoadIdentity();
-            Rlgl.Translatef(x - box.X * k, y - box.Y * k, 0f);
+            // Shifted by as much as the page's pixels sit off the window's, so edges fall on the same pixels.
+            Rlgl.Translatef(x - box.X * k + raster.PageShift.X, y - box.Y * k + raster.PageShift.Y, 0f);
             Rlgl.Scalef(k, k, 1f);
             if (what.Part != null) what.Part(sprite, what.Value);
             else what.Recipes!.Draw(what.Painter!, what.Name, sprite);
