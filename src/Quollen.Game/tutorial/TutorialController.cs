@@ -118,6 +118,9 @@ public sealed class TutorialController : Behaviour
         if (IsShowTut())
             return;
         SortByLevel(battle.listCurCharacter);
+        GameLog.Info("curLevelUnclock: ", UserData.CharacterLevelUpgrade);
+        if (sorted.Count > 0)
+            GameLog.Info("==== sortedList[0].id: ", sorted[0].id);
         if (sorted.Count > 0 && sorted[0].id + 1 < UserData.CharacterLevelUpgrade)
         {
             ShowMergeHint(battle, Cell(battle, sorted[0]), ScreenOf(canvas.posTrash), trash: true);

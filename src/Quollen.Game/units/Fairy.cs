@@ -5,6 +5,7 @@ using Quollen.Engine.Tweening;
 using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Platform;
 using Quollen.Game.Tutorial;
 
 namespace Quollen.Game.Units;
@@ -86,6 +87,7 @@ public sealed class Fairy : Behaviour
     /// <summary>A flight ends: she rests before the next one.</summary>
     public void CompleteFly()
     {
+        GameLog.Info("Complete Fly fairy");
         timeDelay = DelaySeconds;
         Rest();
         StartSequence(Wait());
