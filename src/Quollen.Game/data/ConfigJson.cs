@@ -10,9 +10,8 @@ namespace Quollen.Game.Data;
 /// </summary>
 public static class ConfigJson
 {
-    // The configuration records are read by the code written for them at compile time; any other
-    // type read with these options (a saved offer board) by reflection.
-    static readonly IJsonTypeInfoResolver Readers = JsonTypeInfoResolver.Combine(ConfigJsonContext.Default, new DefaultJsonTypeInfoResolver());
+    // Every type read with these options has its code written at compile time.
+    static readonly IJsonTypeInfoResolver Readers = ConfigJsonContext.Default;
 
     public static readonly JsonSerializerOptions Options = new() { IncludeFields = true, TypeInfoResolver = Readers };
 

@@ -1,10 +1,12 @@
 using System.Text.Json.Serialization;
+using Quollen.Game.Shop;
 
 namespace Quollen.Game.Data;
 
 /// <summary>
-/// The readers of the ten configuration records, written at compile time: a start parses the
-/// shipped tables without first building the readers by reflection.
+/// The readers of the ten configuration records and of the saved offer board, written at compile
+/// time: a start parses the shipped tables, and the first visit to the shop reads and writes its
+/// board, without first building the readers by reflection.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(EnemyData))]
@@ -17,4 +19,5 @@ namespace Quollen.Game.Data;
 [JsonSerializable(typeof(ShopData))]
 [JsonSerializable(typeof(BarrierData))]
 [JsonSerializable(typeof(LabData))]
+[JsonSerializable(typeof(SaveItemDailySpecialOffers))]
 public sealed partial class ConfigJsonContext : JsonSerializerContext;
