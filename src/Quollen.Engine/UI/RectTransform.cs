@@ -121,7 +121,8 @@ public sealed class RectTransform : Behaviour
     /// The top and bottom screen y (pixels, y down) of every graphic in this element and under
     /// it that is active, laid out first, as their <see cref="ScreenRect"/>s give them; false
     /// when none is. One walk down the tree, each element laid out once; an element whose
-    /// transforms up the chain, size and view are as they were reuses its last edges.
+    /// transforms up the chain, size and view are as they were reuses its last edges, and a
+    /// branch in which nothing changed either, its last span, without walking it.
     /// </summary>
     public bool DrawnScreenSpan(out float top, out float bottom)
     {
@@ -163,7 +164,36 @@ public sealed class RectTransform : Behaviour
     Vector2 spanSize, spanPivot;
     float spanTop, spanBottom;
 
-    void AddDrawnSpan(UiCanvas canvas, Vector2 size, long chainVersion, ref float top, ref float bottom)
+    // The last span of this element's branch under the parent's rect it was laid out in; a branch
+    // holding a canvas of its own is walked every time, as the canvas places itself.
+    long branchVersion = -1;
+    Vector2 branchParentSize, branchParentPivot;
+    UiCanvas? branchCanvas;
+    float branchTop, branchBottom;
+
+    void AddBranchSpan(UiCanvas canvas, Vector2 parentSize, Vector2 parentPivot, long chainVersion, ref float top, ref float bottom)
+    {
+        if (branchVersion >= Math.Max(chainVersion, Transform.TreeVersion) && parentSize == branchParentSize
+            && parentPivot == branchParentPivot && canvas == branchCanvas)
+        {
+            top = MathF.Min(top, branchTop);
+            bottom = MathF.Max(bottom, branchBottom);
+            return;
+        }
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
+        var reusable = AddDrawnSpan(canvas, Sync(parentSize, parentPivot), chainVersion, ref low, ref high);
+        branchVersion = reusable ? Scene.TransformChanges : -1;
+        branchParentSize = parentSize;
+        branchParentPivot = parentPivot;
+        branchCanvas = canvas;
+        branchTop = low;
+        branchBottom = high;
+        top = MathF.Min(top, low);
+        bottom = MathF.Max(bottom, high);
+    }
+
+    /// <returns>False when the tree holds a canvas of its own, so its span cannot be reused.</returns>
+    bool AddDrawnSpan(UiCanvas canvas, Vector2 size, long chainVersion, ref float top, ref float bottom)
     {
         var t = Transform;
         chainVersion = Math.Max(chainVersion, t.Version);
@@ -184,6 +214,7 @@ public sealed class RectTransform : Behaviour
             top = MathF.Min(top, spanTop);
             bottom = MathF.Max(bottom, spanBottom);
         }
+        var reusable = Owner.uiCanvas == null;
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -193,12 +224,15 @@ public sealed class RectTransform : Behaviour
             {
                 own.ApplyRoot();
                 child.AddDrawnSpan(own, own.Size, chainVersion, ref top, ref bottom);
+                reusable = false;
             }
             else
             {
-                child.AddDrawnSpan(canvas, child.Sync(size, pivot), chainVersion, ref top, ref bottom);
+                child.AddBranchSpan(canvas, size, pivot, chainVersion, ref top, ref bottom);
+                reusable &= child.branchVersion >= 0;
             }
         }
+        return reusable;
     }
 
     public void SetAnchors(Vector2 min, Vector2 max)
