@@ -9,12 +9,16 @@ namespace Quollen.Bench;
 /// How many times faster than real time the game simulates headless: first the campaign's early
 /// and late levels as the Release executable plays them (--headless --fast --autoplay, a fresh
 /// profile, its closing line's game seconds against its wall time, the median of a few runs), then
-/// single levels in this process once the runtime has warmed up, from a fresh profile each.
+/// single levels in this process once the runtime has warmed up, from a fresh profile each, the
+/// median of a few plays. This process optimises its code as the executable does (Tiering.props):
+/// with the runtime's own settings a level's figure told more about when the JIT had got to its
+/// hot code than about the game.
 /// </summary>
 static class LevelSimBench
 {
     const float Frame = 1f / 60f;
     const int WarmupRounds = 4;
+    const int MeasuredRounds = 5;
     const int CampaignRuns = 3;
 
     public static void Run()
@@ -27,9 +31,18 @@ static class LevelSimBench
         // the hot code, so the figure is the steady one rather than the first level's.
         for (var round = 0; round < WarmupRounds; round++)
             foreach (var level in (int[])[1, 10])
-                Play(level, warmup: true);
+                Play(level);
         foreach (var level in (int[])[1, 10])
-            Play(level, warmup: false);
+        {
+            // One level is a few tens of milliseconds of frames: one play is at the mercy of the machine.
+            var plays = Enumerable.Range(0, MeasuredRounds).Select(_ => Play(level)).OrderBy(p => p.Seconds).ToList();
+            var (result, frames, seconds) = plays[plays.Count / 2];
+            var gameSeconds = frames * (double)Frame;
+            Console.WriteLine(
+                $"Level {level} simulated: {result?.ToString() ?? "no result"}; {frames} frames, {gameSeconds:F1} s of game time " +
+                $"in {seconds * 1000:F0} ms, {gameSeconds / seconds:F0} times real time " +
+                $"(median of {plays.Count}: {string.Join(", ", plays.Select(p => $"{gameSeconds / p.Seconds:F0}"))})");
+        }
     }
 
     static void Campaign(string levels)
@@ -59,7 +72,7 @@ static class LevelSimBench
         Console.WriteLine($"Campaign {median.Line} (median of {runs.Count}: {string.Join(", ", runs.Select(r => r.Multiple))})");
     }
 
-    static void Play(int level, bool warmup)
+    static (AutoplayBot.LevelResult? Result, int Frames, double Seconds) Play(int level)
     {
         using var world = BattleFrameBench.NewWorld(seed: 11, level: null);
         // As the headless runner has it: nothing shows a hovered button.
@@ -74,10 +87,6 @@ static class LevelSimBench
             frames++;
         }
         clock.Stop();
-        if (warmup) return;
-        var gameSeconds = frames * (double)Frame;
-        Console.WriteLine(
-            $"Level {level} simulated: {result?.ToString() ?? "no result"}; {frames} frames, {gameSeconds:F1} s of game time " +
-            $"in {clock.Elapsed.TotalMilliseconds:F0} ms, {gameSeconds / clock.Elapsed.TotalSeconds:F0} times real time");
+        return (result, frames, clock.Elapsed.TotalSeconds);
     }
 }
