@@ -27,13 +27,31 @@ public static class BossArt
     static readonly Color Tentacle = new(120, 60, 110, 255);
     static readonly Color Beam = new(255, 60, 80, 255);
 
+    /// <summary>Where each boss draws its poses, in shares of its height around its feet: the brute's
+    /// fist swings out front, the wraith turns head over heels through a portal, the mother's glow and
+    /// the crow's sparks rise above them. The eye's laser is drawn over its poses.</summary>
+    static readonly PoseBox[] Boxes =
+    [
+        new(-0.85f, -0.85f, 0.5f, 0.15f),
+        new(-0.85f, -0.95f, 0.85f, 0.65f),
+        new(-0.62f, -1.1f, 0.62f, 0.15f),
+        new(-0.62f, -1.05f, 0.6f, 0.15f),
+        new(-0.45f, -0.95f, 0.45f, 0.15f),
+    ];
+
+    /// <summary>The laser's beam is baked one boss height long and drawn stretched along the row.</summary>
+    const float Reach = 14f;
+    const int FlickerSteps = 8;
+    const string BeamPart = "boss_laser_beam";
+    const string FlarePart = "boss_laser_flare";
+
     public static void Register(SpriteRecipes recipes)
     {
         SpriteRecipe[] bodies = [Brute, WraithBoss, Mother, StormCrow, Eye];
         for (var k = 0; k < BossBuilder.Kinds; k++)
         {
             var draw = bodies[k];
-            recipes.Add(Sprites.Units.BossLook(k), draw);
+            recipes.AddPosed(Sprites.Units.BossLook(k), draw, Boxes[k], k == (int)BaseBoss.TypeBoss.BossAttack02 ? Laser : null);
             // The icon is the boss standing still, framed to its size.
             recipes.Add(Sprites.Units.BossIcon(k), (Painter p, in SpriteDraw d) =>
             {
@@ -235,20 +253,43 @@ public static class BossArt
         OutlinedCircle(eye, 0.3f * u, s.Paint(Eyeball), s.O);
         for (var i = 0; i < 4; i++)
             Line(eye + new Vector2(0.12f * u, (-0.15f + i * 0.1f) * u), eye + new Vector2(0.26f * u, (-0.12f + i * 0.08f) * u), s.O * 0.6f, new Color(230, 120, 130, 255));
-        var iris = eye + new Vector2(-0.12f * u, 0f);
+        var iris = IrisAt(s);
         Circle(iris, 0.14f * u, s.Paint(Iris));
         Circle(iris, 0.07f * u, Ink);
         Circle(iris + new Vector2(0.03f * u, -0.04f * u), 0.025f * u, Color.White);
-        // The laser fires through the middle of the attack and reaches across the row.
-        if (s.Attack && s.Phase > 0.3f && s.Phase < 0.85f)
-        {
-            var reach = 14f * u;
-            var width = 0.07f * u * (1f + 0.3f * MathF.Sin(s.Phase * 60f));
-            Line(iris, iris - new Vector2(reach, 0f), width * 2.2f, Alpha(Beam, 0.35f));
-            Line(iris, iris - new Vector2(reach, 0f), width, Beam);
-            Line(iris, iris - new Vector2(reach, 0f), width * 0.35f, new Color(255, 230, 230, 255));
-            Circle(iris, width * 1.4f, new Color(255, 200, 200, 255));
-        }
         Pop();
     }
+
+    static Vector2 IrisAt(in Pose s) => new(-0.12f * s.U, (-0.55f + 0.03f * MathF.Sin(s.Phase * MathF.Tau)) * s.U);
+
+    /// <summary>The eye's laser, over its poses: it fires through the middle of the attack and reaches
+    /// across the row, its width flickering; the beam is one part drawn stretched, the flare another.</summary>
+    static void Laser(Painter p, in SpriteDraw d)
+    {
+        var s = new Pose(d);
+        if (!s.Attack || s.Phase <= 0.3f || s.Phase >= 0.85f) return;
+        var u = s.U;
+        var iris = IrisAt(s);
+        var flicker = 0.5f + 0.5f * MathF.Sin(s.Phase * 60f);
+        Push(iris, 0f, Reach, 1f);
+        SpriteBaker.Part(BeamPart, d, new Rectangle(-u, -0.12f * u, u, 0.24f * u), FlickerSteps, flicker, DrawBeam);
+        Pop();
+        Push(iris);
+        SpriteBaker.Part(FlarePart, d, new Rectangle(-0.14f * u, -0.14f * u, 0.28f * u, 0.28f * u), FlickerSteps, flicker, DrawFlare);
+        Pop();
+    }
+
+    static float BeamWidth(float u, float flicker) => 0.07f * u * (1f + 0.3f * (2f * flicker - 1f));
+
+    static void DrawBeam(in SpriteDraw d, float flicker)
+    {
+        var width = BeamWidth(d.Height, flicker);
+        var end = new Vector2(-d.Height, 0f);
+        Line(Vector2.Zero, end, width * 2.2f, Alpha(Beam, 0.35f));
+        Line(Vector2.Zero, end, width, Beam);
+        Line(Vector2.Zero, end, width * 0.35f, new Color(255, 230, 230, 255));
+    }
+
+    static void DrawFlare(in SpriteDraw d, float flicker) =>
+        Circle(Vector2.Zero, BeamWidth(d.Height, flicker) * 1.4f, new Color(255, 200, 200, 255));
 }

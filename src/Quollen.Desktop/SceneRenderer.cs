@@ -54,7 +54,10 @@ public sealed class SceneRenderer : IDisposable
     {
         this.painter = painter;
         this.recipes = recipes;
-        drawPose = (in SpriteDraw d, float phase) => recipes.Draw(painter, d.Skeleton!.Data!.Name, d with { Phase = phase });
+        drawPose = (in SpriteDraw d, float phase) =>
+        {
+            if (recipes.TryGetPosed(d.Skeleton!.Data!.Name, out var posed)) posed.Look(painter, d with { Phase = phase });
+        };
         // One delegate for the life of the renderer: UI text keys its cached layout on it.
         Measurer = (text, size, _) => painter.MeasureText(text, size);
     }
@@ -220,8 +223,9 @@ public sealed class SceneRenderer : IDisposable
             Width = w, Height = h, Tint = Painter.ToColor(box == null ? anim.Tint : anim.Tint * box.Color), Fill = 1f,
             Clip = anim.ClipName ?? "", Phase = anim.Phase, Scale = ppu, Skeleton = anim,
         };
-        if (BakeSprites && recipes.TryGetPoseBox(name, out var pose))
+        if (BakeSprites && recipes.TryGetPosed(name, out var posed))
         {
+            var pose = posed.Box;
             // Poses a second of clip, enough that the motion reads as smooth; a loop's end is its start.
             var clip = anim.GetTrack(0).Clip;
             var steps = clip == null ? 0 : Math.Clamp((int)MathF.Round(clip.Length * PosesASecond), 4, MaxPoses);
@@ -229,6 +233,7 @@ public sealed class SceneRenderer : IDisposable
             var m = MathF.Max(w, h);
             var rect = new Rectangle(pose.Left * m, pose.Top * m, (pose.Right - pose.Left) * m, (pose.Bottom - pose.Top) * m);
             SpriteBaker.Part(name, unit, rect, steps, phase, drawPose);
+            posed.Over?.Invoke(painter, unit);
         }
         else recipes.Draw(painter, name, unit);
         Tally(name, before);

@@ -106,34 +106,36 @@ public sealed class SpriteBaker : IDisposable
             // Where a texel's edge falls in local pixels: mirrored, the page's left edge is the screen's right.
             var px = Step(Fraction(-m.M11 * m.M14));
             var py = Step(Fraction(-m.M24));
-            key = key with
+            var placed = key with
             {
                 Width = (int)MathF.Round(sprite.Width * SubPixels), Height = (int)MathF.Round(sprite.Height * SubPixels),
                 Place = 1 + px * (SubPixels + 1) + py,
             };
-            var size = new Vector2(key.Width, key.Height) / SubPixels;
-            if (!baked.TryGetValue(key, out var whole))
+            var size = new Vector2(placed.Width, placed.Height) / SubPixels;
+            var margin = Margin(size.X, size.Y);
+            var left = px / (float)SubPixels - MathF.Ceiling(size.X / 2f + margin + px / (float)SubPixels);
+            var top = py / (float)SubPixels - MathF.Ceiling(size.Y / 2f + margin + py / (float)SubPixels);
+            var box = new Rectangle(left, top, MathF.Ceiling(size.X / 2f + margin - left), MathF.Ceiling(size.Y / 2f + margin - top));
+            var density = raster.Smooth ? supersample : 1f;
+            // Only a picture that stayed put bakes at its place: one that moves, or shakes with the camera, is drawn
+            // stretched, and so is one larger than a page (a backdrop), which is baked once for all its places.
+            if (baked.TryGetValue(placed, out var whole)
+                || MathF.Max(box.Width, box.Height) * density <= PageSize - 2 * Gap && Due(placed, stayed: true)
+                && Bake(placed, box, density, new Baking(recipes, painter, name, null, 0f), sprite with { Width = size.X, Height = size.Y }, out whole))
             {
-                var margin = Margin(size.X, size.Y);
-                var left = px / (float)SubPixels - MathF.Ceiling(size.X / 2f + margin + px / (float)SubPixels);
-                var top = py / (float)SubPixels - MathF.Ceiling(size.Y / 2f + margin + py / (float)SubPixels);
-                var box = new Rectangle(left, top, MathF.Ceiling(size.X / 2f + margin - left), MathF.Ceiling(size.Y / 2f + margin - top));
-                var k = raster.Smooth ? supersample : 1f;
-                if (!Due(key) || !Bake(key, box, k, new Baking(recipes, painter, name, null, 0f), sprite with { Width = size.X, Height = size.Y }, out whole))
-                    return false;
+                // The last fraction of a sub-pixel is taken up by the quad, so it lands on whole pixels.
+                var at = whole.Box;
+                at.X += m.M11 * (MathF.Round(m.M14 + m.M11 * at.X) - (m.M14 + m.M11 * at.X));
+                at.Y += MathF.Round(m.M24 + at.Y) - (m.M24 + at.Y);
+                Quad(whole, at, 255);
+                return true;
             }
-            // The last fraction of a sub-pixel is taken up by the quad, so it lands on whole pixels.
-            var at = whole.Box;
-            at.X += m.M11 * (MathF.Round(m.M14 + m.M11 * at.X) - (m.M14 + m.M11 * at.X));
-            at.Y += MathF.Round(m.M24 + at.Y) - (m.M24 + at.Y);
-            Quad(whole, at, 255);
-            return true;
         }
         if (!baked.TryGetValue(key, out var slot))
         {
             var margin = Margin(key.Width, key.Height);
             var box = new Rectangle(-key.Width / 2f - margin, -key.Height / 2f - margin, key.Width + 2f * margin, key.Height + 2f * margin);
-            if (!Due(key) || !Bake(key, box, supersample, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
+            if (!Due(key, stayed: false) || !Bake(key, box, supersample, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
                 return false;
         }
         var spill = Margin(key.Width, key.Height);
@@ -170,7 +172,7 @@ public sealed class SpriteBaker : IDisposable
         if (!baked.TryGetValue(key, out var slot))
         {
             var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
-            if (!Due(key) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
+            if (!Due(key, stayed: false) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
         }
         var g = 1f / f;
         Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), d.Tint.A);
@@ -198,16 +200,14 @@ public sealed class SpriteBaker : IDisposable
 
     static uint Packed(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 
-    /// <summary>True when the key was asked for in an earlier frame and this frame may still bake.</summary>
-    bool Due(Key key)
+    /// <summary>True when the key was asked for in an earlier frame, or with <paramref name="stayed"/>
+    /// in the frame before this one, and this frame may still bake.</summary>
+    bool Due(Key key, bool stayed)
     {
-        if (!asked.TryGetValue(key, out var first))
-        {
-            if (asked.Count >= MaxAsked) asked.Clear();
-            asked[key] = frame;
-            return false;
-        }
-        return first != frame && bakesLeft > 0;
+        var seen = asked.TryGetValue(key, out var last);
+        if (!seen && asked.Count >= MaxAsked) asked.Clear();
+        asked[key] = frame;
+        return seen && last != frame && (!stayed || last == frame - 1) && bakesLeft > 0;
     }
 
     /// <summary>Draws a baked picture over <paramref name="box"/>, the place it was baked for as it is now (sizes differ by rounding).</summary>

@@ -8,7 +8,10 @@ public sealed class SpriteRecipes
 {
     readonly Dictionary<string, SpriteRecipe> recipes = new(StringComparer.Ordinal);
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    readonly Dictionary<string, PoseBox> posed = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Posed> posed = new(StringComparer.Ordinal);
+
+    /// <summary>A posed unit: its box, its look as baked, and what is drawn over each pose as it is (or null).</summary>
+    public readonly record struct Posed(PoseBox Box, SpriteRecipe Look, SpriteRecipe? Over);
 
     public static SpriteRecipes CreateDefault()
     {
@@ -30,14 +33,19 @@ public sealed class SpriteRecipes
     public void Add(string name, SpriteRecipe recipe) => recipes.Add(name, recipe);
 
     /// <summary>A unit whose look follows only its clip, phase, size and tint, so its poses can be
-    /// baked whole; everything it draws stays inside <paramref name="box"/>.</summary>
-    public void AddPosed(string name, SpriteRecipe recipe, PoseBox box)
+    /// baked whole; everything it draws stays inside <paramref name="box"/>. What reaches far past
+    /// it (a beam across the row) goes in <paramref name="over"/>, drawn over the pose each frame.</summary>
+    public void AddPosed(string name, SpriteRecipe recipe, PoseBox box, SpriteRecipe? over = null)
     {
-        recipes.Add(name, recipe);
-        posed.Add(name, box);
+        recipes.Add(name, over == null ? recipe : (Painter p, in SpriteDraw d) =>
+        {
+            recipe(p, d);
+            over(p, d);
+        });
+        posed.Add(name, new Posed(box, recipe, over));
     }
 
-    public bool TryGetPoseBox(string name, out PoseBox box) => posed.TryGetValue(name, out box);
+    public bool TryGetPosed(string name, out Posed pose) => posed.TryGetValue(name, out pose);
 
     public bool Contains(string name) => recipes.ContainsKey(name);
 

@@ -5,6 +5,7 @@ using Quollen.Engine.Particles;
 using Quollen.Engine.Rendering;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 using Raylib_cs;
 
@@ -67,9 +68,9 @@ public class RendererTests
         }
     }
     /// <summary>The busy scene with a grid of high plants, a hero on every hero cell and two zombies a row.</summary>
-    static Scene CrowdedBattle(GameHarness game)
+    static GameHarness CrowdedBattle()
     {
-        var scene = BusyScene(game);
+        var game = Busy();
         for (var cell = 0; cell < 10; cell++)
             if (game.PlantOn(cell) == null) game.Plant(44 + cell, cell);
         for (var kind = 0; kind < BattlefieldBuilder.HeroCellCount; kind++)
@@ -82,12 +83,42 @@ public class RendererTests
         }
         for (var row = 0; row < BattlefieldBuilder.RowCount; row++)
             game.SpawnZombie(row);
-        return scene;
+        return game;
     }
 
     [WindowFact]
     public void ABakedFrameLooksLikeTheFrameDrawnFromShapes() =>
-        BakedFramesLookLikeShapes(BusyScene, [5], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+        BakedFramesLookLikeShapes(Busy, [5], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+
+    static GameHarness Busy()
+    {
+        var game = new GameHarness(GameHarness.ReturningPlayer);
+        BusyScene(game);
+        return game;
+    }
+
+    /// <summary>The eye boss at the barrier as its laser starts, the beam crossing its row far past the
+    /// box its poses are baked in, compared as the laser burns and flickers.</summary>
+    [WindowFact]
+    public void ABossFrameBakedLooksLikeItsShapes() =>
+        BakedFramesLookLikeShapes(() =>
+        {
+            var game = GameHarness.QuietAt(25);
+            var boss = Assert.IsType<Boss05>(game.Battle.boss);
+            Assert.True(game.RunUntil(() => boss.skeletonBoss.ClipName == Constants.ATTACK_BOSS && boss.skeletonBoss.Phase >= 0.3f), "the eye never fired");
+            return game;
+        }, [6, 14, 14], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+
+    /// <summary>The shop open over the battle: a big panel of cards, buttons and icons.</summary>
+    [WindowFact]
+    public void AShopPanelBakedLooksLikeItsShapes() =>
+        BakedFramesLookLikeShapes(() =>
+        {
+            var game = new GameHarness(GameHarness.ReturningPlayer);
+            game.StartLevel();
+            game.Tap("btnShop");
+            return game;
+        }, [60], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
 
     /// <summary>
     /// A crowd of units drawn from their baked poses and parts against the same frames from shapes,
@@ -98,8 +129,8 @@ public class RendererTests
     public void ACrowdedBattleBakedLooksLikeItsShapes() =>
         BakedFramesLookLikeShapes(CrowdedBattle, [90, 120, 150], meanLimit: 2.5, farShare: 1.0 / 25, fewerCalls: 4);
 
-    /// <summary>Plays the scene baked and, after each number of frames, compares a frame drawn baked with the same frame from shapes.</summary>
-    static void BakedFramesLookLikeShapes(Func<GameHarness, Scene> build, int[] moments, double meanLimit, double farShare, int fewerCalls)
+    /// <summary>Plays the game <paramref name="start"/> sets up baked and, after each number of frames, compares a frame drawn baked with the same frame from shapes.</summary>
+    static void BakedFramesLookLikeShapes(Func<GameHarness> start, int[] moments, double meanLimit, double farShare, int fewerCalls)
     {
         Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -109,8 +140,8 @@ public class RendererTests
         {
             using var painter = new Painter();
             using var renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
-            using var game = new GameHarness(GameHarness.ReturningPlayer);
-            var scene = build(game);
+            using var game = start();
+            var scene = game.Scene;
             scene.Ui.TextMeasurer = renderer.Measurer;
             var area = Letterbox.Fit(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
             scene.ScreenSize = new Vector2(area.Width, area.Height);
