@@ -9,12 +9,22 @@ sealed class LiveList(LiveList.Slot slot)
     /// <summary>Which of a behaviour's places this list keeps.</summary>
     public enum Slot { All, Update, LateUpdate }
 
-    readonly List<Behaviour?> items = new(256);
+    // Each behaviour in a struct of its own: a store into an array of an unsealed class checks
+    // the element's type, and a battle's shots fill and empty these lists thousands of times a frame.
+    struct Entry
+    {
+        public Behaviour? Item;
+    }
+
+    Entry[] items = new Entry[256];
+    int count;
     int holes;
+    // Places before the first hole keep their behaviours when the list closes up.
+    int firstHole = int.MaxValue;
 
-    public int Count => items.Count;
+    public int Count => count;
 
-    public Behaviour? this[int index] => items[index];
+    public Behaviour? this[int index] => items[index].Item;
 
     ref int PlaceOf(Behaviour b)
     {
@@ -25,15 +35,17 @@ sealed class LiveList(LiveList.Slot slot)
 
     public void Add(Behaviour b)
     {
-        PlaceOf(b) = items.Count;
-        items.Add(b);
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        PlaceOf(b) = count;
+        items[count++].Item = b;
     }
 
     public void Remove(Behaviour b)
     {
         ref var place = ref PlaceOf(b);
         if (place < 0) return;
-        items[place] = null;
+        items[place].Item = null;
+        firstHole = Math.Min(firstHole, place);
         place = -1;
         holes++;
     }
@@ -41,16 +53,18 @@ sealed class LiveList(LiveList.Slot slot)
     /// <summary>Closes the holes once they are many, keeping the order.</summary>
     public void Compact()
     {
-        if (holes < 64 && holes * 4 < items.Count) return;
-        var w = 0;
-        for (var r = 0; r < items.Count; r++)
+        if (holes == 0 || (holes < 64 && holes * 4 < count)) return;
+        var w = firstHole;
+        for (var r = firstHole; r < count; r++)
         {
-            var b = items[r];
+            var b = items[r].Item;
             if (b == null) continue;
             PlaceOf(b) = w;
-            items[w++] = b;
+            items[w++].Item = b;
         }
-        items.RemoveRange(w, items.Count - w);
+        Array.Clear(items, w, count - w);
+        count = w;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 }
