@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Physics;
@@ -30,7 +31,8 @@ internal sealed class BroadPhase
         public bool Wide;
     }
 
-    // What the comparisons read of a collider, as of its last Refresh.
+    // What the comparisons read of a collider, as of its last Refresh. Min and Max come first,
+    // side by side, so the bounds test reads them as one vector.
     struct Shape
     {
         public Vector2 Min, Max, Center;
@@ -179,38 +181,7 @@ internal sealed class BroadPhase
         }
         GroupSlots(n);
 
-        var buckets = GroupByCellThenLayer();
-        for (var h = 0; h < buckets; h++)
-        {
-            int start = bucketStart[h], end = bucketStart[h + 1];
-            for (var j = start; j < end - 1; j++)
-            {
-                var cell = cellAt[j];
-                ref var a = ref shapeAt[j];
-                Vector2 aMin = a.Min, aMax = a.Max;
-                var aOwner = a.Owner;
-                var partners = contactsGroup[groupAt[j]];
-                var k = j + 1;
-                while (k < end)
-                {
-                    var runStop = runEnd[k];
-                    if ((partners >> groupAt[k] & 1UL) == 0)
-                    {
-                        k = runStop;
-                        continue;
-                    }
-                    for (; k < runStop; k++)
-                    {
-                        if (cellAt[k] != cell) continue; // another cell with the same hash
-                        ref var b = ref shapeAt[k];
-                        if (!Collider2D.BoundsTouch(aMin, aMax, b.Min, b.Max) || aOwner == b.Owner) continue;
-                        // Cells grow with the coordinate, so the low corner's cell is the larger of the two lowest cells.
-                        if (CellKey(Math.Max(a.CellX, b.CellX), Math.Max(a.CellY, b.CellY)) != cell) continue;
-                        if (ShapesTouch(a, b)) AddPair(a.LiveOrder, b.LiveOrder);
-                    }
-                }
-            }
-        }
+        CompareBuckets(GroupByCellThenLayer());
 
         for (var w = 0; w < wideCount; w++)
         {
@@ -229,6 +200,54 @@ internal sealed class BroadPhase
                     if (Collider2D.BoundsTouch(a.Shape.Min, a.Shape.Max, b.Shape.Min, b.Shape.Max) && a.Shape.Owner != b.Shape.Owner
                         && ShapesTouch(a.Shape, b.Shape))
                         AddPair(a.Shape.LiveOrder, b.Shape.LiveOrder);
+                }
+            }
+        }
+    }
+
+    // The crowd's hot loop: the arrays are read through spans held in locals, so neither a
+    // bounds check nor a reload of a field is left in it.
+    void CompareBuckets(int buckets)
+    {
+        var cells = cellAt.AsSpan(0, entryCount);
+        var shapes = shapeAt.AsSpan(0, entryCount);
+        var groups = groupAt.AsSpan(0, entryCount);
+        var runs = runEnd.AsSpan(0, entryCount);
+        var starts = bucketStart.AsSpan(0, buckets + 1);
+        for (var h = 0; h < buckets; h++)
+        {
+            int start = starts[h], end = starts[h + 1];
+            for (var j = start; j < end - 1; j++)
+            {
+                var cell = cells[j];
+                ref var a = ref shapes[j];
+                // Another's bounds, read as (min x, min y, max x, max y), touch these when they
+                // lie between: one comparison of four lanes and one branch, which a crowd's
+                // coin-toss outcomes would otherwise mispredict four ways.
+                var low = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, a.Min.X, a.Min.Y);
+                var high = Vector128.Create(a.Max.X, a.Max.Y, float.PositiveInfinity, float.PositiveInfinity);
+                var aOwner = a.Owner;
+                var partners = contactsGroup[groups[j]];
+                var k = j + 1;
+                while (k < end)
+                {
+                    var runStop = runs[k];
+                    if ((partners >> groups[k] & 1UL) == 0)
+                    {
+                        k = runStop;
+                        continue;
+                    }
+                    for (; k < runStop; k++)
+                    {
+                        if (cells[k] != cell) continue; // another cell with the same hash
+                        ref var b = ref shapes[k];
+                        var bounds = Vector128.LoadUnsafe(ref Unsafe.As<Vector2, float>(ref b.Min));
+                        if (!Vector128.LessThanOrEqualAll(low, bounds) || !Vector128.LessThanOrEqualAll(bounds, high)
+                            || aOwner == b.Owner) continue;
+                        // Cells grow with the coordinate, so the low corner's cell is the larger of the two lowest cells.
+                        if (CellKey(Math.Max(a.CellX, b.CellX), Math.Max(a.CellY, b.CellY)) != cell) continue;
+                        if (ShapesTouch(a, b)) AddPair(a.LiveOrder, b.LiveOrder);
+                    }
                 }
             }
         }
