@@ -15,8 +15,9 @@ internal sealed class ContactTracker(LiveOrder order)
     enum Kind : byte { Enter, Stay, Exit }
 
     // A pair's state: whether each side has been told of the begin (only a side that was hears
-    // the end), and whether the pair already touched before the last merge.
-    const byte LowKnows = 1, HighKnows = 2, Stays = 4;
+    // the end), whether the pair already touched before the last merge, and whether it has gone
+    // since (marked where its collider left, so the walks over the set need not look it up).
+    const byte LowKnows = 1, HighKnows = 2, Stays = 4, Gone = 8;
 
     struct Ended
     {
@@ -74,16 +75,23 @@ internal sealed class ContactTracker(LiveOrder order)
         }
         var old = 0;
         var count = 0;
-        foreach (var key in touching)
+        var next = 0;
+        for (; next < touching.Length && old < pairCount; next++)
         {
+            var key = touching[next];
             for (; old < pairCount && keys[old] < key; old++)
-                if (!IsGone(keys[old])) End(keys[old], states[old]);
+                if ((states[old] & Gone) == 0) End(keys[old], states[old]);
             mergedKeys[count] = key;
             // A key still in the set is the same two colliders, so not gone.
             mergedStates[count++] = old < pairCount && keys[old] == key ? (byte)(states[old++] | Stays) : (byte)0;
         }
+        // Past the last pair of the set every pair begins; a crowd's shots bring most of them.
+        var begun = touching[next..];
+        begun.CopyTo(mergedKeys.AsSpan(count));
+        mergedStates.AsSpan(count, begun.Length).Clear();
+        count += begun.Length;
         for (; old < pairCount; old++)
-            if (!IsGone(keys[old])) End(keys[old], states[old]);
+            if ((states[old] & Gone) == 0) End(keys[old], states[old]);
 
         (keys, mergedKeys) = (mergedKeys, keys);
         (states, mergedStates) = (mergedStates, states);
@@ -113,14 +121,15 @@ internal sealed class ContactTracker(LiveOrder order)
         walking++;
         for (var i = 0; i < pairCount; i++)
         {
+            if ((states[i] & Gone) != 0) continue;
             var key = keys[i];
-            if (order[(int)(key >> 32)] is not { } low || order[(int)key] is not { } high) continue;
+            Collider2D low = order[(int)(key >> 32)]!, high = order[(int)key]!;
             var kind = (states[i] & Stays) != 0 ? Kind.Stay : Kind.Enter;
             // The side with the lower id hears each call first.
             var lowFirst = low.id < high.id;
             if (kind == Kind.Enter) states[i] |= lowFirst ? LowKnows : HighKnows;
             Send(lowFirst ? low : high, kind, lowFirst ? high : low);
-            if (IsGone(key)) continue;
+            if ((states[i] & Gone) != 0) continue;
             if (kind == Kind.Enter) states[i] |= lowFirst ? HighKnows : LowKnows;
             Send(lowFirst ? high : low, kind, lowFirst ? low : high);
         }
@@ -162,9 +171,12 @@ internal sealed class ContactTracker(LiveOrder order)
                 partnerKnows = LowKnows;
             }
             // A partner gone first has ended the pair already.
-            if (order[partnerOrder] is not { } partner) continue;
+            ref var state = ref states[pair];
+            if ((state & Gone) != 0) continue;
+            state |= Gone;
             goneCount++;
-            if ((states[pair] & partnerKnows) == 0) continue;
+            if ((state & partnerKnows) == 0) continue;
+            var partner = order[partnerOrder]!;
             if (queue) raisedEnds.Add((partner, collider));
             else if (partner.IsActiveAndEnabled) Send(partner, Kind.Exit, collider);
         }
@@ -188,8 +200,6 @@ internal sealed class ContactTracker(LiveOrder order)
         goneCount = 0;
         IndexByOrder();
     }
-
-    bool IsGone(long key) => order[(int)(key >> 32)] is null || order[(int)key] is null;
 
     void End(long key, byte state)
     {
