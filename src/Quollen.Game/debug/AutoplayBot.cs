@@ -372,14 +372,25 @@ public sealed class AutoplayBot : IFrameDriver
     /// </summary>
     bool PlaceChosenHero()
     {
+        // Asked every frame: the hero cells are read from the profile once, when a chosen hero first needs them.
+        Span<int> standing = stackalloc int[BattlefieldBuilder.HeroCellCount];
+        var read = false;
         for (var kind = 0; kind < HeroBuilder.Kinds; kind++)
         {
             var id = UserData.GetHeroSelect(kind);
-            if (id < 0 || Commons.getHeroModel(kind, id) is not { } model || !UserData.CheckUnlockHero(model) || StandsOnHeroCell(kind))
+            if (id < 0 || Commons.getHeroModel(kind, id) is not { } model || !UserData.CheckUnlockHero(model))
                 continue;
-            for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
+            if (!read)
             {
-                if (UserData.getTypeHeroInGround(slot) != -1 || Battle.arrGroundBox[BattlefieldBuilder.PlantCellCount + slot].state != GroundBox.StateGroundBox.Null)
+                for (var slot = 0; slot < standing.Length; slot++)
+                    standing[slot] = UserData.getTypeHeroInGround(slot);
+                read = true;
+            }
+            if (standing.Contains(kind))
+                continue;
+            for (var slot = 0; slot < standing.Length; slot++)
+            {
+                if (standing[slot] != -1 || Battle.arrGroundBox[BattlefieldBuilder.PlantCellCount + slot].state != GroundBox.StateGroundBox.Null)
                     continue;
                 UserData.SetTypeHeroInGround(kind, slot);
                 Battle.SelectNewHero(kind);
@@ -387,14 +398,6 @@ public sealed class AutoplayBot : IFrameDriver
             }
             return false;
         }
-        return false;
-    }
-
-    static bool StandsOnHeroCell(int kind)
-    {
-        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
-            if (UserData.getTypeHeroInGround(slot) == kind)
-                return true;
         return false;
     }
 
