@@ -15,21 +15,13 @@ internal sealed class ContactTracker(LiveOrder order)
     enum Kind : byte { Enter, Stay, Exit }
 
     // A pair's state: whether each side has been told of the begin (only a side that was hears
-    // the end), whether the pair already touched before the last merge, and whether it has gone
-    // since (marked where its collider left, so the walks over the set need not look it up).
-    const byte LowKnows = 1, HighKnows = 2, Stays = 4, Gone = 8;
+    // the end), and whether the pair already touched before the last merge.
+    const byte LowKnows = 1, HighKnows = 2, Stays = 4;
 
     struct Ended
     {
         public Collider2D Low, High;
         public byte State;
-    }
-
-    // A pair found from its higher side: its place in the set and the lower side's order.
-    struct Entry
-    {
-        public int Pair;
-        public int Partner;
     }
 
     // The pairs of the last merge in live order, as keys and states side by side (a removal
@@ -39,12 +31,16 @@ internal sealed class ContactTracker(LiveOrder order)
     long[] mergedKeys = new long[256];
     byte[] mergedStates = new byte[256];
     int pairCount;
-    int goneCount;
-    // Each order's pairs (see IndexByOrder).
-    int[] lowEnd = new int[256];
-    int[] highEnd = new int[256];
-    Entry[] highEntries = new Entry[256];
+    // Each order's told pairs, those of which a side has heard the begin, as lists linked
+    // through the entries (see IndexTold).
+    int[] toldFirst = new int[256];
+    int[] toldPair = new int[256];
+    int[] toldNext = new int[256];
+    int toldCount;
     int orders;
+    // The told pairs of the removals in progress, each removal's on top of the one it interrupted.
+    int[] removing = new int[64];
+    int removingTop;
     Ended[] ended = new Ended[64];
     int endedCount;
     readonly List<(Collider2D To, Collider2D Other)> raisedEnds = new(16);
@@ -52,7 +48,16 @@ internal sealed class ContactTracker(LiveOrder order)
     bool flushing;
     int walking;
 
-    public int Count => pairCount - goneCount;
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < pairCount; i++)
+                if (!IsGone(keys[i])) count++;
+            return count;
+        }
+    }
 
     /// <summary>True while the pairs are being walked through to tell them: the orders must hold still.</summary>
     public bool Walking => walking > 0;
@@ -67,6 +72,7 @@ internal sealed class ContactTracker(LiveOrder order)
         sending = 0;
         flushing = false;
         walking = 0;
+        removingTop = 0;
 
         if (mergedKeys.Length < touching.Length)
         {
@@ -80,7 +86,7 @@ internal sealed class ContactTracker(LiveOrder order)
         {
             var key = touching[next];
             for (; old < pairCount && keys[old] < key; old++)
-                if ((states[old] & Gone) == 0) End(keys[old], states[old]);
+                if (!IsGone(keys[old])) End(keys[old], states[old]);
             mergedKeys[count] = key;
             // A key still in the set is the same two colliders, so not gone.
             mergedStates[count++] = old < pairCount && keys[old] == key ? (byte)(states[old++] | Stays) : (byte)0;
@@ -91,13 +97,12 @@ internal sealed class ContactTracker(LiveOrder order)
         mergedStates.AsSpan(count, begun.Length).Clear();
         count += begun.Length;
         for (; old < pairCount; old++)
-            if ((states[old] & Gone) == 0) End(keys[old], states[old]);
+            if (!IsGone(keys[old])) End(keys[old], states[old]);
 
         (keys, mergedKeys) = (mergedKeys, keys);
         (states, mergedStates) = (mergedStates, states);
         pairCount = count;
-        goneCount = 0;
-        IndexByOrder();
+        IndexTold();
     }
 
     /// <summary>Delivers the ends found by the last merge, then its begins and stays in live order.</summary>
@@ -121,15 +126,18 @@ internal sealed class ContactTracker(LiveOrder order)
         walking++;
         for (var i = 0; i < pairCount; i++)
         {
-            if ((states[i] & Gone) != 0) continue;
             var key = keys[i];
-            Collider2D low = order[(int)(key >> 32)]!, high = order[(int)key]!;
+            if (order[(int)(key >> 32)] is not { } low || order[(int)key] is not { } high) continue;
             var kind = (states[i] & Stays) != 0 ? Kind.Stay : Kind.Enter;
             // The side with the lower id hears each call first.
             var lowFirst = low.id < high.id;
-            if (kind == Kind.Enter) states[i] |= lowFirst ? LowKnows : HighKnows;
+            if (kind == Kind.Enter)
+            {
+                states[i] |= lowFirst ? LowKnows : HighKnows;
+                Told(i);
+            }
             Send(lowFirst ? low : high, kind, lowFirst ? high : low);
-            if ((states[i] & Gone) != 0) continue;
+            if (IsGone(key)) continue;
             if (kind == Kind.Enter) states[i] |= lowFirst ? HighKnows : LowKnows;
             Send(lowFirst ? high : low, kind, lowFirst ? low : high);
         }
@@ -143,43 +151,33 @@ internal sealed class ContactTracker(LiveOrder order)
     public void Remove(Collider2D collider)
     {
         var o = collider.liveOrder;
-        // Orders handed out after the last merge have no pairs yet.
-        if (o >= orders) return;
-        int low = lowEnd[o] - 1, lowStop = o == 0 ? 0 : lowEnd[o - 1];
-        int high = highEnd[o] - 1, highStop = o == 0 ? 0 : highEnd[o - 1];
-        if (low < lowStop && high < highStop) return;
+        // Orders handed out after the last merge have no pairs yet; a pair no side has heard of
+        // ends unheard.
+        if (o >= orders || toldFirst[o] < 0) return;
+        var start = removingTop;
+        for (var e = toldFirst[o]; e >= 0; e = toldNext[e])
+        {
+            if (removingTop == removing.Length) Array.Resize(ref removing, removingTop * 2);
+            removing[removingTop++] = toldPair[e];
+        }
+        // The latest pair first.
+        removing.AsSpan(start, removingTop - start).Sort();
         // Raised by a callback, the ends wait for the call in progress; otherwise each is told as
         // found, and a callback in between may end further pairs but not renumber these.
         var queue = sending > 0;
         if (!queue) walking++;
-        // The latest pair first, from whichever side of it this collider is.
-        while (low >= lowStop || high >= highStop)
+        for (var r = removingTop - 1; r >= start; r--)
         {
-            int pair, partnerOrder;
-            byte partnerKnows;
-            if (high < highStop || (low >= lowStop && low > highEntries[high].Pair))
-            {
-                pair = low--;
-                partnerOrder = (int)keys[pair];
-                partnerKnows = HighKnows;
-            }
-            else
-            {
-                var e = highEntries[high--];
-                pair = e.Pair;
-                partnerOrder = e.Partner;
-                partnerKnows = LowKnows;
-            }
+            var pair = removing[r];
+            var key = keys[pair];
+            var isLow = (int)(key >> 32) == o;
             // A partner gone first has ended the pair already.
-            ref var state = ref states[pair];
-            if ((state & Gone) != 0) continue;
-            state |= Gone;
-            goneCount++;
-            if ((state & partnerKnows) == 0) continue;
-            var partner = order[partnerOrder]!;
+            if (order[isLow ? (int)key : (int)(key >> 32)] is not { } partner) continue;
+            if ((states[pair] & (isLow ? HighKnows : LowKnows)) == 0) continue;
             if (queue) raisedEnds.Add((partner, collider));
             else if (partner.IsActiveAndEnabled) Send(partner, Kind.Exit, collider);
         }
+        removingTop = start;
         if (!queue) walking--;
     }
 
@@ -197,9 +195,10 @@ internal sealed class ContactTracker(LiveOrder order)
             states[count++] = states[i];
         }
         pairCount = count;
-        goneCount = 0;
-        IndexByOrder();
+        IndexTold();
     }
+
+    bool IsGone(long key) => order[(int)(key >> 32)] is null || order[(int)key] is null;
 
     void End(long key, byte state)
     {
@@ -207,43 +206,36 @@ internal sealed class ContactTracker(LiveOrder order)
         ended[endedCount++] = new Ended { Low = order[(int)(key >> 32)]!, High = order[(int)key]!, State = state };
     }
 
-    // A collider's pairs as the lower side are a run of the sorted set, ending at lowEnd[order];
-    // as the higher side they are sorted out by order, ending at highEnd[order]. Either starts
-    // where the order before ends.
-    void IndexByOrder()
+    // Only a told pair has an end to tell, so a removal walks its collider's told pairs, not all
+    // of them: a crowd's shots each touch dozens of zombies for the one they hit. The lists start
+    // from the pairs kept from before the merge; each begin told adds its pair.
+    void IndexTold()
     {
         orders = order.Count;
-        if (lowEnd.Length < orders)
-        {
-            lowEnd = new int[Math.Max(orders, lowEnd.Length * 2)];
-            highEnd = new int[lowEnd.Length];
-        }
-        if (highEntries.Length < pairCount) highEntries = new Entry[Math.Max(pairCount, highEntries.Length * 2)];
-        var lows = lowEnd.AsSpan(0, orders);
-        var highs = highEnd.AsSpan(0, orders);
-        lows.Clear();
-        highs.Clear();
+        if (toldFirst.Length < orders) toldFirst = new int[Math.Max(orders, toldFirst.Length * 2)];
+        toldFirst.AsSpan(0, orders).Fill(-1);
+        toldCount = 0;
         for (var i = 0; i < pairCount; i++)
+            if ((states[i] & (LowKnows | HighKnows)) != 0) Told(i);
+    }
+
+    void Told(int pair)
+    {
+        if (toldCount + 2 > toldPair.Length)
         {
-            var key = keys[i];
-            lows[(int)(key >> 32)]++;
-            highs[(int)key]++;
+            Array.Resize(ref toldPair, toldPair.Length * 2);
+            Array.Resize(ref toldNext, toldPair.Length);
         }
-        int lowRun = 0, highRun = 0;
-        for (var o = 0; o < orders; o++)
-        {
-            lowRun += lows[o];
-            lows[o] = lowRun;
-            var n = highs[o];
-            highs[o] = highRun;
-            highRun += n;
-        }
-        // Each high order's place walks from its start to its end, in pair order.
-        for (var i = 0; i < pairCount; i++)
-        {
-            var key = keys[i];
-            highEntries[highs[(int)key]++] = new Entry { Pair = i, Partner = (int)(key >> 32) };
-        }
+        var key = keys[pair];
+        Link((int)(key >> 32), pair);
+        Link((int)key, pair);
+    }
+
+    void Link(int o, int pair)
+    {
+        toldPair[toldCount] = pair;
+        toldNext[toldCount] = toldFirst[o];
+        toldFirst[o] = toldCount++;
     }
 
     /// <summary>Calls every live behaviour on the collider's object that takes the call, then any ends raised meanwhile.</summary>
