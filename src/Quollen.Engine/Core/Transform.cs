@@ -66,7 +66,9 @@ public sealed class Transform
     void Changed()
     {
         Version = ++Owner.Scene.TransformChanges;
-        if (Owner.rectTransform != null) MarkTree(Version);
+        // A hidden element is drawn nowhere until it is shown, which marks its tree then: a pulse
+        // looping on a hidden glow would otherwise mark its bar as changed every frame.
+        if (Owner.rectTransform != null && Owner.ActiveSelf) MarkTree(Version);
     }
 
     /// <summary>Something in this UI element that its drawn rect depends on changed.</summary>

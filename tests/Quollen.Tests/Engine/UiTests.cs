@@ -221,6 +221,7 @@ public class UiTests
     [InlineData("the camera zoomed")]
     [InlineData("the screen resized")]
     [InlineData("a graphic came back")]
+    [InlineData("a hidden graphic moved, then came back")]
     [InlineData("a graphic went")]
     [InlineData("a graphic was added")]
     [InlineData("an element was destroyed")]
@@ -253,6 +254,12 @@ public class UiTests
             case "the camera zoomed": camera.OrthographicSize = 4.2f; break;
             case "the screen resized": scene.ScreenSize = new Vector2(600, 960); break;
             case "a graphic came back": gone.Owner.SetActive(true); break;
+            case "a hidden graphic moved, then came back":
+                gone.Owner.SetActive(false);
+                gone.Transform.LocalPosition += new Vector3(0, -600, 0);
+                band.DrawnScreenSpan(out _, out _);
+                gone.Owner.SetActive(true);
+                break;
             case "a graphic went": low.Owner.SetActive(false); break;
             case "a graphic was added": holder.Owner.AddComponent<UiImage>(); break;
             case "an element was destroyed": scene.DestroyImmediate(low.Owner); break;
