@@ -79,14 +79,23 @@ internal sealed class ContactTracker(LiveOrder order)
             mergedKeys = new long[Math.Max(touching.Length, mergedKeys.Length * 2)];
             mergedStates = new byte[mergedKeys.Length];
         }
+        // The gone pairs leave the set first: a crowd's step leaves most of it gone, and merging
+        // past them one by one would guess wrong at every other pair.
+        var kept = 0;
+        for (var i = 0; i < pairCount; i++)
+        {
+            if (IsGone(keys[i])) continue;
+            keys[kept] = keys[i];
+            states[kept++] = states[i];
+        }
+        pairCount = kept;
         var old = 0;
         var count = 0;
         var next = 0;
         for (; next < touching.Length && old < pairCount; next++)
         {
             var key = touching[next];
-            for (; old < pairCount && keys[old] < key; old++)
-                if (!IsGone(keys[old])) End(keys[old], states[old]);
+            for (; old < pairCount && keys[old] < key; old++) End(keys[old], states[old]);
             mergedKeys[count] = key;
             // A key still in the set is the same two colliders, so not gone.
             mergedStates[count++] = old < pairCount && keys[old] == key ? (byte)(states[old++] | Stays) : (byte)0;
@@ -96,8 +105,7 @@ internal sealed class ContactTracker(LiveOrder order)
         begun.CopyTo(mergedKeys.AsSpan(count));
         mergedStates.AsSpan(count, begun.Length).Clear();
         count += begun.Length;
-        for (; old < pairCount; old++)
-            if (!IsGone(keys[old])) End(keys[old], states[old]);
+        for (; old < pairCount; old++) End(keys[old], states[old]);
 
         (keys, mergedKeys) = (mergedKeys, keys);
         (states, mergedStates) = (mergedStates, states);
@@ -127,7 +135,8 @@ internal sealed class ContactTracker(LiveOrder order)
         for (var i = 0; i < pairCount; i++)
         {
             var key = keys[i];
-            if (order[(int)(key >> 32)] is not { } low || order[(int)key] is not { } high) continue;
+            if (IsGone(key)) continue;
+            Collider2D low = order[(int)(key >> 32)]!, high = order[(int)key]!;
             var kind = (states[i] & Stays) != 0 ? Kind.Stay : Kind.Enter;
             // The side with the lower id hears each call first.
             var lowFirst = low.id < high.id;
@@ -198,7 +207,7 @@ internal sealed class ContactTracker(LiveOrder order)
         IndexTold();
     }
 
-    bool IsGone(long key) => order[(int)(key >> 32)] is null || order[(int)key] is null;
+    bool IsGone(long key) => !order.IsLive((int)(key >> 32)) || !order.IsLive((int)key);
 
     void End(long key, byte state)
     {
