@@ -59,7 +59,7 @@ public sealed class TrailRenderer : Behaviour
     public TrailPoint GetPoint(int index)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
-        var slot = (oldest + index) % positions.Length;
+        var slot = Wrap(oldest + index);
         return new TrailPoint(positions[slot], clock - times[slot]);
     }
 
@@ -84,25 +84,29 @@ public sealed class TrailRenderer : Behaviour
         clock += dt;
         while (count > 0 && clock - times[oldest] >= Lifetime)
         {
-            oldest = (oldest + 1) % positions.Length;
+            oldest = Wrap(oldest + 1);
             count--;
         }
         var here = Transform.Position;
         if (count > 0)
         {
-            var newest = positions[(oldest + count - 1) % positions.Length];
+            var newest = positions[Wrap(oldest + count - 1)];
             if (Vector3.DistanceSquared(here, newest) < MinVertexDistance * MinVertexDistance) return;
         }
         if (count == positions.Length)
         {
-            oldest = (oldest + 1) % positions.Length;
+            oldest = Wrap(oldest + 1);
             count--;
         }
-        var slot = (oldest + count) % positions.Length;
+        var slot = Wrap(oldest + count);
         positions[slot] = here;
         times[slot] = clock;
         count++;
     }
+
+    // A place at most one lap past the end of the ring; a division each would cost a crowd's
+    // thousands of trails more than the rest of their step.
+    int Wrap(int place) => place >= positions.Length ? place - positions.Length : place;
 
     float AgeFraction(float age) => Lifetime > 0f ? Math.Clamp(age / Lifetime, 0f, 1f) : 1f;
 }
