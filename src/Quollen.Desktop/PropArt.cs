@@ -27,6 +27,9 @@ public static class PropArt
 
     /// <summary>A clay pot with a sprout peeking out. It drops in and lands with a squash, wobbles
     /// while it waits, then swells and bursts into shards.</summary>
+    /// <summary>Where a pot draws its poses: it drops in from well above its spot and bursts wider than it stands.</summary>
+    public static readonly PoseBox PotBox = new(-0.7f, -2.35f, 0.7f, 0.2f);
+
     public static void DrawPot(Painter p, in SpriteDraw d)
     {
         var u = d.Height;

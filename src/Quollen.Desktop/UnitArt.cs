@@ -34,7 +34,7 @@ public static class UnitArt
             var shown = look;
             recipes.AddPosed(Sprites.Field.Wall(look), (Painter _, in SpriteDraw d) => WallArt.DrawLook(shown, d), WallArt.Box);
         }
-        recipes.Add(Sprites.Units.Pot, PropArt.DrawPot);
+        recipes.AddPosed(Sprites.Units.Pot, PropArt.DrawPot, PropArt.PotBox);
         recipes.Add(Sprites.Field.WallGauge, WallArt.DrawGauge);
         recipes.Add(Sprites.Effects.Coin, EffectArt.DrawCoin);
         recipes.Add(Sprites.Effects.PlantDie, EffectArt.DrawPlantDie);

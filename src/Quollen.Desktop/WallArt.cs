@@ -127,17 +127,30 @@ public static class WallArt
         }
     }
 
+    // A gauge is baked by its fill, in steps finer than a pixel of its height, one part a skin.
+    const int GaugeSteps = 256;
+    static readonly string[] GaugeParts = ["wall_gauge_green", "wall_gauge_yellow", "wall_gauge_red"];
+    static readonly PartRecipe[] GaugeLooks = [(in SpriteDraw d, float fill) => Gauge(d, fill, Green), (in SpriteDraw d, float fill) => Gauge(d, fill, Yellow), (in SpriteDraw d, float fill) => Gauge(d, fill, Red)];
+
     /// <summary>A health gauge: its colour from the skin, its fill from the height of its bone.</summary>
     public static void DrawGauge(Painter p, in SpriteDraw d)
     {
-        var w = d.Width;
-        var h = d.Height;
-        var o = MathF.Max(1.5f, w * 0.12f);
         var fill = 1f;
         if (d.Skeleton is { Data: { BoneCount: > 0 } data } skeleton && skeleton.FindBone(data.GetBoneName(0)) is { } bone)
             fill = Math.Clamp(bone.LocalPosition.Y / Wall.GaugeFull, 0f, 1f);
         var skin = d.Skeleton?.Skin ?? Wall.SkinGreen;
-        var colour = Paint(skin == Wall.SkinRed ? Red : skin == Wall.SkinYellow ? Yellow : Green, d.Tint);
+        var look = skin == Wall.SkinRed ? 2 : skin == Wall.SkinYellow ? 1 : 0;
+        var o = MathF.Max(1.5f, d.Width * 0.12f);
+        var box = new Rectangle(-d.Width / 2f - o, -d.Height - o, d.Width + 2f * o, d.Height + 2f * o);
+        SpriteBaker.Part(GaugeParts[look], d, box, GaugeSteps, fill, GaugeLooks[look]);
+    }
+
+    static void Gauge(in SpriteDraw d, float fill, Color skin)
+    {
+        var w = d.Width;
+        var h = d.Height;
+        var o = MathF.Max(1.5f, w * 0.12f);
+        var colour = Paint(skin, d.Tint);
         OutlinedRoundRect(-w / 2f, -h, w, h, w / 2f, Paint(GaugeCase, d.Tint), o);
         var pad = w * 0.18f;
         var inner = (h - 2f * pad) * fill;

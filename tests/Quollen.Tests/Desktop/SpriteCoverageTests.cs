@@ -9,6 +9,8 @@ using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Shell;
 using Quollen.Tests.Game.Data;
+using Raylib = Raylib_cs.Raylib;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Quollen.Tests.Desktop;
 
@@ -77,6 +79,88 @@ public class SpriteCoverageTests
             for (var id = 0; id < Sprites.Units.HeroVariants; id++)
                 names.Add(Sprites.Rewards.IconHero(kind, id));
         AssertAllDrawn(names);
+    }
+
+    /// <summary>
+    /// Animations played once and gone within a second or two, drawn from their shapes: an effect's
+    /// pop, a flying coin, a level banner. Everything else the game shows stays on screen long
+    /// enough that drawing it from shapes would cost every frame.
+    /// </summary>
+    static readonly HashSet<string> Passing =
+    [
+        Sprites.Effects.Coin, Sprites.Effects.PlantDie, Sprites.Effects.ZombieDie, Sprites.Effects.Strike,
+        Sprites.Effects.Merge, Sprites.Effects.Spawn, Sprites.Effects.Impact,
+        Sprites.Hud.BannerWin, Sprites.Hud.BannerStage, Sprites.Hud.BannerHighWave, Sprites.Hud.BannerBoss,
+    ];
+
+    /// <summary>
+    /// Every still picture of the built world (sprites, UI images and pictures kept to show later)
+    /// is drawn from its baked page once it has been asked for, at a place off the pixel grid; every
+    /// animation it shows in the world bakes its poses, or draws nothing but baked parts, but for the
+    /// passing effects.
+    /// </summary>
+    [WindowFact]
+    public void EveryPictureOfTheBuiltWorldBakes()
+    {
+        using var game = new GameHarness(GameHarness.ReturningPlayer);
+        var scene = game.Scene;
+        foreach (var template in Templates(scene).ToList())
+            scene.Instantiate(template);
+        var components = Objects(scene).SelectMany(o => o.Components).ToList();
+        // A skeleton on the UI shows through its element's images, which are still pictures.
+        var onUi = components.OfType<SkeletonAnim>().Where(a => a.Data != null && a.GetComponent<RectTransform>() != null).Select(a => a.Data!.Name).ToHashSet();
+        var animations = components.OfType<SkeletonAnim>().Select(a => a.Data).Concat(components.Where(Ours).SelectMany(c => Held(c, 0)).OfType<SkeletonData>())
+            .Where(d => d != null && !onUi.Contains(d.Name)).Select(d => d!.Name).ToHashSet();
+        // Each animation with the skeleton that plays it, where one is in the world already.
+        var players = components.OfType<SkeletonAnim>().Where(a => a.Data != null).DistinctBy(a => a.Data!.Name).ToDictionary(a => a.Data!.Name);
+        var still = Names(scene).Where(n => n.Length > 0 && !animations.Contains(n)).Order(StringComparer.Ordinal).ToList();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "bake coverage");
+        try
+        {
+            using var painter = new Painter();
+            using var baker = new SpriteBaker();
+            // Asked for a frame, a picture bakes the next and draws from its page from then on.
+            bool Baked(Func<SpriteDraw, bool> draw, SpriteDraw sprite)
+            {
+                var drawn = false;
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    Raylib.BeginDrawing();
+                    baker.BeginFrame(GameWindow.DefaultHeight);
+                    Painter.Push(new System.Numerics.Vector2(200.4f, 300.7f));
+                    drawn = draw(sprite);
+                    Painter.Pop();
+                    baker.EndFrame();
+                    Raylib.EndDrawing();
+                }
+                return drawn;
+            }
+            var shape = new SpriteDraw { Width = 96.3f, Height = 80.6f, Tint = Raylib_cs.Color.White, Fill = 1f, Clip = "", Scale = 40f };
+            var unbaked = still.Where(name => !Baked(d =>
+            {
+                if (baker.TryDraw(Recipes, painter, name, d)) return true;
+                Recipes.Draw(painter, name, d);
+                return false;
+            }, shape)).ToList();
+            Assert.True(unbaked.Count == 0, "drawn from shapes: " + string.Join(", ", unbaked));
+
+            // An animation that is not posed must draw itself from baked parts: textured quads only.
+            var unposed = animations.Where(name => !Recipes.TryGetPosed(name, out _) && !Passing.Contains(name) && !Baked(d =>
+            {
+                var (calls, quads) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture]);
+                Recipes.Draw(painter, name, d);
+                return Painter.DrawCalls - calls == Painter.Calls[(int)Painter.Call.Texture] - quads;
+            }, players.TryGetValue(name, out var a) ? shape with { Clip = a.ClipName ?? "", Skeleton = a } : shape)).Order(StringComparer.Ordinal).ToList();
+            Assert.True(unposed.Count == 0, "animations drawn from shapes: " + string.Join(", ", unposed));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        Assert.Contains(Sprites.Units.BossLook(4), animations);
+        Assert.Contains(Sprites.Hud.Gear, still);
     }
 
     static void AssertAllDrawn(IEnumerable<string> names)
