@@ -5,9 +5,11 @@ using System.Text.RegularExpressions;
 namespace Quollen.Bench;
 
 /// <summary>
-/// The busy level-148 frame drawn from baked textures and from shapes (--no-bake), side by side:
-/// the game plays bench/busy-frame.txt in a window with --profile-frames, the two ways taking
-/// turns, and the medians of the runs' means are printed with their ratios. Needs a display.
+/// Three frames drawn from baked textures and from shapes (--no-bake), side by side: the busy
+/// level-148 battle (bench/busy-frame.txt), the eye boss firing at the barrier (boss-frame.txt)
+/// and the shop's big panel open (shop-frame.txt). The game plays each script in a window with
+/// --profile-frames, the two ways taking turns, and the medians of the runs' means are printed
+/// with their ratios. Needs a display.
 /// </summary>
 static partial class DrawFrameBench
 {
@@ -17,19 +19,32 @@ static partial class DrawFrameBench
     [GeneratedRegex(@"draw time \(wall\) mean (\d+) us.*present mean (\d+) us, raylib draw calls (\d+) a frame.*drawing thread CPU mean (\d+) us")]
     private static partial Regex ProfileLine();
 
+    static readonly (string Title, string Script)[] Scenes =
+    [
+        ("Busy frame (level 148)", "bench/busy-frame.txt"),
+        ("Boss frame (level 25, the eye firing)", "bench/boss-frame.txt"),
+        ("Shop frame (the shop open over level 148)", "bench/shop-frame.txt"),
+    ];
+
     public static void Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.WriteLine("Busy frame: skipped, no display (run ./bench.sh draw under xvfb-run)");
+            Console.WriteLine("Draw frames: skipped, no display (run ./bench.sh draw under xvfb-run)");
             return;
         }
         var root = StartupBench.RepoRoot();
+        foreach (var (title, script) in Scenes)
+            Run(root, title, script);
+    }
+
+    static void Run(string root, string title, string script)
+    {
         var exe = Path.Combine(root, "src/Quollen.Desktop/bin/Release/net10.0/Quollen.Desktop");
         var data = Directory.CreateTempSubdirectory("quollen-draw-").FullName;
         try
         {
-            string[] common = ["--data-dir", data, "--script", Path.Combine(root, "bench/busy-frame.txt"), "--profile-frames", Frames.ToString(CultureInfo.InvariantCulture)];
+            string[] common = ["--data-dir", data, "--script", Path.Combine(root, script), "--profile-frames", Frames.ToString(CultureInfo.InvariantCulture)];
             // The script's profile values count from the second start on.
             Profile(exe, common);
             (string Label, string[] Args)[] ways = [("baked", common), ("shapes (--no-bake)", [.. common, "--no-bake"])];
@@ -38,7 +53,7 @@ static partial class DrawFrameBench
                 for (var i = 0; i < ways.Length; i++)
                     figures[i].Add(Profile(exe, ways[i].Args));
             string[] names = ["draw (wall)", "present", "raylib calls", "drawing thread CPU"];
-            Console.WriteLine($"Busy frame (level 148, bench/busy-frame.txt), mean of the last {Frames} frames, median of {Rounds} runs each:");
+            Console.WriteLine($"{title}, {script}, mean of the last {Frames} frames, median of {Rounds} runs each:");
             Console.WriteLine($"  {"",-20} {ways[0].Label,14} {ways[1].Label,20} {"shapes / baked",16}");
             for (var k = 0; k < names.Length; k++)
             {

@@ -30,8 +30,9 @@ public readonly record struct WindowRaster(bool Smooth, Vector2 PageShift)
         return new(screen.Smooth, new Vector2(page.Across - screen.Across, page.Down - screen.Down) / Steps);
     }
 
-    /// <summary>Draws the probe, reads it with <paramref name="load"/> and counts the strips that cover their test pixel.</summary>
-    static (bool Smooth, int Across, int Down) Read(Func<Image> load, bool flip)
+    /// <summary>Draws the probe, reads it with <paramref name="load"/> and adds up how much of their test
+    /// pixel the strips cover (a smoothed pixel covers part, so a smoothing window is measured fairly too).</summary>
+    static (bool Smooth, float Across, float Down) Read(Func<Image> load, bool flip)
     {
         Raylib.ClearBackground(Color.Black);
         for (var i = 0; i < Steps; i++)
@@ -46,12 +47,12 @@ public readonly record struct WindowRaster(bool Smooth, Vector2 PageShift)
         Rlgl.DrawRenderBatchActive();
         var image = load();
         if (flip) Raylib.ImageFlipVertical(ref image);
-        int across = 0, down = 0;
+        float across = 0f, down = 0f;
         var smooth = false;
         for (var i = 0; i < Steps; i++)
         {
-            if (Raylib.GetImageColor(image, i, 4).R > 127) down++;
-            if (Raylib.GetImageColor(image, 4, Steps + 4 + i).R > 127) across++;
+            down += Raylib.GetImageColor(image, i, 4).R / 255f;
+            across += Raylib.GetImageColor(image, 4, Steps + 4 + i).R / 255f;
         }
         for (var y = Size - 8; y < Size; y++)
             for (var x = Size - 8; x < Size; x++)
