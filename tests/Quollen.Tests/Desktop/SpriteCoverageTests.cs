@@ -27,10 +27,7 @@ public class SpriteCoverageTests
     public void EveryPictureOfTheBuiltWorldHasADrawing()
     {
         using var game = new GameHarness(GameHarness.ReturningPlayer);
-        var scene = game.Scene;
-        // Every template once, so what only pools and spawns make is in the tree too.
-        foreach (var template in Templates(scene).ToList())
-            scene.Instantiate(template);
+        var scene = BuiltWorld(game);
 
         var names = Names(scene);
 
@@ -103,9 +100,7 @@ public class SpriteCoverageTests
     public void EveryPictureOfTheBuiltWorldBakes()
     {
         using var game = new GameHarness(GameHarness.ReturningPlayer);
-        var scene = game.Scene;
-        foreach (var template in Templates(scene).ToList())
-            scene.Instantiate(template);
+        var scene = BuiltWorld(game);
         var components = Objects(scene).SelectMany(o => o.Components).ToList();
         // A skeleton on the UI shows through its element's images, which are still pictures.
         var onUi = components.OfType<SkeletonAnim>().Where(a => a.Data != null && a.GetComponent<RectTransform>() != null).Select(a => a.Data!.Name).ToHashSet();
@@ -161,6 +156,15 @@ public class SpriteCoverageTests
         }
         Assert.Contains(Sprites.Units.BossLook(4), animations);
         Assert.Contains(Sprites.Hud.Gear, still);
+    }
+
+    /// <summary>The game's scene with every template once, so what only pools and spawns make is in the tree too.</summary>
+    static Scene BuiltWorld(GameHarness game)
+    {
+        var scene = game.Scene;
+        foreach (var template in Templates(scene).ToList())
+            scene.Instantiate(template);
+        return scene;
     }
 
     static void AssertAllDrawn(IEnumerable<string> names)
