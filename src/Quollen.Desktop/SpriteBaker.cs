@@ -14,8 +14,9 @@ public delegate void PartRecipe(in SpriteDraw d, float value);
 /// sizes that change every frame (a pop-in, a tween) keep drawing from shapes; a new window
 /// scale bakes anew. A still picture drawn upright and unscaled (the UI, the field's props) is
 /// baked at its place's fraction of a pixel and drawn on whole pixels, texel for pixel, with its
-/// edges as the window draws them; anything else is supersampled and filtered. Baking happens where the picture is first drawn, with the frame's transform
-/// and clip put back afterwards, and at most a few a frame so a new scene never stalls.
+/// edges as the window draws them; anything else is supersampled and filtered. Baking happens
+/// where the picture is first drawn, with the frame's transform and clip put back afterwards,
+/// and at most a few a frame so a new scene never stalls.
 /// Pages hold premultiplied colour, so translucent shapes inside a picture blend as they did when
 /// drawn. When the pages are full they are cleared and the pictures in use are baked again.
 /// </summary>
