@@ -11,28 +11,33 @@ namespace Quollen.Engine.Particles;
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
-    Vector3[] positions;
-    float[] times;
+    // Where and when each point was recorded, side by side: a step reads both of its newest and
+    // oldest points, and a crowd's thousands of trails are each stepped every frame.
+    struct Point
+    {
+        public Vector3 Position;
+        public float Time;
+    }
+
+    Point[] points;
     int oldest;
     int count;
     float clock;
 
     public TrailRenderer()
     {
-        positions = new Vector3[64];
-        times = new float[64];
+        points = new Point[64];
     }
 
     /// <summary>Points kept at most; when full, the oldest gives way. Changing it clears the trail.</summary>
     public int Capacity
     {
-        get => positions.Length;
+        get => points.Length;
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            if (value == positions.Length) return;
-            positions = new Vector3[value];
-            times = new float[value];
+            if (value == points.Length) return;
+            points = new Point[value];
             Clear();
         }
     }
@@ -60,7 +65,7 @@ public sealed class TrailRenderer : Behaviour
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
         var slot = Wrap(oldest + index);
-        return new TrailPoint(positions[slot], clock - times[slot]);
+        return new TrailPoint(points[slot].Position, clock - points[slot].Time);
     }
 
     public float WidthAt(float age) => StartWidth + (EndWidth - StartWidth) * AgeFraction(age);
@@ -82,7 +87,7 @@ public sealed class TrailRenderer : Behaviour
     {
         if (dt <= 0f) return;
         clock += dt;
-        while (count > 0 && clock - times[oldest] >= Lifetime)
+        while (count > 0 && clock - points[oldest].Time >= Lifetime)
         {
             oldest = Wrap(oldest + 1);
             count--;
@@ -90,23 +95,22 @@ public sealed class TrailRenderer : Behaviour
         var here = Transform.Position;
         if (count > 0)
         {
-            var newest = positions[Wrap(oldest + count - 1)];
+            var newest = points[Wrap(oldest + count - 1)].Position;
             if (Vector3.DistanceSquared(here, newest) < MinVertexDistance * MinVertexDistance) return;
         }
-        if (count == positions.Length)
+        if (count == points.Length)
         {
             oldest = Wrap(oldest + 1);
             count--;
         }
         var slot = Wrap(oldest + count);
-        positions[slot] = here;
-        times[slot] = clock;
+        points[slot] = new Point { Position = here, Time = clock };
         count++;
     }
 
     // A place at most one lap past the end of the ring; a division each would cost a crowd's
     // thousands of trails more than the rest of their step.
-    int Wrap(int place) => place >= positions.Length ? place - positions.Length : place;
+    int Wrap(int place) => place >= points.Length ? place - points.Length : place;
 
     float AgeFraction(float age) => Lifetime > 0f ? Math.Clamp(age / Lifetime, 0f, 1f) : 1f;
 }
