@@ -113,8 +113,7 @@ public class ArtTests
 
     static void WithWindow(Action<Painter> test)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Gallery.WindowWidth, Gallery.WindowHeight, "art test");
+        TestWindow.Open(Gallery.WindowWidth, Gallery.WindowHeight, "art test");
         try
         {
             using var painter = new Painter();

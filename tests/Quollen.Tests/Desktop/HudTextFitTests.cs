@@ -25,9 +25,7 @@ public class HudTextFitTests
     [WindowFact]
     public void Every_fixed_text_and_the_longest_changing_ones_fit_their_boxes_at_their_font_size()
     {
-        Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "text fit test");
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "text fit test");
         try
         {
             using var painter = new Painter();

@@ -36,9 +36,7 @@ public class RendererTests
     [WindowFact]
     public void ASteadyFrameIsDrawnWithoutAllocating()
     {
-        Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "renderer test");
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "renderer test");
         try
         {
             using var painter = new Painter();
@@ -132,10 +130,7 @@ public class RendererTests
     /// <summary>Plays the game <paramref name="start"/> sets up baked and, after each number of frames, compares a frame drawn baked with the same frame from shapes.</summary>
     static void BakedFramesLookLikeShapes(Func<GameHarness> start, int[] moments, double meanLimit, double farShare, int fewerCalls)
     {
-        Assert.True(WindowFactAttribute.HasDisplay, "DISPLAY is unset: run the tests under a display (./test.sh starts Xvfb).");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "renderer test");
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "renderer test", ConfigFlags.Msaa4xHint);
         try
         {
             using var painter = new Painter();

@@ -110,8 +110,7 @@ public class SpriteCoverageTests
         var players = components.OfType<SkeletonAnim>().Where(a => a.Data != null).DistinctBy(a => a.Data!.Name).ToDictionary(a => a.Data!.Name);
         var still = Names(scene).Where(n => n.Length > 0 && !animations.Contains(n)).Order(StringComparer.Ordinal).ToList();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "bake coverage");
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "bake coverage");
         try
         {
             using var painter = new Painter();
