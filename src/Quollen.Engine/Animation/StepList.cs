@@ -9,26 +9,39 @@ namespace Quollen.Engine.Animation;
 /// </summary>
 internal sealed class StepList<T> where T : Behaviour
 {
-    readonly List<T?> items = new(64);
+    // Each item in a struct of its own: the list's code is shared by every kind of item, so a
+    // store into a plain array of them would check the item's type, and a crowd's shots add
+    // and remove thousands of trails a frame.
+    struct Entry
+    {
+        public T? Item;
+    }
+
+    Entry[] items = new Entry[64];
+    int count;
     int holes;
+    // Places before the first hole keep their items when the list closes up.
+    int firstHole = int.MaxValue;
 
-    public int Count => items.Count;
+    public int Count => count;
 
-    public T? this[int index] => items[index];
+    public T? this[int index] => items[index].Item;
 
     public void Add(T item)
     {
         if (item.stepIndex >= 0) return;
-        item.stepIndex = items.Count;
-        items.Add(item);
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        item.stepIndex = count;
+        items[count++].Item = item;
     }
 
     public void Remove(T item)
     {
         var i = item.stepIndex;
         if (i < 0) return;
-        items[i] = null;
+        items[i].Item = null;
         item.stepIndex = -1;
+        firstHole = Math.Min(firstHole, i);
         holes++;
     }
 
@@ -36,15 +49,17 @@ internal sealed class StepList<T> where T : Behaviour
     public void Compact()
     {
         if (holes == 0) return;
-        var kept = 0;
-        for (var i = 0; i < items.Count; i++)
+        var kept = firstHole;
+        for (var i = firstHole; i < count; i++)
         {
-            var item = items[i];
+            var item = items[i].Item;
             if (item == null) continue;
             item.stepIndex = kept;
-            items[kept++] = item;
+            items[kept++].Item = item;
         }
-        items.RemoveRange(kept, items.Count - kept);
+        Array.Clear(items, kept, count - kept);
+        count = kept;
         holes = 0;
+        firstHole = int.MaxValue;
     }
 }
