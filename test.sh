@@ -26,7 +26,9 @@ if [[ -z "${DISPLAY:-}" ]]; then
     fi
     if command -v xvfb-run >/dev/null 2>&1; then
         # A random first display number: other X servers on a shared machine take the low ones.
-        runner=(xvfb-run -a -n $((200 + RANDOM % 3000)) -s "-screen 0 1280x1024x24")
+        # -noreset: an X server resets when its last client leaves, and drops a connection that
+        # comes in meanwhile, which the tests' many short-lived windows would now and then meet.
+        runner=(xvfb-run -a -n $((200 + RANDOM % 3000)) -s "-screen 0 1280x1024x24 -noreset")
     else
         echo "test.sh: no display for the window test: DISPLAY is unset and ${reason:-xvfb-run is missing}."
         echo "test.sh: running the tests anyway; the window test will report itself as skipped."

@@ -20,11 +20,14 @@ public class AudioOutputTests
     const int MatchRate = 4000;
 
     // Buys a second plant, starts a level (its tune and its banner's sound), merges (the chime).
+    // The sounds are made after the first frame and one asked for before is skipped, so the level
+    // starts once they surely are: about half a second, but this Debug build on a busy machine
+    // has taken over two.
     const string Script = """
         set StateMusicOnOff SETTING
         set StateSoundOnOff SETTING
         tap btnEvent
-        wait 0.3
+        wait 4
         state
         level 1
         wait 2

@@ -137,7 +137,7 @@ public class ExecutableTests
         {
             var number = Enumerable.Range(150, 500).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
             var start = new System.Diagnostics.ProcessStartInfo(Xvfb) { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var a in (string[])[$":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp", .. options])
+            foreach (var a in (string[])[$":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-noreset", .. options])
                 start.ArgumentList.Add(a);
             var server = new XServer($":{number}", System.Diagnostics.Process.Start(start)!);
             // Its warnings are of no interest, but the pipe must not fill.
