@@ -82,7 +82,11 @@ static class BattleFrameBench
                           $"damage number {PerCall(field.Step, () => { hit.dameHit = 12345; hit.ShowTextDameHit(); }):F0} bytes");
     }
 
-    /// <summary>Frame cost as the crowd grows; each size gets at most a few seconds of frames.</summary>
+    /// <summary>
+    /// Frame cost as the crowd grows. Every size plays the same frames, however long they take:
+    /// a time limit would end a slower build's run earlier in the battle, when more shots hit,
+    /// and two builds would be timed on different fights.
+    /// </summary>
     static void Scaling()
     {
         Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame; of the last frame: the shots it fired " +
@@ -94,7 +98,7 @@ static class BattleFrameBench
                 using var world = NewWorld(seed: 7, level: 12);
                 var field = Build(world, zombies, shots);
                 // Zombies start spread over the field, so the frames measured mix walking and pounding.
-                var f = FrameTimer.Measure(warmup: 120, frames: 600, budgetSeconds: 3, field.Step);
+                var f = FrameTimer.Measure(warmup: 120, frames: 600, budgetSeconds: double.PositiveInfinity, field.Step);
                 Console.WriteLine($"  {zombies,5} x {shots,5}: mean {f.Mean,10:F1}  p99 {f.P99,10:F1}  {f.BytesPerFrame,8:F1} B  " +
                                   $"{field.Fired,5} fired  {world.Scene.Physics.StepPairCount,7} pairs  " +
                                   $"{field.DistinctShots(),5} shots {world.Scene.Physics.ContactCount,6} pairs left  ({f.Frames} frames)");
