@@ -70,6 +70,7 @@ internal sealed class BroadPhase
     int wideCount;
     float cellSize = 1f;
     float inverseCellSize = 1f;
+    Vector2 cellOrigin;
 
     public BroadPhase() => RebuildGroupMasks();
 
@@ -82,6 +83,18 @@ internal sealed class BroadPhase
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be a positive number.");
             cellSize = value;
             inverseCellSize = 1f / value;
+        }
+    }
+
+    /// <summary>A corner of the grid's cells; lanes of colliders are best kept off the cell edges.</summary>
+    public Vector2 CellOrigin
+    {
+        get => cellOrigin;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The cell origin must be a finite point.");
+            cellOrigin = value;
         }
     }
 
@@ -146,7 +159,7 @@ internal sealed class BroadPhase
             ref var slot = ref slots[i];
             var group = GroupOf(c.Owner.Layer);
             groupStart[group]++;
-            int x0 = Cell(c.min.X), x1 = Cell(c.max.X), y0 = Cell(c.min.Y), y1 = Cell(c.max.Y);
+            int x0 = Cell(c.min.X - cellOrigin.X), x1 = Cell(c.max.X - cellOrigin.X), y0 = Cell(c.min.Y - cellOrigin.Y), y1 = Cell(c.max.Y - cellOrigin.Y);
             slot = new Slot
             {
                 Shape = new Shape

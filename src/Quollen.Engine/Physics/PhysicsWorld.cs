@@ -56,6 +56,13 @@ public sealed class PhysicsWorld
         set => broadPhase.CellSize = value;
     }
 
+    /// <summary>A corner of the contact grid's cells; a lane of colliders is best kept in the middle of a row of cells.</summary>
+    public Vector2 CellOrigin
+    {
+        get => broadPhase.CellOrigin;
+        set => broadPhase.CellOrigin = value;
+    }
+
     /// <summary>
     /// Stops (or restores) contacts between objects on the two layers, for pairs that never
     /// matter, such as bullets among themselves. Queries are not affected.

@@ -118,6 +118,11 @@ public static class BattlefieldBuilder
             Sprite(scene, root, "Lane" + r, Sprites.Field.Lane, new Vector2(0f, RowY(r)), new Vector2(FieldWidth + 1f, RowHeight), OrderLane, variant: r);
         }
 
+        // The contact grid's cells are a lane high and centred on the lanes, so a lane's shots and
+        // zombies share cells with their own lane only.
+        scene.Physics.CellSize = RowHeight;
+        scene.Physics.CellOrigin = new Vector2(0f, root.Transform.Position.Y + RowY(0) + RowHeight / 2f);
+
         // Cells take drops, so each collider covers its cell.
         for (var c = 0; c < CellCount; c++)
         {

@@ -608,11 +608,15 @@ public class PhysicsTests
     }
 
     [Theory]
-    [InlineData(17)]
-    [InlineData(4242)]
-    public void Contact_calls_and_ray_hits_match_a_brute_force_reference_in_order(int seed)
+    [InlineData(17, 1f, 0f, 0f)]
+    [InlineData(4242, 1f, 0f, 0f)]
+    // Cells of another size whose corner is off the world's origin, as the battle has them.
+    [InlineData(99, 1.45f, 0.3f, -0.725f)]
+    public void Contact_calls_and_ray_hits_match_a_brute_force_reference_in_order(int seed, float cellSize, float originX, float originY)
     {
         var scene = new Scene();
+        scene.Physics.CellSize = cellSize;
+        scene.Physics.CellOrigin = new Vector2(originX, originY);
         var random = new Random(seed);
         // Layers 0..3; 1 and 2 ignore themselves, 0 ignores 3; layer 40 is outside every mask.
         scene.Physics.IgnoreLayerContacts(1, 1);
