@@ -233,11 +233,33 @@ public sealed partial class GamePlayController : Behaviour
     /// <summary>The very first start: a coin gift, one plant in a pot and the buying lesson.</summary>
     void CreateNewUser()
     {
+        ClearStoredLayout();
         var old = UserData.Coin;
         UserData.Coin = old + StaticData.dataConfig.coinBonusNewGame;
         HUDCanvas.Instance?.UpdateTexCoin(old, UserData.Coin);
         SpawnCharacter(0, 3, false);
         TutorialController.Instance?.ShowTut(TutID.Tut_BuyPlant);
+    }
+
+    // A first start has no layout yet: one in the profile was written from outside, and would
+    // stand up at the next start beside the gift plant while this one shows none of it.
+    static void ClearStoredLayout()
+    {
+        var cleared = 0;
+        for (var cell = 0; cell < BattlefieldBuilder.PlantCellCount; cell++)
+        {
+            if (UserData.GetCharacterInGround(cell) == -1) continue;
+            UserData.SaveCharacterPosition(-1, cell);
+            cleared++;
+        }
+        for (var slot = 0; slot < BattlefieldBuilder.HeroCellCount; slot++)
+        {
+            if (UserData.getTypeHeroInGround(slot) == -1) continue;
+            UserData.SetTypeHeroInGround((int)TypeHero.Null, slot);
+            cleared++;
+        }
+        if (cleared > 0)
+            GameLog.Error($"The profile holds {cleared} placed units before the first start ({PrefKeys.NewUser} is 0); the grid starts empty.");
     }
 
     public void ListenEnemyDie(EnemyController enemy)

@@ -8,6 +8,7 @@ using Quollen.Game.Telemetry;
 using Quollen.Game.Tutorial;
 using Quollen.Game.Shell;
 using Quollen.Tests.Game.Data;
+using Quollen.Tests.Game.Platform;
 using Quollen.Tests.Game.Progression;
 
 namespace Quollen.Tests.Game.Battle;
@@ -32,6 +33,25 @@ public sealed class LevelStartTests
         Assert.Empty(game.Battle.listCurHero);
         Assert.False(game.Hud.panelNoti.ActiveSelf);
         Assert.Equal(("1_1", "start"), TarnAPIController.instance!.sent[0]);
+    }
+
+    [Fact]
+    public void A_first_start_over_a_profile_that_holds_a_layout_empties_it_so_no_unit_stands_up_later()
+    {
+        using var log = new LogCapture();
+        using var game = new GameHarness(store =>
+        {
+            store.SetInt(PrefKeys.GroundPosition(9), 32);
+            store.SetInt(PrefKeys.GroundPosition(3), 7);
+            store.SetInt(PrefKeys.TypeHeroInGround(2), 0);
+        });
+        game.Step(2);
+
+        Assert.Equal(0, game.PlantOn(3)!.id);
+        Assert.Null(game.PlantOn(9));
+        Assert.Equal([-1, -1, -1, 0, -1, -1, -1, -1, -1, -1], Enumerable.Range(0, BattlefieldBuilder.PlantCellCount).Select(UserData.GetCharacterInGround));
+        Assert.All(Enumerable.Range(0, BattlefieldBuilder.HeroCellCount), slot => Assert.Equal(-1, UserData.getTypeHeroInGround(slot)));
+        Assert.Single(log.Lines, l => l.Contains("3 placed units before the first start"));
     }
 
     [Fact]
