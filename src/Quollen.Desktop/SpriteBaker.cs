@@ -132,14 +132,13 @@ public sealed class SpriteBaker : IDisposable
                 return true;
             }
         }
+        var spill = Margin(key.Width, key.Height);
         if (!baked.TryGetValue(key, out var slot))
         {
-            var margin = Margin(key.Width, key.Height);
-            var box = new Rectangle(-key.Width / 2f - margin, -key.Height / 2f - margin, key.Width + 2f * margin, key.Height + 2f * margin);
+            var box = new Rectangle(-key.Width / 2f - spill, -key.Height / 2f - spill, key.Width + 2f * spill, key.Height + 2f * spill);
             if (!Due(key, stayed: false) || !Bake(key, box, supersample, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
                 return false;
         }
-        var spill = Margin(key.Width, key.Height);
         Quad(slot, new Rectangle(-sprite.Width / 2f - spill, -sprite.Height / 2f - spill, sprite.Width + 2f * spill, sprite.Height + 2f * spill), 255);
         return true;
     }
