@@ -26,10 +26,10 @@ static class BattleFrameBench
         public GameWorld World => world;
         public GamePlayController Battle => world.Battle;
 
-        /// <summary>Fires a fresh pooled shot into every slot whose shot is gone or taken by another slot.</summary>
         /// <summary>Shots fired by the last frame: those that hit or flew off in the frame before.</summary>
         public int Fired { get; private set; }
 
+        /// <summary>Fires a fresh pooled shot into every slot whose shot is gone or taken by another slot.</summary>
         void Refire()
         {
             var pool = GamePool.Instance!;
