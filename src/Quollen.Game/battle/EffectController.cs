@@ -9,7 +9,9 @@ namespace Quollen.Game.Battle;
 /// </summary>
 public sealed class EffectController : Behaviour
 {
-    public float lifeSeconds = 4f;
+    public const float LifeSeconds = 4f;
+
+    public float lifeSeconds = LifeSeconds;
 
     readonly List<ParticleEmitter> listParticle = [];
     readonly List<TrailRenderer> listTrail = [];

@@ -262,6 +262,17 @@ public sealed partial class GamePlayController : Behaviour
             GameLog.Error($"The profile holds {cleared} placed units before the first start ({PrefKeys.NewUser} is 0); the grid starts empty.");
     }
 
+    /// <summary>
+    /// A zombie joins the fight. The pool grows here to hold the strike effects of the whole crowd,
+    /// rather than copy by copy in the frames the zombies reach their targets.
+    /// </summary>
+    public void AddEnemy(EnemyController enemy)
+    {
+        listEnemyInWave.Add(enemy);
+        var pool = GamePool.Instance;
+        pool?.Reserve(pool.effectAtkEnemy, listEnemyInWave.Count * enemy.StrikeEffectsAtOnce());
+    }
+
     public void ListenEnemyDie(EnemyController enemy)
     {
         listEnemyInWave.Remove(enemy);

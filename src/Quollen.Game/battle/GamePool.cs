@@ -56,12 +56,16 @@ public sealed class GamePool : Behaviour
     {
         Instance = this;
         foreach (var entry in listItemPool)
-        {
-            if (entry.item is null)
-                continue;
-            for (var i = 0; i < entry.numItem; i++)
-                GetPooledObject(entry.item, Vector3.Zero, 0f, true)!.SetActive(false);
-        }
+            Reserve(entry.item, entry.numItem);
+    }
+
+    /// <summary>Makes inactive copies of <paramref name="template"/> until the pool holds <paramref name="copies"/> of it.</summary>
+    public void Reserve(Template? template, int copies)
+    {
+        if (template is null)
+            return;
+        for (var made = pooledObjects.Of(template).Count; made < copies; made++)
+            GetPooledObject(template, Vector3.Zero, 0f, true)!.SetActive(false);
     }
 
     protected override void OnDestroy()

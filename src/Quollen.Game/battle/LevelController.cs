@@ -214,7 +214,7 @@ public sealed class LevelController : Behaviour
             ? listIndexSkeletonEnemyInWave[0]
             : listIndexSkeletonEnemyInWave[GameRandom.Range(0, listIndexSkeletonEnemyInWave.Count)];
         enemy.SetEnemyStart(row, getLevelEnemy(curLevel), look);
-        gameplay.listEnemyInWave.Add(enemy);
+        gameplay.AddEnemy(enemy);
         gameplay.ResetLayerEnemies();
         if (IsPaused())
             enemy.Pause();

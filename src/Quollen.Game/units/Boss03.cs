@@ -44,7 +44,7 @@ public sealed class Boss03 : BaseBoss
             if (obj?.GetComponent<EnemyController>() is not { } minion)
                 continue;
             minion.SetEnemySpawnSkill(row, enemySpawnInfo!);
-            gameplay.listEnemyInWave.Add(minion);
+            gameplay.AddEnemy(minion);
         }
         gameplay.ResetLayerEnemies();
         SwitchState(targetAtk != null ? StateBoss.attack : StateBoss.run);

@@ -228,6 +228,14 @@ public sealed class EnemyController : BaseEnemy
         }
     }
 
+    /// <summary>
+    /// Strike effects this zombie can have showing at once: one a loop of its attack clip at its
+    /// own pace, each kept for an effect's life, and one more, as an effect goes only on the
+    /// first frame past its life.
+    /// </summary>
+    public int StrikeEffectsAtOnce() =>
+        (int)MathF.Ceiling(EffectController.LifeSeconds * BodySpeedAt(startSpeed) / BattlePoolBuilder.EnemyAttackSeconds) + 1;
+
     // ---- targets ---------------------------------------------------------------------------
 
     protected override void Engage(SceneObject target)

@@ -48,6 +48,35 @@ public sealed class WarmAllocationTests
     }
 
     [Fact]
+    public void A_crowd_striking_the_barrier_allocates_nothing_after_it_has_joined()
+    {
+        using var game = UnitFixture.Quiet();
+        var wall = game.Battle.wall;
+        wall.hp = wall.hpMax = 1e15;
+        EnemyController AtTheBarrier(int row)
+        {
+            var zombie = UnitFixture.Zombie(game, row, wall.Transform.Position.X + 1f);
+            zombie.Continue();
+            return zombie;
+        }
+        // Two zombies strike for a while first, so that what a strike runs has run (the sort of
+        // their two contacts too), and the idle hand (every ten seconds at this level) has come
+        // twice and made its tweens.
+        var first = new[] { AtTheBarrier(1), AtTheBarrier(3) };
+        game.Seconds(20f);
+        var crowd = Enumerable.Range(0, 10).Select(i => AtTheBarrier(i % BattlefieldBuilder.RowCount)).Concat(first).ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Seconds(EffectController.LifeSeconds + 1f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, z => Assert.Same(wall.Owner, z.targetAtk));
+        // Each zombie strikes about once a second, and every strike's effect stays for its life.
+        Assert.InRange(UnitFixture.ActiveCopies(GamePool.Instance!.effectAtkEnemy), 3 * crowd.Count, crowd.Count * crowd[0].StrikeEffectsAtOnce());
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void The_skill_charge_text_allocates_nothing_at_any_charge()
     {
         using var game = UnitFixture.Quiet();
