@@ -8,10 +8,19 @@ namespace Quollen.Desktop;
 
 /// <summary>
 /// Short effects and the spinning coin, as skeletons whose one clip drives them: the phase is
-/// the effect's age. They are centred on their origin and about one unit across.
+/// the effect's age. They are centred on their origin and about one unit across; their boxes
+/// hold what they draw over the whole clip, so their poses bake.
 /// </summary>
 public static class EffectArt
 {
+    public static readonly PoseBox PlantDieBox = new(-0.75f, -0.75f, 0.75f, 0.7f);
+    public static readonly PoseBox ZombieDieBox = new(-0.75f, -0.9f, 0.75f, 0.7f);
+    public static readonly PoseBox MergeBox = new(-0.75f, -0.75f, 0.75f, 0.75f);
+    public static readonly PoseBox SpawnBox = new(-0.6f, -0.7f, 0.6f, 0.25f);
+    public static readonly PoseBox ImpactBox = new(-0.6f, -0.6f, 0.6f, 0.6f);
+    // A small coin's rim is at least a pixel and a half, a large share of its size.
+    public static readonly PoseBox CoinBox = new(-0.65f, -0.65f, 0.65f, 0.65f);
+
     static readonly Color Smoke = new(248, 246, 240, 255);
     static readonly Color SmokeShade = new(206, 204, 212, 255);
     static readonly Color Rot = new(186, 214, 150, 255);
@@ -70,22 +79,47 @@ public static class EffectArt
         Circle(ghost + new Vector2(0.035f * u, -0.01f * u), 0.022f * u, Alpha(Ink, alpha));
     }
 
-    /// <summary>Where a zombie's blow lands: a burst star with speed lines.</summary>
+    const string StrikeStars = "fx_strike_stars";
+    const string StrikeRay = "fx_strike_ray";
+    // The stars are baked at this share of the effect's size and drawn scaled, a speed line at this length and drawn stretched.
+    const float StarsSize = 0.4f;
+    const float RayLength = 0.4f;
+
+    /// <summary>Where a blow lands (a boss bursting): a burst star with speed lines, large on screen,
+    /// so it is drawn from two parts: the stars scaled as they pop, each line stretched as it flies out.</summary>
     public static void DrawStrike(Painter p, in SpriteDraw d)
     {
         var u = d.Height;
         var k = d.Phase;
         var alpha = Fade(k, 0.5f) * d.Tint.A / 255f;
         var size = (0.18f + 0.22f * OutBack(MathF.Min(1f, k * 3f))) * u;
-        var flash = Alpha(Paint(Flash, d.Tint), alpha);
+        var faded = d with { Tint = d.Tint with { A = (byte)(255f * alpha) } };
+        var thick = RayThickness(u);
+        var ray = new Rectangle(0f, -thick / 2f, RayLength * u, thick);
         for (var i = 0; i < 6; i++)
         {
-            var (s, c) = MathF.SinCos(i * MathF.Tau / 6f + 0.25f);
-            var dir = new Vector2(c, s);
-            Line(dir * size * 1.1f, dir * size * (1.5f + 0.4f * k), MathF.Max(1.5f, 0.03f * u), flash);
+            var angle = i * MathF.Tau / 6f + 0.25f;
+            var (s, c) = MathF.SinCos(angle);
+            Push(new Vector2(c, s) * size * 1.1f, angle * 180f / MathF.PI, size * (0.4f + 0.4f * k) / (RayLength * u), 1f);
+            SpriteBaker.Part(StrikeRay, faded, ray, 0, 0f, DrawStrikeRay);
+            Pop();
         }
-        Star(Vector2.Zero, size, flash, 0f, 15f);
-        Star(Vector2.Zero, size * 0.5f, Alpha(Paint(Smoke, d.Tint), alpha), 0f, 15f);
+        var scale = size / (StarsSize * u);
+        Push(Vector2.Zero, 0f, scale, scale);
+        SpriteBaker.Part(StrikeStars, faded, new Rectangle(-StarsSize * u, -StarsSize * u, 2f * StarsSize * u, 2f * StarsSize * u), 0, 0f, DrawStrikeStars);
+        Pop();
+    }
+
+    static float RayThickness(float u) => MathF.Max(1.5f, 0.03f * u);
+
+    static void DrawStrikeRay(in SpriteDraw d, float _) =>
+        Line(Vector2.Zero, new Vector2(RayLength * d.Height, 0f), RayThickness(d.Height), Paint(Flash, d.Tint));
+
+    static void DrawStrikeStars(in SpriteDraw d, float _)
+    {
+        var size = StarsSize * d.Height;
+        Star(Vector2.Zero, size, Paint(Flash, d.Tint), 0f, 15f);
+        Star(Vector2.Zero, size * 0.5f, Paint(Smoke, d.Tint), 0f, 15f);
     }
 
     /// <summary>A merge: a white flash, a golden ring rolling out and sparkles flying off.</summary>

@@ -64,10 +64,10 @@ public static class HudArt
         recipes.Add(Sprites.Hud.Gift, DrawGift);
         recipes.Add(Sprites.Hud.FreeGem, DrawFreeGem);
         recipes.Add(Sprites.Hud.AdsInHome, DrawAdsInHome);
-        recipes.Add(Sprites.Hud.BannerStage, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Orange, Banner.Stage));
-        recipes.Add(Sprites.Hud.BannerHighWave, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Red, Banner.Wave));
-        recipes.Add(Sprites.Hud.BannerBoss, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Violet, Banner.Boss));
-        recipes.Add(Sprites.Hud.BannerWin, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Gold, Banner.Win));
+        recipes.Add(Sprites.Hud.BannerStage, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Banner.Stage));
+        recipes.Add(Sprites.Hud.BannerHighWave, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Banner.Wave));
+        recipes.Add(Sprites.Hud.BannerBoss, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Banner.Boss));
+        recipes.Add(Sprites.Hud.BannerWin, (Painter p, in SpriteDraw d) => DrawBanner(p, d, Banner.Win));
     }
 
     static float Outline(float size) => MathF.Max(1.5f, size * 0.045f);
@@ -546,62 +546,144 @@ public static class HudArt
 
     enum Banner { Stage, Wave, Boss, Win }
 
+    static readonly Color[] BannerColours = [Orange, Red, Violet, Gold];
+
+    // The banner's parts, each baked once and moved, turned, scaled or faded by its quad as the banner plays.
+    const string RibbonPart = "banner_ribbon";
+    const string OrnamentPart = "banner_ornament";
+    const string RaysPart = "banner_rays";
+    const string GlowPart = "banner_glow";
+    const string GlintPart = "banner_glint";
+    const string WarningPart = "banner_warning";
+    const string StarPart = "banner_star";
+
+    // The boss's glow: rings of one ellipse, each drawn scaled to its size.
+    const float GlowWidth = 542f, GlowHeight = 158f;
+
     /// <summary>
     /// A ribbon with folded tails in the banner's colour and, per kind, its ornament: leaves for a
     /// new stage, warning marks for a big wave, horns and a skull for a boss, rays and three stars
     /// for a win. The size is the banner's rect in canvas units times the pixels of one unit.
     /// </summary>
-    static void DrawBanner(Painter p, in SpriteDraw d, Color colour, Banner kind)
+    static void DrawBanner(Painter p, in SpriteDraw d, Banner kind)
     {
         var u = MathF.Min(d.Width, d.Height);
         var t = d.Phase;
         var w = 740f * u;
         var h = 150f * u;
-        var o = MathF.Max(2f, 6f * u);
-        var face = Tint(colour, d.Tint);
-        var deep = Tone(face, -0.32f);
+        var o = Rim(u);
+        // The parts know the banner's kind by its variant and its size by theirs.
+        var part = d with { Width = u, Height = u, Variant = (int)kind, Phase = 0f };
 
-        if (kind == Banner.Win) Rays(u, t, face);
-        if (kind == Banner.Boss) Glow(u, t, face);
+        if (kind == Banner.Win)
+        {
+            Push(Vector2.Zero, t * 60f);
+            SpriteBaker.Part(RaysPart, part, Around(Vector2.Zero, RaysRadius * u, RaysRadius * u), 0, 0f, DrawRays);
+            Pop();
+        }
+        if (kind == Banner.Boss)
+        {
+            var pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau * 3f);
+            var glow = part with { Tint = d.Tint with { A = (byte)(d.Tint.A * Math.Clamp(0.1f + 0.08f * pulse, 0f, 1f)) } };
+            for (var i = 0; i < 4; i++)
+            {
+                Push(Vector2.Zero, 0f, (470f + i * 24f) / GlowWidth, (110f + i * 16f) / GlowHeight);
+                SpriteBaker.Part(GlowPart, glow, Around(Vector2.Zero, GlowWidth * u, GlowHeight * u), 0, 0f, DrawGlow);
+                Pop();
+            }
+        }
 
-        // Swallowtails behind the ribbon's ends, a little lower, as if the ribbon were folded back.
-        for (var side = -1; side <= 1; side += 2)
-            Tail(side, w, h, u, o, Tone(deep, -0.12f));
-        OutlinedRoundRect(-w / 2f, -h / 2f, w, h, 26f * u, deep, o);
-        RoundRect(-w / 2f, -h / 2f, w, h * 0.84f, 26f * u, face);
-        RoundRect(-w / 2f + 30f * u, -h / 2f + 12f * u, w - 60f * u, h * 0.2f, 12f * u, Tone(face, 0.3f));
+        SpriteBaker.Part(RibbonPart, part, Around(new Vector2(0f, 4.5f * u), 450f * u + 2f * o, 80f * u + 2f * o), 0, 0f, DrawRibbon);
         // A glint that runs along the ribbon once.
-        var glint = -w / 2f + w * Math.Clamp((t - 0.15f) / 0.5f, 0f, 1f);
         if (t > 0.15f && t < 0.65f)
-            Triangle(new Vector2(glint - 30f * u, h * 0.34f), new Vector2(glint + 10f * u, -h * 0.42f), new Vector2(glint + 40f * u, -h * 0.42f), new Color(255, 255, 255, 90));
+        {
+            Push(new Vector2(-w / 2f + w * Math.Clamp((t - 0.15f) / 0.5f, 0f, 1f), 0f));
+            SpriteBaker.Part(GlintPart, part, new Rectangle(-30f * u, -0.42f * h, 70f * u, 0.76f * h), 0, 0f, DrawGlint);
+            Pop();
+        }
 
         switch (kind)
         {
             case Banner.Stage:
-                Leaf(new Vector2(-w / 2f + 20f * u, -h / 2f), u, -30f);
-                Leaf(new Vector2(w / 2f - 20f * u, -h / 2f), u, 30f);
+            case Banner.Boss:
+                SpriteBaker.Part(OrnamentPart, part, new Rectangle(-400f * u - o, -170f * u - 2f * o, 800f * u + 2f * o, 140f * u + 2f * o), 0, 0f, DrawOrnament);
                 break;
             case Banner.Wave:
                 // On the ribbon's top corners, clear of the call written along it.
-                Warning(p, new Vector2(-w / 2f + 60f * u, -h / 2f - 10f * u), u, t);
-                Warning(p, new Vector2(w / 2f - 60f * u, -h / 2f - 10f * u), u, t);
-                break;
-            case Banner.Boss:
-                Horn(new Vector2(-w * 0.3f, -h / 2f), u, -1);
-                Horn(new Vector2(w * 0.3f, -h / 2f), u, 1);
+                var mark = WarningMark(p);
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    var s = 1f + 0.12f * MathF.Sin(t * MathF.Tau * 4f);
+                    Push(new Vector2(side * (w / 2f - 60f * u), -h / 2f - 10f * u), 0f, s, s);
+                    SpriteBaker.Part(WarningPart, part, Around(Vector2.Zero, WarningSize * u + 2f * o, WarningSize * u + 2f * o), 0, 0f, mark);
+                    Pop();
+                }
                 break;
             case Banner.Win:
                 for (var i = 0; i < 3; i++)
                 {
                     // Each star pops a moment after the one before.
-                    var pop = Math.Clamp((t - 0.1f - i * 0.08f) / 0.12f, 0f, 1f);
-                    var size = (i == 1 ? 70f : 54f) * u * Overshoot(pop);
-                    Star(new Vector2((i - 1) * 120f * u, -h / 2f - (i == 1 ? 60f : 38f) * u), size, o);
+                    var pop = Overshoot(Math.Clamp((t - 0.1f - i * 0.08f) / 0.12f, 0f, 1f));
+                    if (pop <= 0f) continue;
+                    var size = i == 1 ? 70f : 54f;
+                    Push(new Vector2((i - 1) * 120f * u, -h / 2f - (i == 1 ? 60f : 38f) * u), 0f, pop, pop);
+                    SpriteBaker.Part(StarPart, part with { Variant = size }, Around(Vector2.Zero, size * u + 2f * o, size * u + 2f * o), 0, 0f, DrawStar);
+                    Pop();
                 }
                 break;
         }
     }
 
+    static float Rim(float u) => MathF.Max(2f, 6f * u);
+
+    static Rectangle Around(Vector2 centre, float halfWidth, float halfHeight) =>
+        new(centre.X - halfWidth, centre.Y - halfHeight, 2f * halfWidth, 2f * halfHeight);
+
+    static Color Face(in SpriteDraw d) => Tint(BannerColours[(int)d.Variant], d.Tint);
+
+    /// <summary>The ribbon: swallowtails behind its ends, a little lower, as if it were folded back.</summary>
+    static void DrawRibbon(in SpriteDraw d, float _)
+    {
+        var u = d.Height;
+        var w = 740f * u;
+        var h = 150f * u;
+        var o = Rim(u);
+        var face = Face(d);
+        var deep = Tone(face, -0.32f);
+        for (var side = -1; side <= 1; side += 2)
+            Tail(side, w, h, u, o, Tone(deep, -0.12f));
+        OutlinedRoundRect(-w / 2f, -h / 2f, w, h, 26f * u, deep, o);
+        RoundRect(-w / 2f, -h / 2f, w, h * 0.84f, 26f * u, face);
+        RoundRect(-w / 2f + 30f * u, -h / 2f + 12f * u, w - 60f * u, h * 0.2f, 12f * u, Tone(face, 0.3f));
+    }
+
+    static void DrawGlint(in SpriteDraw d, float _)
+    {
+        var u = d.Height;
+        var h = 150f * u;
+        Triangle(new Vector2(-30f * u, h * 0.34f), new Vector2(10f * u, -h * 0.42f), new Vector2(40f * u, -h * 0.42f), new Color(255, 255, 255, 90));
+    }
+
+    /// <summary>Leaves on a new stage's corners, horns on a boss's.</summary>
+    static void DrawOrnament(in SpriteDraw d, float _)
+    {
+        var u = d.Height;
+        var w = 740f * u;
+        var h = 150f * u;
+        if ((Banner)d.Variant == Banner.Stage)
+        {
+            Leaf(new Vector2(-w / 2f + 20f * u, -h / 2f), u, -30f);
+            Leaf(new Vector2(w / 2f - 20f * u, -h / 2f), u, 30f);
+        }
+        else
+        {
+            Horn(new Vector2(-w * 0.3f, -h / 2f), u, -1);
+            Horn(new Vector2(w * 0.3f, -h / 2f), u, 1);
+        }
+    }
+
+    /// <summary>A win's star, its size in banner units the part's variant.</summary>
+    static void DrawStar(in SpriteDraw d, float _) => Star(Vector2.Zero, d.Variant * d.Height, Rim(d.Height));
     static void Tail(int side, float w, float h, float u, float o, Color shade)
     {
         var drop = 30f * u;
@@ -627,24 +709,21 @@ public static class HudArt
 
     static float Overshoot(float x) => x <= 0f ? 0f : Easing.Evaluate(Ease.OutBack, MathF.Min(x, 1f));
 
-    static void Rays(float u, float t, Color face)
+    const float RaysRadius = 420f;
+
+    static void DrawRays(in SpriteDraw d, float _)
     {
-        var ray = Alpha(Tone(face, 0.4f), 0.35f);
+        var ray = Alpha(Tone(Face(d), 0.4f), 0.35f);
+        var r = RaysRadius * d.Height;
         for (var k = 0; k < 12; k++)
         {
-            var a = (k * 30f + t * 60f) * MathF.PI / 180f;
+            var a = k * 30f * MathF.PI / 180f;
             var b = a + 0.16f;
-            var r = 420f * u;
             Triangle(Vector2.Zero, new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r), new Vector2(MathF.Cos(b) * r, MathF.Sin(b) * r), ray);
         }
     }
 
-    static void Glow(float u, float t, Color face)
-    {
-        var pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau * 3f);
-        for (var i = 0; i < 4; i++)
-            Ellipse(Vector2.Zero, (470f + i * 24f) * u, (110f + i * 16f) * u, Alpha(face, 0.1f + 0.08f * pulse));
-    }
+    static void DrawGlow(in SpriteDraw d, float _) => Ellipse(Vector2.Zero, GlowWidth * d.Height, GlowHeight * d.Height, Face(d));
 
     static void Leaf(Vector2 at, float u, float degrees)
     {
@@ -654,13 +733,25 @@ public static class HudArt
         Pop();
     }
 
-    static void Warning(Painter p, Vector2 at, float u, float t)
+    // Half the warning mark's size in banner units, outline aside.
+    const float WarningSize = 36f;
+
+    // The warning mark writes its "!" with the painter's font: its part's recipe is made once for the painter drawing.
+    static (Painter Painter, PartRecipe Draw)? warningMark;
+
+    static PartRecipe WarningMark(Painter p)
     {
-        var s = 60f * u * (1f + 0.12f * MathF.Sin(t * MathF.Tau * 4f));
+        if (warningMark is not { } made || made.Painter != p) warningMark = made = (p, (in SpriteDraw d, float _) => Warning(p, d.Height));
+        return made.Draw;
+    }
+
+    static void Warning(Painter p, float u)
+    {
+        var s = 60f * u;
         var o = MathF.Max(2f, 5f * u);
-        Triangle(at + new Vector2(0f, -s * 0.6f - o * 1.6f), at + new Vector2(-s * 0.6f - o * 1.4f, s * 0.45f + o), at + new Vector2(s * 0.6f + o * 1.4f, s * 0.45f + o), Ink);
-        Triangle(at + new Vector2(0f, -s * 0.6f), at + new Vector2(-s * 0.6f, s * 0.45f), at + new Vector2(s * 0.6f, s * 0.45f), Gold);
-        p.Text("!", at + new Vector2(0f, -s * 0.32f), s * 0.7f, Ink, Align.Center, false);
+        Triangle(new Vector2(0f, -s * 0.6f - o * 1.6f), new Vector2(-s * 0.6f - o * 1.4f, s * 0.45f + o), new Vector2(s * 0.6f + o * 1.4f, s * 0.45f + o), Ink);
+        Triangle(new Vector2(0f, -s * 0.6f), new Vector2(-s * 0.6f, s * 0.45f), new Vector2(s * 0.6f, s * 0.45f), Gold);
+        p.Text("!", new Vector2(0f, -s * 0.32f), s * 0.7f, Ink, Align.Center, false);
     }
 
     static void Horn(Vector2 at, float u, int side)

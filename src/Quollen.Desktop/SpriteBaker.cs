@@ -163,12 +163,14 @@ public sealed class SpriteBaker : IDisposable
 
     bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
     {
-        if (d.Fill < 1f || d.Width < 1f || d.Height < 1f || box.Width < 1f || box.Height < 1f) return false;
+        // A part may be sized in a unit smaller than a pixel (a banner's canvas unit); its box is in pixels.
+        if (d.Fill < 1f || d.Width <= 0f || d.Height <= 0f || box.Width < 1f || box.Height < 1f) return false;
         var pose = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * steps);
         // Units come in many sizes a few percent apart: one bake serves a band of them, scaled.
         var f = SizeBand(d.Height) / d.Height;
         var banded = d with { Width = d.Width * f, Height = d.Height * f, Tint = Opaque(d.Tint) };
-        var key = KeyOf(name, d.Clip, pose, banded);
+        // Keyed by band, not by whole pixels: bands of a small part (a coin, a banner's canvas unit) are less than a pixel apart.
+        var key = KeyOf(name, d.Clip, pose, banded) with { Width = Band(banded.Width), Height = Band(banded.Height) };
         if (!baked.TryGetValue(key, out var slot))
         {
             var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
@@ -183,6 +185,8 @@ public sealed class SpriteBaker : IDisposable
 
     // Sizes in steps of about 4 %, so a quad is never scaled by more than 2 %.
     static float SizeBand(float size) => MathF.Pow(2f, MathF.Round(MathF.Log2(size) * BandsADoubling) / BandsADoubling);
+
+    static int Band(float size) => (int)MathF.Round(MathF.Log2(size) * BandsADoubling);
 
     // What a bake draws: a sprite's recipe, or a part's.
     readonly record struct Baking(SpriteRecipes? Recipes, Painter? Painter, string Name, PartRecipe? Part, float Value);

@@ -36,13 +36,13 @@ public static class UnitArt
         }
         recipes.AddPosed(Sprites.Units.Pot, PropArt.DrawPot, PropArt.PotBox);
         recipes.Add(Sprites.Field.WallGauge, WallArt.DrawGauge);
-        recipes.Add(Sprites.Effects.Coin, EffectArt.DrawCoin);
-        recipes.Add(Sprites.Effects.PlantDie, EffectArt.DrawPlantDie);
-        recipes.Add(Sprites.Effects.ZombieDie, EffectArt.DrawZombieDie);
+        recipes.AddPosed(Sprites.Effects.Coin, EffectArt.DrawCoin, EffectArt.CoinBox);
+        recipes.AddPosed(Sprites.Effects.PlantDie, EffectArt.DrawPlantDie, EffectArt.PlantDieBox);
+        recipes.AddPosed(Sprites.Effects.ZombieDie, EffectArt.DrawZombieDie, EffectArt.ZombieDieBox);
         recipes.Add(Sprites.Effects.Strike, EffectArt.DrawStrike);
-        recipes.Add(Sprites.Effects.Merge, EffectArt.DrawMerge);
-        recipes.Add(Sprites.Effects.Spawn, EffectArt.DrawSpawn);
-        recipes.Add(Sprites.Effects.Impact, EffectArt.DrawImpact);
+        recipes.AddPosed(Sprites.Effects.Merge, EffectArt.DrawMerge, EffectArt.MergeBox);
+        recipes.AddPosed(Sprites.Effects.Spawn, EffectArt.DrawSpawn, EffectArt.SpawnBox);
+        recipes.AddPosed(Sprites.Effects.Impact, EffectArt.DrawImpact, EffectArt.ImpactBox);
 
         recipes.Add(Sprites.Units.PlantBadge, PlantArt.DrawBadge);
         recipes.Add(Sprites.Field.Grave, PropArt.DrawGrave);
