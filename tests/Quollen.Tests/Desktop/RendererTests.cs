@@ -118,6 +118,36 @@ public class RendererTests
             return game;
         }, [60], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
 
+    /// <summary>A fight in full flow: zombies falling in dust with their coins flying to the counter,
+    /// two plants merging and the big-wave banner over it all, compared as they play.</summary>
+    [WindowFact]
+    public void EffectsAndABannerBakedLookLikeTheirShapes() =>
+        BakedFramesLookLikeShapes(() =>
+        {
+            var game = new GameHarness(GameHarness.ReturningPlayer);
+            game.StartLevel();
+            for (var cell = 0; cell < 8; cell++) game.Plant(50, cell);
+            game.Plant(3, 8);
+            game.Plant(3, 9);
+            for (var row = 0; row < BattlefieldBuilder.RowCount; row++)
+                game.SpawnZombie(row);
+            Assert.True(game.RunUntil(() => Playing<UnitFall>(game.Scene) && Playing<CoinFly>(game.Scene)), "no zombie fell");
+            game.Drag(8, 9);
+            game.Hud.panelNoti.SetActive(true);
+            game.Hud.noti.StartNoti(PanelNoti.TypeNoti.HighWave);
+            game.Step(12);
+            Assert.True(Playing<MergePull>(game.Scene), "no plants merging");
+            Assert.True(Playing<PanelNoti>(game.Scene), "no banner");
+            return game;
+        }, [4, 12], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+
+    static bool Playing<T>(Scene scene) where T : Behaviour
+    {
+        var found = new List<T>();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(found);
+        return found.Count > 0;
+    }
+
     /// <summary>
     /// A crowd of units drawn from their baked poses and parts against the same frames from shapes,
     /// as they walk in, idle and work. Thin outlines of small units differ more at their edges

@@ -78,23 +78,14 @@ public class SpriteCoverageTests
         AssertAllDrawn(names);
     }
 
-    /// <summary>
-    /// Animations played once and gone within a second or two, drawn from their shapes: an effect's
-    /// pop, a flying coin, a level banner. Everything else the game shows stays on screen long
-    /// enough that drawing it from shapes would cost every frame.
-    /// </summary>
-    static readonly HashSet<string> Passing =
-    [
-        Sprites.Effects.Coin, Sprites.Effects.PlantDie, Sprites.Effects.ZombieDie, Sprites.Effects.Strike,
-        Sprites.Effects.Merge, Sprites.Effects.Spawn, Sprites.Effects.Impact,
-        Sprites.Hud.BannerWin, Sprites.Hud.BannerStage, Sprites.Hud.BannerHighWave, Sprites.Hud.BannerBoss,
-    ];
+    /// <summary>The level banners are drawn in canvas units, less than a pixel each.</summary>
+    static readonly HashSet<string> Banners = [Sprites.Hud.BannerWin, Sprites.Hud.BannerStage, Sprites.Hud.BannerHighWave, Sprites.Hud.BannerBoss];
 
     /// <summary>
     /// Every still picture of the built world (sprites, UI images and pictures kept to show later)
     /// is drawn from its baked page once it has been asked for, at a place off the pixel grid; every
-    /// animation it shows in the world bakes its poses, or draws nothing but baked parts, but for the
-    /// passing effects.
+    /// animation it shows in the world, effects and banners too, draws nothing but baked poses or parts
+    /// halfway through its clip.
     /// </summary>
     [WindowFact]
     public void EveryPictureOfTheBuiltWorldBakes()
@@ -140,21 +131,40 @@ public class SpriteCoverageTests
             }, shape)).ToList();
             Assert.True(unbaked.Count == 0, "drawn from shapes: " + string.Join(", ", unbaked));
 
-            // An animation that is not posed must draw itself from baked parts: textured quads only.
-            var unposed = animations.Where(name => !Recipes.TryGetPosed(name, out _) && !Passing.Contains(name) && !Baked(d =>
+            // An animation draws as the renderer draws it, its pose or its recipe, with textured quads only.
+            bool FromPages(string name, SpriteDraw d)
             {
                 var (calls, quads) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture]);
-                Recipes.Draw(painter, name, d);
+                if (Recipes.TryGetPosed(name, out var posed))
+                {
+                    var m = MathF.Max(d.Width, d.Height);
+                    var box = posed.Box;
+                    SpriteBaker.Part(name, d, new Raylib_cs.Rectangle(box.Left * m, box.Top * m, (box.Right - box.Left) * m, (box.Bottom - box.Top) * m), 4, d.Phase,
+                        (in SpriteDraw pose, float phase) => posed.Look(painter, pose with { Phase = phase }));
+                    posed.Over?.Invoke(painter, d);
+                }
+                else Recipes.Draw(painter, name, d);
                 return Painter.DrawCalls - calls == Painter.Calls[(int)Painter.Call.Texture] - quads;
-            }, players.TryGetValue(name, out var a) ? shape with { Clip = a.ClipName ?? "", Skeleton = a } : shape)).Order(StringComparer.Ordinal).ToList();
-            Assert.True(unposed.Count == 0, "animations drawn from shapes: " + string.Join(", ", unposed));
+            }
+            var fromShapes = animations.Where(name => !Baked(d => FromPages(name, d), AnimationDraw(name, shape, players))).Order(StringComparer.Ordinal).ToList();
+            Assert.True(fromShapes.Count == 0, "animations drawn from shapes: " + string.Join(", ", fromShapes));
         }
         finally
         {
             Raylib.CloseWindow();
         }
         Assert.Contains(Sprites.Units.BossLook(4), animations);
+        Assert.Contains(Sprites.Effects.Strike, animations);
+        Assert.Contains(Sprites.Effects.Coin, animations);
+        Assert.Subset(animations, Banners);
         Assert.Contains(Sprites.Hud.Gear, still);
+    }
+
+    static SpriteDraw AnimationDraw(string name, SpriteDraw shape, Dictionary<string, SkeletonAnim> players)
+    {
+        var d = Banners.Contains(name) ? shape with { Width = 0.5f, Height = 0.5f } : shape;
+        d = d with { Phase = 0.5f };
+        return players.TryGetValue(name, out var a) ? d with { Clip = a.ClipName ?? "", Skeleton = a } : d;
     }
 
     /// <summary>The game's scene with every template once, so what only pools and spawns make is in the tree too.</summary>

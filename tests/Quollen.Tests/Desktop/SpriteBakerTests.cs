@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quollen.Desktop;
+using Quollen.Tests.Game.Data;
+using Raylib_cs;
+
+namespace Quollen.Tests.Desktop;
+
+[Collection(ProfileWorld.Collection)]
+public class SpriteBakerTests
+{
+    /// <summary>
+    /// A part sized in a unit of under a pixel (a banner's canvas unit) bakes anew for each size it
+    /// is drawn at: sizes a third of a pixel apart must not share the bake of the first.
+    /// </summary>
+    [WindowFact]
+    public void A_part_sized_under_a_pixel_is_drawn_from_its_page_at_the_size_asked()
+    {
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "baker test");
+        try
+        {
+            using var baker = new SpriteBaker();
+            foreach (var u in new[] { 0.6f, 0.9f })
+            {
+                var unit = new SpriteDraw { Width = u, Height = u, Tint = Color.White, Fill = 1f, Clip = "" };
+                var side = 100f * u;
+                long calls = 0, quads = 0;
+                var lit = 0;
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Color.Black);
+                    baker.BeginFrame(GameWindow.DefaultHeight);
+                    (calls, quads) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture]);
+                    Painter.Push(new Vector2(200f, 200f));
+                    SpriteBaker.Part("square", unit, new Rectangle(-side / 2f, -side / 2f, side, side), 0, 0f, Square);
+                    Painter.Pop();
+                    (calls, quads) = (Painter.DrawCalls - calls, Painter.Calls[(int)Painter.Call.Texture] - quads);
+                    baker.EndFrame();
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.EndDrawing();
+                    lit = 0;
+                    for (var y = 0; y < image.Height; y++)
+                        for (var x = 0; x < image.Width; x++)
+                            if (Raylib.GetImageColor(image, x, y).R > 127) lit++;
+                    Raylib.UnloadImage(image);
+                }
+                Assert.Equal((1, 1), (calls, quads));
+                Assert.InRange(lit, side * side * 0.9f, side * side * 1.1f);
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void Square(in SpriteDraw d, float _) =>
+        Painter.Rect(-50f * d.Height, -50f * d.Height, 100f * d.Height, 100f * d.Height, Color.White);
+}
