@@ -5,7 +5,7 @@ namespace Quollen.Engine.Animation;
 /// <summary>Advances every live skeleton animation once a frame; their callbacks fire here.</summary>
 public sealed class AnimationSystem
 {
-    readonly StepList<SkeletonAnim> live = new();
+    readonly LiveList<SkeletonAnim> live = new(LiveSlot.Step);
 
     internal AnimationSystem(Scene scene) => _ = scene;
 

@@ -16,7 +16,8 @@ public abstract class Behaviour
     internal bool started;
     internal bool live;
     internal bool destroyed;
-    // Places in the scene's lists of live behaviours: all of them, and those with an Update or a LateUpdate.
+    // Places in the scene's lists of live behaviours: those that hear the application's events,
+    // and those with an Update or a LateUpdate.
     internal int livePlace = -1;
     internal int updatePlace = -1;
     internal int lateUpdatePlace = -1;
@@ -28,17 +29,20 @@ public abstract class Behaviour
     // Most components leave Update and LateUpdate empty; the frame loop skips those calls.
     internal readonly bool hasUpdate;
     internal readonly bool hasLateUpdate;
+    // Likewise the application's pause and quit, which only a few screens take.
+    internal readonly bool hasAppEvents;
     // Likewise the contact calls, a bit each for begin, stay and end; a crowd's contacts reach
     // many components that take none of them.
     internal readonly byte triggerCalls;
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late, byte triggers)> overrides = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late, bool app, byte triggers)> overrides = new();
 
     protected Behaviour()
     {
-        (hasUpdate, hasLateUpdate, triggerCalls) = overrides.GetOrAdd(GetType(), static t => (
+        (hasUpdate, hasLateUpdate, hasAppEvents, triggerCalls) = overrides.GetOrAdd(GetType(), static t => (
             Overrides(t, nameof(Update), 0),
             Overrides(t, nameof(LateUpdate), 0),
+            Overrides(t, nameof(OnApplicationPause), 1) || Overrides(t, nameof(OnApplicationQuit), 0),
             (byte)((Overrides(t, nameof(OnTriggerEnter), 1) ? 1 : 0)
                    | (Overrides(t, nameof(OnTriggerStay), 1) ? 2 : 0)
                    | (Overrides(t, nameof(OnTriggerExit), 1) ? 4 : 0))));

@@ -1,46 +1,51 @@
 namespace Quollen.Engine.Core;
 
 /// <summary>
-/// Live behaviours in the order they were enabled. A disabled one leaves a hole until the list
-/// is closed up between frames, so a loop over it in a frame is never disturbed.
+/// Live behaviours in the order they joined, safe to change while a loop walks them: a removed
+/// one leaves a hole until the list is closed up between frames, an added one comes after the
+/// count the loop took. Each behaviour knows its place, so adding and removing take constant time.
 /// </summary>
-sealed class LiveList(LiveList.Slot slot)
+internal sealed class LiveList<T>(LiveSlot slot) where T : Behaviour
 {
-    /// <summary>Which of a behaviour's places this list keeps.</summary>
-    public enum Slot { All, Update, LateUpdate }
-
-    // Each behaviour in a struct of its own: a store into an array of an unsealed class checks
-    // the element's type, and a battle's shots fill and empty these lists thousands of times a frame.
+    // Each item in a struct of its own: the list's code is shared by every kind of item, so a
+    // store into a plain array of them would check the item's type, and a crowd's shots add
+    // and remove thousands of behaviours a frame.
     struct Entry
     {
-        public Behaviour? Item;
+        public T? Item;
     }
 
-    Entry[] items = new Entry[256];
+    Entry[] items = new Entry[64];
     int count;
     int holes;
-    // Places before the first hole keep their behaviours when the list closes up.
+    // Places before the first hole keep their items when the list closes up.
     int firstHole = int.MaxValue;
 
     public int Count => count;
 
-    public Behaviour? this[int index] => items[index].Item;
+    public T? this[int index] => items[index].Item;
 
-    ref int PlaceOf(Behaviour b)
+    ref int PlaceOf(T b)
     {
-        if (slot == Slot.Update) return ref b.updatePlace;
-        if (slot == Slot.LateUpdate) return ref b.lateUpdatePlace;
-        return ref b.livePlace;
+        switch (slot)
+        {
+            case LiveSlot.Update: return ref b.updatePlace;
+            case LiveSlot.LateUpdate: return ref b.lateUpdatePlace;
+            case LiveSlot.Step: return ref b.stepIndex;
+            default: return ref b.livePlace;
+        }
     }
 
-    public void Add(Behaviour b)
+    public void Add(T b)
     {
+        ref var place = ref PlaceOf(b);
+        if (place >= 0) return;
         if (count == items.Length) Array.Resize(ref items, count * 2);
-        PlaceOf(b) = count;
+        place = count;
         items[count++].Item = b;
     }
 
-    public void Remove(Behaviour b)
+    public void Remove(T b)
     {
         ref var place = ref PlaceOf(b);
         if (place < 0) return;
@@ -50,7 +55,7 @@ sealed class LiveList(LiveList.Slot slot)
         holes++;
     }
 
-    /// <summary>Closes the holes once they are many, keeping the order.</summary>
+    /// <summary>Closes the holes once they are many, keeping the order; call only when no loop walks the list.</summary>
     public void Compact()
     {
         if (holes == 0 || (holes < 64 && holes * 4 < count)) return;

@@ -17,10 +17,11 @@ namespace Quollen.Engine.Core;
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
-    readonly LiveList liveBehaviours = new(LiveList.Slot.All);
-    // Most components have neither an Update nor a LateUpdate; the frame's loops see only those that do.
-    readonly LiveList updates = new(LiveList.Slot.Update);
-    readonly LiveList lateUpdates = new(LiveList.Slot.LateUpdate);
+    // Most components take neither the application's events nor an Update nor a LateUpdate; each
+    // of these lists holds only those that do, so a pooled shot's switch touches few of them.
+    readonly LiveList<Behaviour> appListeners = new(LiveSlot.AppEvents);
+    readonly LiveList<Behaviour> updates = new(LiveSlot.Update);
+    readonly LiveList<Behaviour> lateUpdates = new(LiveSlot.LateUpdate);
     readonly List<Behaviour> startQueue = new(64);
     readonly List<SceneObject> buildQueue = new();
     int buildDepth;
@@ -94,7 +95,7 @@ public sealed class Scene
             if (b != null && b.live) b.LateUpdate();
         }
         ProcessDestroys();
-        liveBehaviours.Compact();
+        appListeners.Compact();
         updates.Compact();
         lateUpdates.Compact();
     }
@@ -219,19 +220,19 @@ public sealed class Scene
 
     public void ApplicationPause(bool paused)
     {
-        foreach (var b in LiveBehaviours()) b.OnApplicationPause(paused);
+        foreach (var b in AppListeners()) b.OnApplicationPause(paused);
     }
 
     public void ApplicationQuit()
     {
-        foreach (var b in LiveBehaviours()) b.OnApplicationQuit();
+        foreach (var b in AppListeners()) b.OnApplicationQuit();
     }
 
-    List<Behaviour> LiveBehaviours()
+    List<Behaviour> AppListeners()
     {
         broadcastBuffer.Clear();
-        for (var i = 0; i < liveBehaviours.Count; i++)
-            if (liveBehaviours[i] is { live: true } b) broadcastBuffer.Add(b);
+        for (var i = 0; i < appListeners.Count; i++)
+            if (appListeners[i] is { live: true } b) broadcastBuffer.Add(b);
         return broadcastBuffer;
     }
 
@@ -287,7 +288,8 @@ public sealed class Scene
         if (lifecycle)
         {
             var comps = obj.components;
-            if (obj.ActiveInHierarchy)
+            // A pooled copy is switched on and off again and again long after its components woke.
+            if (obj.ActiveInHierarchy && !obj.allAwake)
             {
                 for (var i = 0; i < comps.Count; i++)
                 {
@@ -296,10 +298,11 @@ public sealed class Scene
                     c.awoken = true;
                     c.Awake();
                 }
+                obj.allAwake = true;
             }
             for (var i = 0; i < comps.Count; i++) RefreshBehaviour(comps[i]);
         }
-        var children = obj.Transform.Children;
+        var children = obj.Transform.children;
         for (var i = 0; i < children.Count; i++) ApplyActivation(children[i].Owner, lifecycle);
     }
 
@@ -311,7 +314,7 @@ public sealed class Scene
         if (desired)
         {
             b.live = true;
-            liveBehaviours.Add(b);
+            if (b.hasAppEvents) appListeners.Add(b);
             if (b.hasUpdate) updates.Add(b);
             if (b.hasLateUpdate) lateUpdates.Add(b);
             if (!b.started && !b.startQueued)
@@ -325,7 +328,7 @@ public sealed class Scene
         else
         {
             b.live = false;
-            liveBehaviours.Remove(b);
+            appListeners.Remove(b);
             updates.Remove(b);
             lateUpdates.Remove(b);
             Sequences.StopAll(b);

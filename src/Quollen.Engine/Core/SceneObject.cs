@@ -7,6 +7,8 @@ public sealed class SceneObject
     bool activeSelf = true;
     int layer;
     internal bool refreshQueued;
+    // Every component has had its Awake; a component added clears it.
+    internal bool allAwake;
     // First component of each UI kind, as GetComponent would find it (components are never removed).
     internal UI.RectTransform? rectTransform;
     internal UI.UiCanvas? uiCanvas;
@@ -81,6 +83,7 @@ public sealed class SceneObject
         if (component.Owner != null) throw new InvalidOperationException("Component already belongs to an object.");
         component.Owner = this;
         components.Add(component);
+        allAwake = false;
         triggerCalls |= component.triggerCalls;
         if (component is UI.RectTransform r) rectTransform ??= r;
         else if (component is UI.UiCanvas c) uiCanvas ??= c;

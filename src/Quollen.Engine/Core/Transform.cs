@@ -8,7 +8,7 @@ namespace Quollen.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    internal readonly List<Transform> children = new();
     Transform? parent;
 
     internal Transform(SceneObject owner) => Owner = owner;

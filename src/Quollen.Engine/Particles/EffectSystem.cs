@@ -1,4 +1,3 @@
-using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Particles;
@@ -6,8 +5,8 @@ namespace Quollen.Engine.Particles;
 /// <summary>Advances particle emitters and trails once a frame on game time, after tweens have moved things.</summary>
 public sealed class EffectSystem
 {
-    readonly StepList<ParticleEmitter> emitters = new();
-    readonly StepList<TrailRenderer> trails = new();
+    readonly LiveList<ParticleEmitter> emitters = new(LiveSlot.Step);
+    readonly LiveList<TrailRenderer> trails = new(LiveSlot.Step);
     uint seeds;
 
     internal EffectSystem(Scene scene) => _ = scene;

@@ -19,25 +19,26 @@ public sealed class TrailRenderer : Behaviour
         public float Time;
     }
 
-    Point[] points;
+    // The ring grows up to the capacity as it fills: a shot's short trail keeps a handful of
+    // points, and a crowd's thousands of full-size rings spread the shots far apart in memory.
+    const int FirstRoom = 16;
+
+    Point[] points = new Point[FirstRoom];
+    int capacity = 64;
     int oldest;
     int count;
     float clock;
 
-    public TrailRenderer()
-    {
-        points = new Point[64];
-    }
-
     /// <summary>Points kept at most; when full, the oldest gives way. Changing it clears the trail.</summary>
     public int Capacity
     {
-        get => points.Length;
+        get => capacity;
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            if (value == points.Length) return;
-            points = new Point[value];
+            if (value == capacity) return;
+            capacity = value;
+            points = new Point[Math.Min(value, FirstRoom)];
             Clear();
         }
     }
@@ -100,12 +101,30 @@ public sealed class TrailRenderer : Behaviour
         }
         if (count == points.Length)
         {
-            oldest = Wrap(oldest + 1);
-            count--;
+            if (count < capacity)
+            {
+                Grow();
+            }
+            else
+            {
+                oldest = Wrap(oldest + 1);
+                count--;
+            }
         }
         var slot = Wrap(oldest + count);
         points[slot] = new Point { Position = here, Time = clock };
         count++;
+    }
+
+    // Unrolls the full ring into a larger one, oldest first.
+    void Grow()
+    {
+        var grown = new Point[Math.Min(capacity, points.Length * 2)];
+        var tail = points.Length - oldest;
+        Array.Copy(points, oldest, grown, 0, tail);
+        Array.Copy(points, 0, grown, tail, oldest);
+        points = grown;
+        oldest = 0;
     }
 
     // A place at most one lap past the end of the ring; a division each would cost a crowd's

@@ -104,6 +104,47 @@ public class FrameOrderTests
         obj.SetActive(true);
         Assert.Equal(new[] { "x:Awake", "x:OnEnable" }, r.Log);
     }
+    abstract class Listener : Behaviour
+    {
+        public List<string> Log = null!;
+        public string Id = "";
+    }
+
+    class HearsPause : Listener
+    {
+        protected override void OnApplicationPause(bool paused) => Log.Add(Id + ":pause " + paused);
+    }
+
+    sealed class InheritsPause : HearsPause;
+
+    sealed class HearsQuit : Listener
+    {
+        protected override void OnApplicationQuit() => Log.Add(Id + ":quit");
+    }
+
+    [Fact]
+    public void Application_events_reach_the_live_behaviours_in_the_order_they_became_live()
+    {
+        var scene = new Scene();
+        var log = new List<string>();
+        T Add<T>(string id) where T : Listener, new() => scene.CreateObject(id).AddComponent(new T { Id = id, Log = log });
+        var a = Add<HearsPause>("a");
+        var b = Add<InheritsPause>("b");
+        Add<HearsQuit>("c");
+        Add<HearsPause>("d");
+        var off = Add<HearsPause>("off");
+        a.Owner.SetActive(false);
+        a.Owner.SetActive(true);
+        b.Enabled = false;
+        off.Owner.SetActive(false);
+        scene.Tick(1 / 60f);
+        scene.ApplicationPause(true);
+        scene.ApplicationQuit();
+        b.Enabled = true;
+        scene.ApplicationPause(false);
+        Assert.Equal(new[] { "d:pause True", "a:pause True", "c:quit", "d:pause False", "a:pause False", "b:pause False" }, log);
+    }
+
     abstract class UpdatesInBase : Behaviour
     {
         public readonly List<string> Log = new();

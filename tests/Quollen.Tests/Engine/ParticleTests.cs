@@ -223,6 +223,20 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Trail_kept_longer_grows_its_wrapped_ring_and_keeps_the_points_in_order()
+    {
+        var scene = new Scene();
+        // A second's points are 8, so the first room has wrapped round when the trail is made
+        // to keep ten seconds and outgrows it.
+        var trail = NewTrail(scene, lifetime: 1f);
+        for (var i = 0; i < 21; i++) MoveAndTick(scene, trail, i);
+        trail.Lifetime = 10f;
+        for (var i = 21; i < 100; i++) MoveAndTick(scene, trail, i);
+        Assert.Equal(64, trail.PointCount);
+        for (var i = 0; i < 64; i++) Assert.Equal(36f + i, trail.GetPoint(i).Position.X);
+    }
+
+    [Fact]
     public void Cleared_trail_starts_afresh_from_the_new_position()
     {
         var scene = new Scene();
