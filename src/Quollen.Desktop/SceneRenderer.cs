@@ -241,16 +241,24 @@ public sealed class SceneRenderer : IDisposable
         Painter.Pop();
     }
 
-    /// <summary>Particles are round blobs of their colour and size (a diameter in world units).</summary>
+    const string Blob = "particle";
+
+    /// <summary>Particles are round blobs of their colour and size (a diameter in world units): a white
+    /// disc baked once a size band, tinted by its quad, as they change colour and fade all the time.</summary>
     static void DrawParticles(ParticleEmitter emitter, Camera2D camera, float ppu)
     {
         var particles = emitter.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            Painter.Circle(camera.WorldToScreen(p.Position), p.Size * ppu * 0.5f, Painter.ToColor(p.Color));
+            var r = p.Size * ppu * 0.5f;
+            Painter.Push(camera.WorldToScreen(p.Position));
+            SpriteBaker.TintedPart(Blob, new SpriteDraw { Width = r, Height = r, Tint = Painter.ToColor(p.Color), Fill = 1f, Clip = "" }, new Rectangle(-r, -r, 2f * r, 2f * r), DrawBlob);
+            Painter.Pop();
         }
     }
+
+    static void DrawBlob(in SpriteDraw d, float _) => Painter.Circle(Vector2.Zero, d.Height, d.Tint);
 
     /// <summary>A trail is a ribbon through its points, narrowing and fading with their age.</summary>
     static void DrawTrail(TrailRenderer trail, Camera2D camera, float ppu)

@@ -128,7 +128,7 @@ public sealed class SpriteBaker : IDisposable
                 var at = whole.Box;
                 at.X += m.M11 * (MathF.Round(m.M14 + m.M11 * at.X) - (m.M14 + m.M11 * at.X));
                 at.Y += MathF.Round(m.M24 + at.Y) - (m.M24 + at.Y);
-                Quad(whole, at, 255);
+                Quad(whole, at, Color.White);
                 return true;
             }
         }
@@ -139,7 +139,7 @@ public sealed class SpriteBaker : IDisposable
             if (!Due(key, stayed: false) || !Bake(key, box, supersample, new Baking(recipes, painter, name, null, 0f), sprite with { Width = key.Width, Height = key.Height }, out slot))
                 return false;
         }
-        Quad(slot, new Rectangle(-sprite.Width / 2f - spill, -sprite.Height / 2f - spill, sprite.Width + 2f * spill, sprite.Height + 2f * spill), 255);
+        Quad(slot, new Rectangle(-sprite.Width / 2f - spill, -sprite.Height / 2f - spill, sprite.Width + 2f * spill, sprite.Height + 2f * spill), Color.White);
         return true;
     }
 
@@ -158,17 +158,25 @@ public sealed class SpriteBaker : IDisposable
     public static void Part(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
     {
         var baker = active;
-        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw)) draw(d, value);
+        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw, tinted: false)) draw(d, value);
     }
 
-    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
+    /// <summary>A still part drawn white and tinted by its quad, so one bake serves every colour and
+    /// fade (a particle's blob); otherwise, or until it is baked, drawn from its shapes in the tint.</summary>
+    public static void TintedPart(string name, in SpriteDraw d, Rectangle box, PartRecipe draw)
+    {
+        var baker = active;
+        if (baker == null || !baker.DrawPart(name, d, box, 0, 0f, draw, tinted: true)) draw(d, 0f);
+    }
+
+    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool tinted)
     {
         // A part may be sized in a unit smaller than a pixel (a banner's canvas unit); its box is in pixels.
         if (d.Fill < 1f || d.Width <= 0f || d.Height <= 0f || box.Width < 1f || box.Height < 1f) return false;
         var pose = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * steps);
         // Units come in many sizes a few percent apart: one bake serves a band of them, scaled.
         var f = SizeBand(d.Height) / d.Height;
-        var banded = d with { Width = d.Width * f, Height = d.Height * f, Tint = Opaque(d.Tint) };
+        var banded = d with { Width = d.Width * f, Height = d.Height * f, Tint = tinted ? Color.White : Opaque(d.Tint) };
         // Keyed by band, not by whole pixels: bands of a small part (a coin, a banner's canvas unit) are less than a pixel apart.
         var key = KeyOf(name, d.Clip, pose, banded) with { Width = Band(banded.Width), Height = Band(banded.Height) };
         if (!baked.TryGetValue(key, out var slot))
@@ -177,7 +185,10 @@ public sealed class SpriteBaker : IDisposable
             if (!Due(key, stayed: false) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
         }
         var g = 1f / f;
-        Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), d.Tint.A);
+        var c = d.Tint;
+        // The pages are premultiplied: a tint colours them times its alpha.
+        var shade = tinted ? new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A) : Faded(c.A);
+        Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), shade);
         return true;
     }
 
@@ -214,12 +225,15 @@ public sealed class SpriteBaker : IDisposable
         return seen && last != frame && (!stayed || last == frame - 1) && bakesLeft > 0;
     }
 
-    /// <summary>Draws a baked picture over <paramref name="box"/>, the place it was baked for as it is now (sizes differ by rounding).</summary>
-    void Quad(in Slot slot, Rectangle box, byte alpha)
+    static Color Faded(byte alpha) => new(alpha, alpha, alpha, alpha);
+
+    /// <summary>Draws a baked picture over <paramref name="box"/>, the place it was baked for as it is now (sizes differ by
+    /// rounding), in <paramref name="shade"/> (premultiplied).</summary>
+    void Quad(in Slot slot, Rectangle box, Color shade)
     {
         var dest = new Rectangle(box.X, box.Y, slot.Extent.X * box.Width / slot.Box.Width, slot.Extent.Y * box.Height / slot.Box.Height);
         Painter.Count(Painter.Call.Texture);
-        Raylib.DrawTexturePro(pages[slot.Page].Texture, slot.Source, dest, Vector2.Zero, 0f, new Color(alpha, alpha, alpha, alpha));
+        Raylib.DrawTexturePro(pages[slot.Page].Texture, slot.Source, dest, Vector2.Zero, 0f, shade);
     }
 
     /// <summary>Bakes what <paramref name="box"/> (local pixels) holds at up to <paramref name="density"/> texels a pixel.</summary>

@@ -55,6 +55,49 @@ public class SpriteBakerTests
         }
     }
 
+    /// <summary>A tinted part is baked white and coloured by its quad: baked, a translucent tint shows
+    /// in the colour and strength it does drawn from shapes.</summary>
+    [WindowFact]
+    public void A_tinted_part_shows_its_tint_as_its_shapes_do()
+    {
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "baker test");
+        try
+        {
+            using var baker = new SpriteBaker();
+            var blob = new SpriteDraw { Width = 20f, Height = 20f, Tint = new Color(230, 120, 40, 160), Fill = 1f, Clip = "" };
+            Color Centre(bool baked)
+            {
+                var colour = default(Color);
+                for (var frame = 0; frame < 3; frame++)
+                {
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(new Color(20, 60, 100, 255));
+                    if (baked) baker.BeginFrame(GameWindow.DefaultHeight);
+                    Painter.Push(new Vector2(100.3f, 100.6f));
+                    SpriteBaker.TintedPart("blob", blob, new Rectangle(-20f, -20f, 40f, 40f), Disc);
+                    Painter.Pop();
+                    if (baked) baker.EndFrame();
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.EndDrawing();
+                    colour = Raylib.GetImageColor(image, 100, 100);
+                    Raylib.UnloadImage(image);
+                }
+                return colour;
+            }
+            var shapes = Centre(baked: false);
+            var baked = Centre(baked: true);
+            Assert.True(Math.Abs(shapes.R - baked.R) <= 2 && Math.Abs(shapes.G - baked.G) <= 2 && Math.Abs(shapes.B - baked.B) <= 2,
+                $"baked {baked.R},{baked.G},{baked.B} against {shapes.R},{shapes.G},{shapes.B} from shapes");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void Disc(in SpriteDraw d, float _) => Painter.Circle(Vector2.Zero, d.Height, d.Tint);
+
     static void Square(in SpriteDraw d, float _) =>
         Painter.Rect(-50f * d.Height, -50f * d.Height, 100f * d.Height, 100f * d.Height, Color.White);
 }
