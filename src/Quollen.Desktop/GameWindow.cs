@@ -36,7 +36,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         painter = new Painter();
-        renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault());
+        // The first frame bakes nothing, so the window is asked how it draws edges after it is up.
+        renderer = new SceneRenderer(painter, SpriteRecipes.CreateDefault(), askWindowLater: true);
     }
 
     /// <summary>
@@ -123,6 +124,7 @@ public sealed class GameWindow : IDisposable
             if (frame == 1) StartupTrace.Mark("first frame ticked");
             if (stop == FrameStep.Done) break;
             if (stop is { } code) return code;
+            if (frame == 2) renderer.AskWindow();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             Profile?.BeginDraw();

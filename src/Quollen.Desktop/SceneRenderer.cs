@@ -38,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
 
     readonly Painter painter;
     readonly SpriteRecipes recipes;
-    readonly SpriteBaker baker = new();
+    readonly SpriteBaker baker;
     readonly List<Item> items = new(512);
     readonly List<UiDrawItem> uiItems = new(256);
     Rectangle area;
@@ -50,10 +50,12 @@ public sealed class SceneRenderer : IDisposable
     // A unit's whole look at one phase of its clip.
     readonly PartRecipe drawPose;
 
-    public SceneRenderer(Painter painter, SpriteRecipes recipes)
+    /// <param name="askWindowLater">The baker asks the window how it draws edges only at <see cref="AskWindow"/>, not now.</param>
+    public SceneRenderer(Painter painter, SpriteRecipes recipes, bool askWindowLater = false)
     {
         this.painter = painter;
         this.recipes = recipes;
+        baker = new SpriteBaker(askWindowLater);
         drawPose = (in SpriteDraw d, float phase) =>
         {
             if (recipes.TryGetPosed(d.Skeleton!.Data!.Name, out var posed)) posed.Look(painter, d with { Phase = phase });
@@ -61,6 +63,9 @@ public sealed class SceneRenderer : IDisposable
         // One delegate for the life of the renderer: UI text keys its cached layout on it.
         Measurer = (text, size, _) => painter.MeasureText(text, size);
     }
+
+    /// <summary>Asks the window once how it draws edges, for the baked pages; call between the first two frames.</summary>
+    public void AskWindow() => baker.AskWindow();
 
     /// <summary>Frees the baked sprites' pages; the window must still be open.</summary>
     public void Dispose() => baker.Dispose();

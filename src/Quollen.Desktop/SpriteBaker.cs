@@ -57,9 +57,19 @@ public sealed class SpriteBaker : IDisposable
     int shelfPage = -1, shelfX, shelfY, shelfHeight;
     int frame, bakesLeft;
     float supersample = MaxSupersample;
-    // Asked once the window is open, before its first frame.
-    readonly WindowRaster raster = WindowRaster.Probe();
+    // How the window draws edges, asked once before the first frame that can bake (the second).
+    WindowRaster? raster;
     Rectangle? scissor;
+
+    /// <summary>A baker for the open window. With <paramref name="askWindowLater"/> the window is asked how it
+    /// draws edges only by <see cref="AskWindow"/>, between the first two frames, so the first waits for nothing.</summary>
+    public SpriteBaker(bool askWindowLater = false)
+    {
+        if (!askWindowLater) AskWindow();
+    }
+
+    /// <summary>Asks the window once how it draws edges; call outside a frame (it clears the window), before the second.</summary>
+    public void AskWindow() => raster ??= WindowRaster.Probe();
 
     public void Dispose()
     {
@@ -117,7 +127,8 @@ public sealed class SpriteBaker : IDisposable
             var left = px / (float)SubPixels - MathF.Ceiling(size.X / 2f + margin + px / (float)SubPixels);
             var top = py / (float)SubPixels - MathF.Ceiling(size.Y / 2f + margin + py / (float)SubPixels);
             var box = new Rectangle(left, top, MathF.Ceiling(size.X / 2f + margin - left), MathF.Ceiling(size.Y / 2f + margin - top));
-            var density = raster.Smooth ? supersample : 1f;
+            // Not asked yet (the first frame, which bakes nothing): a picture is asked for whenever it may fit a page.
+            var density = raster is { Smooth: true } ? supersample : 1f;
             // Only a picture that stayed put bakes at its place: one that moves, or shakes with the camera, is drawn
             // stretched, and so is one larger than a page (a backdrop), which is baked once for all its places.
             if (baked.TryGetValue(placed, out var whole)
@@ -278,7 +289,8 @@ public sealed class SpriteBaker : IDisposable
             Rlgl.PushMatrix();
             Rlgl.LoadIdentity();
             // Shifted by as much as the page's pixels sit off the window's, so edges fall on the same pixels.
-            Rlgl.Translatef(x - box.X * k + raster.PageShift.X, y - box.Y * k + raster.PageShift.Y, 0f);
+            var shift = raster.GetValueOrDefault().PageShift;
+            Rlgl.Translatef(x - box.X * k + shift.X, y - box.Y * k + shift.Y, 0f);
             Rlgl.Scalef(k, k, 1f);
             if (what.Part != null) what.Part(sprite, what.Value);
             else what.Recipes!.Draw(what.Painter!, what.Name, sprite);
