@@ -21,10 +21,15 @@ public sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>Builds the game; <paramref name="profile"/> may fill the stored profile first; without <paramref name="remote"/> it plays offline.</summary>
+    /// <summary>
+    /// Builds the game; <paramref name="profile"/> may fill the stored profile first; without
+    /// <paramref name="remote"/> it plays offline. The intro story counts as seen, so a fresh
+    /// profile opens on the battle; a test of the story clears it in its profile.
+    /// </summary>
     public GameHarness(Action<MemoryPrefStore>? profile = null, int seed = 1234, IRemoteConfig? remote = null)
     {
         PrefStore.Current = Store;
+        Store.SetInt(PrefKeys.HavePlayNewGame, 1);
         profile?.Invoke(Store);
         Random = new SeededRandomService(seed);
         World = new GameWorld(new GameServices { Store = Store, Clock = Clock, Random = Random, Analytics = Analytics, RemoteConfig = remote });

@@ -46,11 +46,8 @@ public static class BattleHudBuilder
     // Panels whose features are still to come: name, title, close caption, and where the battle keeps it.
     static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
     [
-        (nameof(HUDCanvas.panelRate), "Rate us", "Not now", (h, p) => h.panelRate = p),
-        (nameof(HUDCanvas.panelSetting), "Settings", "Close", (h, p) => h.panelSetting = p),
         (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
         (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
-        (nameof(HUDCanvas.panelStory), "Story", "Skip", (h, p) => h.panelStory = p),
     ];
 
     // What each tutorial overlay says until its script comes.
@@ -89,8 +86,10 @@ public static class BattleHudBuilder
         game.topBand = [game.tranSlideStage, game.tranBtnSetting, game.tranPanelButton, wavePill, header];
         var tutorials = TutorialBuilder.Build(ui, hudRoot);
         BuildToast(ui, hudRoot);
+        // The story has the whole screen, over the header and the lessons.
+        hud.panelStory = ShellBuilder.BuildStory(ui, hudRoot);
         // Last, so it lies over every panel, overlay and toast until play may start.
-        hud.panelLoading = LoadingBuilder.Build(ui, hudRoot);
+        hud.panelLoading = LoadingBuilder.Build(ui, hudRoot, hud.panelStory);
         BuildEffectPanel(scene);
         return new Hud { hud = hud, game = game, tutorials = tutorials, txtWave = txtWave, btnBoss = btnBoss };
     }
@@ -252,6 +251,12 @@ public static class BattleHudBuilder
         hud.panelNotEnoughGem = ShopBuilder.BuildNotEnoughGem(ui, root, hud.store);
         hud.panelNoTouch = ShopBuilder.BuildNoTouch(ui, root);
 
+        hud.panelSetting = ShellBuilder.BuildSetting(ui, root);
+        var setting = hud.panelSetting.GetComponent<PanelSeting>()!;
+        setting.canGiveUp = () => GamePlayController.Instance?.isLevelOn == true;
+        setting.giveUp = () => GamePlayController.Instance?.Lose();
+        setting.askConfirm = (question, yes) => HUDCanvas.Instance?.ShowConfirm(question, true, true, "Yes", "No", yes, null);
+        hud.panelRate = ShellBuilder.BuildRate(ui, root);
         foreach (var (name, title, close, keep) in standInPanels)
         {
             var panel = ui.Panel(root, name, title, out var card);

@@ -109,6 +109,9 @@ public sealed partial class GamePlayController : Behaviour
             trash.Transform.Position = canvas.posTrash.Position;
     }
 
+    /// <summary>A level is on the field and not yet decided, so it can still be given up.</summary>
+    public bool isLevelOn => isLoadMap && !levelDecided;
+
     public static bool isLevelBoss() => LevelController.isLevelBoss(StaticData.curLevel);
 
     // ---- the level's road ------------------------------------------------------------------

@@ -334,9 +334,6 @@ public sealed class HUDCanvas : Behaviour
     /// <summary>Offers the rating dialog at a level start, on the configured levels and a few times at most.</summary>
     public void CheckShowPanelRate()
     {
-        // A stand-in keeps its count for the real dialog.
-        if (!IsBuilt(panelRate))
-            return;
         var config = StaticData.dataConfig.rateConfig;
         var level = StaticData.curLevel;
         var shown = PrefStore.GetInt(PrefKeys.CountDeltaShowRate, 0);

@@ -87,7 +87,10 @@ public static class PrefKeys
     public const string CurStageShowRate = "CurStageShowRate";
     /// <summary>int, default 0; −1 means never show the rating dialog again.</summary>
     public const string CountDeltaShowRate = "CountDeltaShowRate";
+    /// <summary>int, default 0; 1 once the intro story has been shown.</summary>
     public const string HavePlayNewGame = "HavePlayNewGame";
+    /// <summary>string, default empty: the id this install gives itself in the contact mail.</summary>
+    public const string DeviceId = "DeviceId";
     /// <summary>int, default 1.</summary>
     public const string StateMusicOnOff = "StateMusicOnOff";
     /// <summary>int, default 1.</summary>

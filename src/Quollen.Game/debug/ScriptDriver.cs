@@ -6,6 +6,7 @@ using Quollen.Engine.Core;
 using Quollen.Engine.UI;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Platform;
 using Quollen.Game.Units;
 
 namespace Quollen.Game.Debug;
@@ -27,6 +28,7 @@ namespace Quollen.Game.Debug;
 /// win | lose                decide the level on the field now, as clearing it or losing it would
 /// store confirm | cancel    answer the store's purchase sheet
 /// shop SECTION              open the shop at a section (daily, chests, water, gems)
+/// story                     show the intro story (a script starts past it)
 /// </code>
 /// Every line is checked before the first runs; a line that cannot run stops the script with a
 /// <see cref="ScriptException"/> naming it.
@@ -78,6 +80,7 @@ public sealed class ScriptDriver : IFrameDriver
         ["win"] = new("win", 0, 0, _ => { }),
         ["lose"] = new("lose", 0, 0, _ => { }),
         ["store"] = new("store confirm|cancel", 1, 1, l => OneOf(l, l.Words[1], "confirm", "cancel")),
+        ["story"] = new("story", 0, 0, _ => { }),
         ["shop"] = new("shop daily|chests|water|gems", 1, 1, l => OneOf(l, l.Words[1], "daily", "chests", "water", "gems")),
     };
 
@@ -124,6 +127,8 @@ public sealed class ScriptDriver : IFrameDriver
         this.screenshot = screenshot;
         pointer = new GamePointer(world.Scene);
         routine = Run().GetEnumerator();
+        // A script sets up what it plays: it starts past the first run's story, and shows it with "story".
+        PrefStore.SetInt(PrefKeys.HavePlayNewGame, 1);
     }
 
     /// <summary>
@@ -273,6 +278,10 @@ public sealed class ScriptDriver : IFrameDriver
                     store.Confirm();
                 else
                     store.Cancel();
+                break;
+            case "story":
+                var story = HUDCanvas.Instance ?? throw line.Error("the battle screen is not built");
+                story.panelStory.SetActive(true);
                 break;
             case "shop":
                 var hud = HUDCanvas.Instance ?? throw line.Error("the battle screen is not built");

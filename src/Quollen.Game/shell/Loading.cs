@@ -1,13 +1,15 @@
 using Quollen.Engine.Core;
 using Quollen.Engine.UI;
 using Quollen.Game.Data;
+using Quollen.Game.Platform;
 
 namespace Quollen.Game.Shell;
 
 /// <summary>
 /// The loading screen: over everything from the first frame, taking every press, until the
 /// configuration is ready (<see cref="StaticData.isPlay"/>); nothing behind it may be touched
-/// before the tables it reads are there. The dots cycle and the bar fills meanwhile.
+/// before the tables it reads are there. The dots cycle and the bar fills meanwhile. On the
+/// first run the intro story follows it.
 /// </summary>
 public sealed class Loading : Behaviour
 {
@@ -18,13 +20,15 @@ public sealed class Loading : Behaviour
     public UiImage loadingValue = null!;
     public UiText txtLoading = null!;
     public UiText txtVer = null!;
+    /// <summary>The intro story, opened once when loading is done.</summary>
+    public SceneObject? panelStory;
 
     float dotTime;
     int dot;
 
     protected override void Awake()
     {
-        txtVer.Text = "Ver " + (typeof(Loading).Assembly.GetName().Version?.ToString(3) ?? "1.0.0");
+        txtVer.Text = "Ver " + DeviceInfo.Version;
         loadingValue.FillAmount = 0f;
         txtLoading.Text = dots[0];
     }
@@ -47,6 +51,11 @@ public sealed class Loading : Behaviour
     {
         if (!StaticData.isPlay) return false;
         Owner.SetActive(false);
+        if (panelStory != null && PrefStore.GetInt(PrefKeys.HavePlayNewGame, 0) != 1)
+        {
+            panelStory.SetActive(true);
+            PrefStore.SetInt(PrefKeys.HavePlayNewGame, 1);
+        }
         return true;
     }
 }

@@ -339,4 +339,27 @@ public static class Sprites
         /// <summary>The picture of a research kind: 0 cheap, 1 quick, 2 barrier.</summary>
         public static string Icon(int kind) => IconPrefix + N(kind);
     }
+
+    /// <summary>The app shell: the settings' icons, the rating stars, the mail and the intro story's pictures.</summary>
+    public static class Shell
+    {
+        public const string MusicOn = "icon_music_on";
+        public const string MusicOff = "icon_music_off";
+        public const string SoundOn = "icon_sound_on";
+        public const string SoundOff = "icon_sound_off";
+        public const string VibrationOn = "icon_vibration_on";
+        public const string VibrationOff = "icon_vibration_off";
+        /// <summary>A circling arrow: look for an update.</summary>
+        public const string Update = "icon_update";
+        public const string Rate = "icon_rate";
+        public const string Mail = "icon_mail";
+        /// <summary>A white flag: give the battle up.</summary>
+        public const string GiveUp = "icon_give_up";
+        public const string Star = "rate_star";
+        public const int StoryPictures = 3;
+        const string StoryPrefix = "story_";
+
+        /// <summary>Picture <paramref name="index"/> of the intro story: the garden, the undead coming, the garden's defence.</summary>
+        public static string Story(int index) => StoryPrefix + N(index);
+    }
 }

@@ -26,6 +26,9 @@ public static class UiPalette
     public static readonly Rgba AdBannerBack = Rgba.FromHex("#3b2a1e");
     public static readonly Rgba AdBannerText = Rgba.FromHex("#fff3d6");
 
+    /// <summary>The night behind the intro story's pictures.</summary>
+    public static readonly Rgba StoryBackdrop = Rgba.FromHex("#1d2233");
+
     /// <summary>The garden green behind the loading screen.</summary>
     public static readonly Rgba LoadingBackdrop = Rgba.FromHex("#3d6b35");
 }

@@ -189,6 +189,10 @@ public sealed class AnalyticsController : Behaviour
         GameAnalytics.SetUserProperty("paid_user", spent <= 0f ? "1" : spent < 4f ? "2" : "3");
     }
 
+    /// <summary>The rating dialog's answer: 1 five stars, 2 fewer, 3 closed.</summary>
+    public void PushEventRate(int indexType) =>
+        LogEvent_2("Rating", AnalyticsParameter.Text("typeRate", indexType switch { 1 => "rate5", 2 => "rateLower5", 3 => "closeRate", _ => "" }));
+
     public void LogEvent_2(string name, params AnalyticsParameter[] parameters) =>
         GameAnalytics.LogEvent(name, parameters);
 }
