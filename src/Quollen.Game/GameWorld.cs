@@ -27,6 +27,8 @@ public sealed class GameServices
     public Func<string, string?>? ShippedDocuments { get; init; }
     /// <summary>Where sound goes; none plays silently.</summary>
     public IAudioOutput? Audio { get; init; }
+    /// <summary>Where the store page and the mail are opened; none logs them.</summary>
+    public IUrlOpener? Urls { get; init; }
 }
 
 /// <summary>
@@ -43,6 +45,7 @@ public sealed class GameWorld : IDisposable
         GameAnalytics.Current = services.Analytics;
         GameHttp.Current = http;
         GameAudio.Current = services.Audio ?? SilentAudio.Instance;
+        GameUrls.Current = services.Urls ?? new LoggedUrlOpener();
         DownloadedPictures.Clear();
         Configs.ApplySettings(services.Settings);
         StaticData.Reset();

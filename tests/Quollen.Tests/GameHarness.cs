@@ -32,12 +32,14 @@ public sealed class GameHarness : IDisposable
         Store.SetInt(PrefKeys.HavePlayNewGame, 1);
         profile?.Invoke(Store);
         Random = new SeededRandomService(seed);
-        World = new GameWorld(new GameServices { Store = Store, Clock = Clock, Random = Random, Analytics = Analytics, RemoteConfig = remote });
+        World = new GameWorld(new GameServices { Store = Store, Clock = Clock, Random = Random, Analytics = Analytics, RemoteConfig = remote, Urls = Urls });
     }
 
     public MemoryPrefStore Store { get; } = new();
     public ManualClock Clock { get; } = new(ProfileWorld.Start);
     public MemoryAnalyticsService Analytics { get; } = new();
+    /// <summary>The links the game opened.</summary>
+    public LoggedUrlOpener Urls { get; } = new();
     public SeededRandomService Random { get; }
     public GameWorld World { get; }
     public Scene Scene => World.Scene;

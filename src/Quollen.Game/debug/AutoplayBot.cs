@@ -3,6 +3,7 @@ using Quollen.Engine.UI;
 using Quollen.Game.Ads;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
+using Quollen.Game.Platform;
 using Quollen.Game.Progression;
 using Quollen.Game.Shop;
 using Quollen.Game.Units;
@@ -19,7 +20,9 @@ namespace Quollen.Game.Debug;
 /// from quiet rows into a row whose zombies are near the barrier, merges twin plants (highest
 /// level first), buys plants while coins and cells allow, opens pots, taps the fairy and takes
 /// her gift for a video, takes the free gems, water and chest once a level, and buys a boost a
-/// level with spare gems.
+/// level with spare gems. It taps through the intro story, answers the rating dialog (four
+/// stars, then the mail), looks through the settings every tenth level (each toggle off and
+/// on again) and gives up a battle in which nothing has been hurt for a minute of play.
 /// Given a range of levels it plays each once from the first, reports every result, moves on
 /// after a loss as after a win, and stops after the last.
 /// </summary>
@@ -60,8 +63,22 @@ public sealed class AutoplayBot : IFrameDriver
 
     /// <summary>Gems the bot keeps before it spends on a boost.</summary>
     public const float SpareGems = 200f;
+    /// <summary>
+    /// Seconds of play in which no zombie or boss lost health and the barrier's health stood
+    /// still, after which the bot gives the battle up: the longest quiet spell of a playable
+    /// battle is a wave's spawn delay of a few seconds, or a stunned row waiting for its hero.
+    /// </summary>
+    public const float StuckSeconds = 60f;
+    /// <summary>The settings are looked through on levels that end in this digit.</summary>
+    public const int SettingsLevelDigit = 3;
 
     int barrierCheckedOn;
+    int settingsCheckedOn;
+    // The stuck watch: health on the field and the barrier's at the last look, and the play since either changed.
+    double lastEnemyHealth;
+    double lastBarrierHealth;
+    double lastLookAt;
+    double quietSeconds;
     int boostCheckedOn;
     int freeCheckedOn;
     // The boost panel in which the bot has bought once this opening.
@@ -168,9 +185,97 @@ public sealed class AutoplayBot : IFrameDriver
             return pointer.Tap(blocker);
         if (!Battle.isLoadMap || Battle.stateGame != GamePlayController.StateGame.playing)
             return [];
+        if (GiveUpWhenStuck() is { } giveUp)
+            return giveUp;
         if (PlaceChosenHero())
             return [null];
-        return MoveAsShown() ?? CatchFairy() ?? FireSkill() ?? ClaimFree() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+        return MoveAsShown() ?? CatchFairy() ?? FireSkill() ?? ClaimFree() ?? LookAtSettings() ?? SpendInTeam() ?? CheckBarrier() ?? SpendInLab() ?? BuyBoost() ?? Reinforce() ?? Merge() ?? Buy() ?? OpenPot() ?? [];
+    }
+
+    /// <summary>
+    /// Watches the battle for a fight that can no longer end: when for <see cref="StuckSeconds"/>
+    /// of play no zombie or boss lost health and the barrier's health did not change, it opens the
+    /// settings, gives up and says yes. A spawn adds health and counts as no change.
+    /// </summary>
+    IEnumerable<object?>? GiveUpWhenStuck()
+    {
+        var now = Scene.Time.Time;
+        var health = 0.0;
+        foreach (var enemy in Battle.listEnemyInWave)
+            health += enemy.hp;
+        if (Battle.boss is { } boss)
+            health += boss.hp;
+        var barrier = Battle.wall.hp;
+        if (health < lastEnemyHealth || barrier != lastBarrierHealth || now - lastLookAt > 1.0)
+            quietSeconds = 0.0;
+        else
+            quietSeconds += now - lastLookAt;
+        // A look more than a second after the last one follows a pause (a panel, a new level): the watch starts again.
+        lastLookAt = now;
+        lastEnemyHealth = health;
+        lastBarrierHealth = barrier;
+        if (quietSeconds < StuckSeconds || !Battle.isLevelOn)
+            return null;
+        quietSeconds = 0.0;
+        GameLog.Info($"Bot: nothing was hurt for {StuckSeconds:F0} s of play on level {StaticData.curLevel}; giving it up");
+        return GiveUpSteps();
+    }
+
+    IEnumerable<object?> GiveUpSteps()
+    {
+        foreach (var frame in OpenSettings())
+            yield return frame;
+        foreach (var frame in TapWhenReady(HUDCanvas.Instance!.panelSetting, "btnGiveUp"))
+            yield return frame;
+        foreach (var frame in TapWhenReady(HUDCanvas.Instance!.panelConfirm, "btnYes"))
+            yield return frame;
+    }
+
+    /// <summary>Now and then, as a player looks round: the settings, each toggle off and on again, then closed.</summary>
+    IEnumerable<object?>? LookAtSettings()
+    {
+        var level = StaticData.curLevel;
+        if (settingsCheckedOn == level || level % 10 != SettingsLevelDigit)
+            return null;
+        settingsCheckedOn = level;
+        return SettingsSteps();
+    }
+
+    IEnumerable<object?> SettingsSteps()
+    {
+        foreach (var frame in OpenSettings())
+            yield return frame;
+        var panel = HUDCanvas.Instance!.panelSetting;
+        foreach (var toggle in (string[])["btnMusicOnOff", "btnMusicOnOff", "btnSoundOnOff", "btnSoundOnOff", "btnVibrationOnOff", "btnVibrationOnOff"])
+            foreach (var frame in TapWhenReady(panel, toggle))
+                yield return frame;
+        foreach (var frame in TapWhenReady(panel, "btnClose"))
+            yield return frame;
+    }
+
+    IEnumerable<object?> OpenSettings()
+    {
+        foreach (var frame in pointer.Tap(GameCanvas.Instance!.tranBtnSetting.Transform.Find("btnSetting")!.Owner.GetComponent<RectTransform>()!))
+            yield return frame;
+        for (var i = 0; i < PopupFrames; i++)
+            yield return null;
+    }
+
+    /// <summary>Taps the named button of the panel once it can be pressed, then a player's pause; gives up waiting after a while.</summary>
+    IEnumerable<object?> TapWhenReady(SceneObject panel, string name)
+    {
+        for (var i = 0; i < PopupFrames * 4; i++)
+        {
+            if (Ready(panel, name) is { } button)
+            {
+                foreach (var frame in pointer.Tap(button))
+                    yield return frame;
+                for (var k = 0; k < ThinkFrames; k++)
+                    yield return null;
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     /// <summary>The move lesson's drag, once its hand shows: the first plant into the waiting zombie's row.</summary>
@@ -447,6 +552,11 @@ public sealed class AutoplayBot : IFrameDriver
                 : opening.show.canClick ? opening.show.btnPanel.GetComponent<RectTransform>() : null;
         if (panel == hud.panelUnlockHero)
             return Ready(panel, "btnOke");
+        if (panel == hud.panelStory)
+            return Ready(panel, "btnTap");
+        // Four stars, then a word to the team.
+        if (panel == hud.panelRate)
+            return Ready(panel, "btnStar4") ?? Ready(panel, "btnEmail");
         if (panel == hud.panelX2ATK || panel == hud.panelX2Gold || panel == hud.panelFairyGift)
             return BoostStep(hud, panel);
         return null;

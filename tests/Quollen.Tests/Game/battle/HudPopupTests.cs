@@ -24,8 +24,6 @@ public sealed class HudPopupTests
     {
         using var game = HudPlay.At(3, store => store.SetInt(PrefKeys.CountDeltaShowRate, 0));
         StaticData.dataConfig.rateConfig = new RateConfig { stageStart = 10, deltaStage = 5, countShow = 2 };
-        // The rules the dialog follows once it is more than a stand-in.
-        game.Hud.standIns.Remove(game.Hud.panelRate);
         var shown = new List<int>();
 
         foreach (var level in levelsStarted.Split(' ').Select(int.Parse))
@@ -119,26 +117,16 @@ public sealed class HudPopupTests
     }
 
     [Fact]
-    public void Stand_in_rating_and_remove_ads_panels_never_open_by_themselves_and_keep_their_counts()
+    public void The_stand_in_remove_ads_panel_never_opens_by_itself()
     {
-        using var game = HudPlay.At(3, store =>
-        {
-            store.SetInt(PrefKeys.CountDeltaShowRate, 0);
-            store.SetFloat(PrefKeys.CountShowAdsInter, 19f);
-        });
-        StaticData.dataConfig.rateConfig = new RateConfig { stageStart = 10, deltaStage = 5, countShow = 2 };
-        StaticData.curLevel = 10;
+        using var game = HudPlay.At(3, store => store.SetFloat(PrefKeys.CountShowAdsInter, 19f));
 
-        game.Hud.CheckShowPanelRate();
         AdsController.Instance!.ShowInterstitial(0, null);
         Assert.True(game.World.AdNetwork.FinishCurrent());
         game.Step();
 
-        Assert.False(game.Hud.panelRate.ActiveSelf);
         Assert.False(game.Hud.panelRemoveAds.ActiveSelf);
         Assert.False(Paused(game));
-        Assert.Equal(0, PrefStore.GetInt(PrefKeys.CountDeltaShowRate, 0));
-        Assert.Equal(0, HUDCanvas.curStageShowRate);
     }
 
     [Fact]
@@ -203,8 +191,8 @@ public sealed class HudPopupTests
         hud.ShowNotEnoughGem(2, false);
         Assert.Equal(hud.panelHeader.Transform.GetSiblingIndex() - 1, panel.GetSiblingIndex());
         // Over every other panel, so it shows above the screen that asked for it; only the
-        // loading screen, gone once play runs, lies over everything.
-        foreach (var other in hud.pausingPanels.Where(p => p != hud.panelNotEnoughGem && p != hud.panelLoading))
+        // loading screen, gone once play runs, and the first run's story after it lie over everything.
+        foreach (var other in hud.pausingPanels.Where(p => p != hud.panelNotEnoughGem && p != hud.panelLoading && p != hud.panelStory))
             Assert.True(other.Transform.GetSiblingIndex() < panel.GetSiblingIndex(), other.Name);
     }
 

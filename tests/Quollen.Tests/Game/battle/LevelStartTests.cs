@@ -221,7 +221,6 @@ public sealed class LevelStartTests
             store.SetInt(PrefKeys.NextLevel, StaticDataRateStart);
         });
         StaticData.dataConfig.rateConfig = new RateConfig { stageStart = StaticDataRateStart, deltaStage = 5, countShow = 2 };
-        game.Hud.standIns.Remove(game.Hud.panelRate);
         game.StartLevel();
         Assert.False(game.Hud.panelRate.ActiveSelf);
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Debug;
+using Quollen.Game.Platform;
+using Quollen.Game.Shell;
 using Quollen.Game.Units;
 using Quollen.Tests.Game.Data;
 
@@ -187,5 +189,77 @@ public sealed class AutoplayBotTests
         game.Hud.panelShop.SetActive(true);
 
         Assert.True(PlayUntil(game, () => !game.Hud.panelShop.ActiveSelf, 3f));
+    }
+
+    [Fact]
+    public void On_a_first_run_the_bot_taps_through_the_story_and_plays()
+    {
+        using var game = new GameHarness(store => store.SetInt(PrefKeys.HavePlayNewGame, 0));
+        game.Step();
+        Assert.True(game.Hud.panelStory.ActiveSelf);
+
+        var result = Assert.Single(Play(game, (1, 1)));
+
+        Assert.True(result.Won);
+        Assert.False(game.Hud.panelStory.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bot_answers_the_rating_dialog_with_four_stars_and_a_mail()
+    {
+        using var game = GameHarness.QuietAt(12, store => store.SetInt(PrefKeys.CountDeltaShowRate, 0));
+        game.Hud.CheckShowPanelRate();
+        Assert.True(game.Hud.panelRate.ActiveSelf);
+
+        Assert.True(PlayUntil(game, () => !game.Hud.panelRate.ActiveSelf, 5f), "the dialog stayed open");
+
+        Assert.Equal(-1, PrefStore.GetInt(PrefKeys.CountDeltaShowRate, 0));
+        Assert.Equal(["rateLower5"], game.Analytics.Events.Where(e => e.Name == "Rating").Select(e => e["typeRate"].TextValue));
+        Assert.StartsWith("mailto:", Assert.Single(game.Urls.Opened));
+    }
+
+    [Fact]
+    public void On_its_settings_level_the_bot_looks_through_the_settings_and_leaves_them_as_they_were()
+    {
+        using var game = GameHarness.QuietAt(10 + AutoplayBot.SettingsLevelDigit, store => store.SetInt(PrefKeys.StateSoundOnOff, 0));
+        UserData.Coin = 0;
+
+        // After the free claims of the level, videos and all.
+        Assert.True(PlayUntil(game, () => game.Hud.panelSetting.ActiveSelf, 120f), "the settings were not opened");
+        Assert.True(PlayUntil(game, () => !game.Hud.panelSetting.ActiveSelf, 10f), "the settings were left open");
+
+        Assert.Equal((1, 0, 1), (PrefStore.GetInt(PrefKeys.StateMusicOnOff, 1), PrefStore.GetInt(PrefKeys.StateSoundOnOff, 1),
+            PrefStore.GetInt(PrefKeys.StateVibrationOnOff, 1)));
+        Assert.False(SoundController.Instance!.isMusicPaused);
+    }
+
+    [Fact]
+    public void The_bot_gives_up_a_battle_in_which_nothing_is_hurt_for_a_minute_of_play()
+    {
+        // No zombie comes and the level never ends by itself.
+        using var game = GameHarness.QuietAt(4);
+        var fails = UserData.countFail;
+
+        var result = Assert.Single(Play(game, (4, 4)));
+
+        Assert.False(result.Won);
+        Assert.InRange(result.Seconds, AutoplayBot.StuckSeconds, AutoplayBot.StuckSeconds + 15f);
+        Assert.Equal(fails + 1, UserData.countFail);
+    }
+
+    [Fact]
+    public void The_bot_does_not_give_up_while_a_zombie_loses_health()
+    {
+        using var game = GameHarness.QuietAt(4);
+        UserData.Coin = 0;
+        // A harmless zombie that a plant keeps hitting and never kills.
+        game.Plant(3, 0);
+        var zombie = game.SpawnZombie(0);
+        zombie.hp = zombie.maxHp = 1e15;
+        zombie.dame = 0;
+
+        Assert.False(PlayUntil(game, () => UserData.countFail > 0 || game.Hud.panelSetting.ActiveSelf, AutoplayBot.StuckSeconds * 2f),
+            "the bot gave up a battle that was going on");
+        Assert.True(zombie.hp < zombie.maxHp, "the plant never hit the zombie");
     }
 }
