@@ -12,12 +12,20 @@ public class GameWorldTests
 {
     static GameWorld Build(Func<string, string?> shipped) => new(new GameServices
     {
-        Store = new MemoryPrefStore(),
+        Store = PastTheStory(),
         Clock = new ManualClock(ProfileWorld.Start),
         Random = new SeededRandomService(1),
         Analytics = new MemoryAnalyticsService(),
         ShippedDocuments = shipped,
     });
+
+    /// <summary>A fresh profile that has seen the first run's story, so play starts at once.</summary>
+    static MemoryPrefStore PastTheStory()
+    {
+        var store = new MemoryPrefStore();
+        store.SetInt(PrefKeys.HavePlayNewGame, 1);
+        return store;
+    }
 
     [Theory]
     [InlineData("CharacterData", "{ not json")]
