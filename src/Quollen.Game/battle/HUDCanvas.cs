@@ -211,11 +211,7 @@ public sealed class HUDCanvas : Behaviour
 
     // ---- panels ------------------------------------------------------------------------------------
 
-    public void PlaySoundButton()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySfx(sound.button_click, 1f);
-    }
+    public void PlaySoundButton() => SoundController.PlayButtonClick();
 
     /// <summary>Shows the not-enough-gems panel at a place in the panel order, or just below the header (over every panel).</summary>
     public void ShowNotEnoughGem(int indexPanel = 0, bool setIndexPanel = false)

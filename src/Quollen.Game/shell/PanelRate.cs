@@ -50,12 +50,6 @@ public sealed class PanelRate : Behaviour
 
     static void NeverAgain() => PrefStore.SetInt(PrefKeys.CountDeltaShowRate, -1);
 
-    static void PlayButton()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySfx(sound.button_click, 1f);
-    }
-
     /// <summary>A tap on star <paramref name="count"/> (1 to 5).</summary>
     public void btnStar(int count)
     {
@@ -68,7 +62,7 @@ public sealed class PanelRate : Behaviour
 
     public void btnRate5star()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         NeverAgain();
         GameUrls.Open(Configs.urlGameAndroid);
         Commons.HidePopup(popupRate, Owner, null);
@@ -78,7 +72,7 @@ public sealed class PanelRate : Behaviour
 
     public void btnRate1_4star()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         NeverAgain();
         popupRate.SetActive(false);
         popupLates.SetActive(true);
@@ -90,7 +84,7 @@ public sealed class PanelRate : Behaviour
 
     public void btnClose()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         if (popupRate.ActiveSelf)
         {
             Commons.HidePopup(popupRate, Owner, null);
@@ -104,7 +98,7 @@ public sealed class PanelRate : Behaviour
 
     public void btnEmail()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         SUBJECT = SupportMail.Open(BODY);
         Commons.HidePopup(popupLates, Owner, null);
     }

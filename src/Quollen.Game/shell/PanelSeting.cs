@@ -79,43 +79,37 @@ public sealed class PanelSeting : Behaviour
     void Click()
     {
         ShowStates();
-        PlayButton();
-    }
-
-    static void PlayButton()
-    {
-        var sound = SoundController.Instance;
-        sound?.PlaySfx(sound.button_click, 1f);
+        SoundController.PlayButtonClick();
     }
 
     public void btnClose()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         Commons.HidePopup(popup, Owner, null);
     }
 
     public void btnCheckUpdate_Onclick()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         GameUrls.Open(Configs.urlGameAndroid);
     }
 
     public void btnRate_Onclick()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         GameUrls.Open(Configs.urlGameAndroid);
     }
 
     public void btnContact_Onclick()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         SUBJECT = SupportMail.Open(BODY);
     }
 
     /// <summary>Asks first; a yes closes the settings and loses the level as a loss does.</summary>
     public void btnGiveUp_Onclick()
     {
-        PlayButton();
+        SoundController.PlayButtonClick();
         if (giveUp is not { } lose || askConfirm is not { } ask)
             return;
         ask(GiveUpQuestion, () =>

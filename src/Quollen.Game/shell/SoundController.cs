@@ -101,6 +101,13 @@ public sealed class SoundController : Behaviour
         SfxPlayed?.Invoke(clip.Name, volume);
     }
 
+    /// <summary>The click of a button, at full volume.</summary>
+    public static void PlayButtonClick()
+    {
+        if (Instance is { } sound)
+            sound.PlaySfx(sound.button_click, 1f);
+    }
+
     /// <summary>Sets the music and starts it from its start, or holds it there while the music setting is off.</summary>
     public void PlayBGMusic(AudioClip? clip)
     {

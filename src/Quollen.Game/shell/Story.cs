@@ -59,8 +59,7 @@ public sealed class Story : Behaviour
 
     public void eventTapClose()
     {
-        var sound = SoundController.Instance;
-        sound?.PlaySfx(sound.button_click, 1f);
+        SoundController.PlayButtonClick();
         Owner.SetActive(false);
     }
 
