@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quollen.Engine.Core;
 
 /// <summary>
@@ -25,6 +27,8 @@ internal sealed class LiveList<T>(LiveSlot slot) where T : Behaviour
 
     public T? this[int index] => items[index].Item;
 
+    // Inlined, so each list's one case is all a call leaves: the code is shared by every kind of item.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     ref int PlaceOf(T b)
     {
         switch (slot)

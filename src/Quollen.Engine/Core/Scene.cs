@@ -287,7 +287,7 @@ public sealed class Scene
         obj.ActiveInHierarchy = obj.ActiveSelf && !obj.IsDestroyed && (parent == null || parent.Owner.ActiveInHierarchy);
         if (lifecycle)
         {
-            var comps = obj.components;
+            ref var comps = ref obj.components;
             // A pooled copy is switched on and off again and again long after its components woke.
             if (obj.ActiveInHierarchy && !obj.allAwake)
             {
@@ -302,7 +302,7 @@ public sealed class Scene
             }
             for (var i = 0; i < comps.Count; i++) RefreshBehaviour(comps[i]);
         }
-        var children = obj.Transform.children;
+        ref var children = ref obj.Transform.children;
         for (var i = 0; i < children.Count; i++) ApplyActivation(children[i].Owner, lifecycle);
     }
 
@@ -380,14 +380,14 @@ public sealed class Scene
     static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.components) c.destroyed = true;
+        for (var i = 0; i < obj.components.Count; i++) obj.components[i].destroyed = true;
         foreach (var child in obj.Transform.Children) MarkDestroyed(child.Owner);
     }
 
     static void CallOnDestroy(SceneObject obj)
     {
-        foreach (var c in obj.components)
-            if (c.awoken) c.OnDestroy();
+        for (var i = 0; i < obj.components.Count; i++)
+            if (obj.components[i] is { awoken: true } c) c.OnDestroy();
         foreach (var child in obj.Transform.Children) CallOnDestroy(child.Owner);
     }
 }

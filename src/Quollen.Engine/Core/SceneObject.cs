@@ -1,9 +1,10 @@
 namespace Quollen.Engine.Core;
 
 /// <summary>A named object in the scene with a transform, a tag, a layer and components.</summary>
-public sealed class SceneObject
+public sealed class SceneObject : InlineList<Behaviour>.IOwner
 {
-    internal readonly List<Behaviour> components = new(2);
+    internal InlineList<Behaviour> components;
+    InlineList<Behaviour>.View? componentView;
     bool activeSelf = true;
     int layer;
     internal bool refreshQueued;
@@ -60,7 +61,9 @@ public sealed class SceneObject
 
     internal bool DestroyPending { get; set; }
 
-    public IReadOnlyList<Behaviour> Components => components;
+    public IReadOnlyList<Behaviour> Components => componentView ??= new InlineList<Behaviour>.View(this);
+
+    ref InlineList<Behaviour> InlineList<Behaviour>.IOwner.Items => ref components;
 
     /// <summary>Raised after <see cref="SetActive"/> has turned the object itself off.</summary>
     public event Action<SceneObject>? TurnedOff;
@@ -98,9 +101,9 @@ public sealed class SceneObject
         // Components are only ever added, so a found one stays the first of its kind. The kind is
         // checked again, so a read racing a write on another thread falls back to the search.
         if (lastAsked == typeof(T) && lastFound is T cached) return cached;
-        foreach (var c in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not T t) continue;
+            if (components[i] is not T t) continue;
             lastAsked = typeof(T);
             lastFound = t;
             return t;
@@ -124,8 +127,8 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var c in components)
-            if (c is T t) results.Add(t);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t) results.Add(t);
         foreach (var child in Transform.Children)
             child.Owner.GetComponentsInChildren(results, includeInactive);
     }

@@ -6,9 +6,10 @@ namespace Quollen.Engine.Core;
 /// Position, scale and z-rotation of a scene object relative to its parent. World values are
 /// derived on demand from the chain of parents (trees here are shallow).
 /// </summary>
-public sealed class Transform
+public sealed class Transform : InlineList<Transform>.IOwner
 {
-    internal readonly List<Transform> children = new();
+    internal InlineList<Transform> children;
+    InlineList<Transform>.View? childView;
     Transform? parent;
 
     internal Transform(SceneObject owner) => Owner = owner;
@@ -85,7 +86,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => childView ??= new InlineList<Transform>.View(this);
+
+    ref InlineList<Transform> InlineList<Transform>.IOwner.Items => ref children;
 
     public Vector3 Position
     {
@@ -147,10 +150,13 @@ public sealed class Transform
             if (t == this) throw new InvalidOperationException($"Cannot parent '{Owner.Name}' under its own child.");
         var world = Position;
         var worldRot = Rotation;
-        parent?.children.Remove(this);
-        parent?.TreeChanged();
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            parent.TreeChanged();
+        }
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null) newParent.children.Add(this);
         Changed();
         if (worldPositionStays)
         {
@@ -180,8 +186,11 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children)
+            for (var i = 0; i < t.children.Count; i++)
+            {
+                var c = t.children[i];
                 if (c.Owner.Name == part) { next = c; break; }
+            }
             if (next == null) return null;
             t = next;
         }

@@ -254,7 +254,7 @@ internal sealed class ContactTracker(LiveOrder order)
         var wants = (byte)(1 << (int)kind);
         if ((owner.triggerCalls & wants) == 0) return;
         sending++;
-        var components = owner.components;
+        ref var components = ref owner.components;
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {

@@ -104,7 +104,7 @@ public sealed class PhysicsWorld
     /// <summary>Moves the object's live colliders to the list of their new layer.</summary>
     internal void LayerChanged(SceneObject obj)
     {
-        var components = obj.components;
+        ref var components = ref obj.components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider2D { liveIndex: >= 0 } c) continue;

@@ -104,6 +104,40 @@ public class FrameOrderTests
         obj.SetActive(true);
         Assert.Equal(new[] { "x:Awake", "x:OnEnable" }, r.Log);
     }
+    [Theory]
+    [InlineData("c first", "c a b d")]
+    [InlineData("a last", "b c d a")]
+    [InlineData("a 2", "b c a d")]
+    [InlineData("d 0", "d a b c")]
+    [InlineData("b -5", "b a c d")]
+    [InlineData("b away", "a c d")]
+    [InlineData("a away, a back", "b c d a")]
+    public void Children_keep_their_order_through_sibling_moves_and_reparenting(string moves, string expected)
+    {
+        var scene = new Scene();
+        var parent = scene.CreateObject("p").Transform;
+        var kids = "abcd".ToDictionary(n => n.ToString(), n => scene.CreateObject(n.ToString(), parent).Transform);
+        foreach (var move in moves.Split(", "))
+        {
+            var (who, what) = (kids[move.Split(' ')[0]], move.Split(' ')[1]);
+            switch (what)
+            {
+                case "first": who.SetAsFirstSibling(); break;
+                case "last": who.SetAsLastSibling(); break;
+                case "away": who.SetParent(null); break;
+                case "back": who.SetParent(parent); break;
+                default: who.SetSiblingIndex(int.Parse(what)); break;
+            }
+        }
+        Assert.Equal(expected, string.Join(" ", parent.Children.Select(c => c.Owner.Name)));
+        Assert.Equal(expected.Split(' ').Length, parent.ChildCount);
+        Assert.Equal(expected.Split(' ').Select((_, i) => i), parent.Children.Select(c => c.GetSiblingIndex()));
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var child in parent.Children) child.SetParent(null);
+        });
+    }
+
     abstract class Listener : Behaviour
     {
         public List<string> Log = null!;
