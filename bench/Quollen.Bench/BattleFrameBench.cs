@@ -161,13 +161,15 @@ static class BattleFrameBench
 
     /// <summary>
     /// The whole game, not yet ticked, over a memory profile: a returning player on
-    /// <paramref name="level"/> who has seen every lesson and popup, or a fresh one for null.
+    /// <paramref name="level"/> who has seen the first run's story, every lesson and popup, or a
+    /// fresh one for null.
     /// </summary>
     public static GameWorld NewWorld(int seed, int? level)
     {
         var store = new MemoryPrefStore();
         if (level is { } l)
         {
+            store.SetInt(PrefKeys.HavePlayNewGame, 1);
             store.SetInt(PrefKeys.NewUser, 1);
             store.SetInt(PrefKeys.IsBuyTutorialPlant, 1);
             store.SetInt(PrefKeys.NewCharacterLock, Configs.levelMaxPlant - 1);
