@@ -48,6 +48,8 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open((int Width, int Height)? size = null, AudioDevice? audio = null)
     {
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        // Started from a worker, whose start costs the window nothing.
+        Task.Run(Painter.MakeAhead);
         using var probe = DisplayProbe.Ask();
         var whyNot = probe.WhyNot;
         if (whyNot == null)

@@ -47,16 +47,19 @@ public sealed unsafe class Painter : IDisposable
     readonly bool ownsFont;
     // The letters' and rims' atlases premultiplied, for frames drawn premultiplied; made on first use.
     Texture2D premultipliedLetters, premultipliedRims;
+    // The letters' atlas premultiplied, made from the font file on a worker while the window opens.
+    static Task<Image>? lettersAhead;
     // The rim and shadow of outlined text, baked from the font; without it they are drawn in passes.
     readonly Font rimFont;
     readonly bool hasRimFont;
     int[] codepoints = new int[128];
+    const int FontSize = 48;
 
     public Painter()
     {
         if (File.Exists(FontPath))
         {
-            font = Raylib.LoadFontEx(FontPath, 48, null, 0);
+            font = Raylib.LoadFontEx(FontPath, FontSize, null, 0);
             ownsFont = font.GlyphCount > 0;
         }
         if (ownsFont)
@@ -65,6 +68,41 @@ public sealed unsafe class Painter : IDisposable
             hasRimFont = OutlineFont.TryBake(font, out rimFont);
         }
         else font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// Starts making on a worker what the first frame would otherwise make as it draws: the letters'
+    /// atlas premultiplied and the soft shadow. Needs no window, so it runs while the window opens.
+    /// </summary>
+    public static void MakeAhead()
+    {
+        if (File.Exists(FontPath)) lettersAhead ??= Task.Run(PremultipliedLetters);
+        SoftShadow.MakeAhead();
+    }
+
+    // The atlas the font's texture holds (its glyphs, size and packing as the font loader makes them), premultiplied;
+    // an image without data when the file does not load.
+    static Image PremultipliedLetters()
+    {
+        const int glyphCount = 95, padding = 4;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(FontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file) glyphs = Raylib.LoadFontData(data, file.Length, FontSize, null, glyphCount, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, glyphCount, FontSize, padding, 0);
+        Raylib.UnloadFontData(glyphs, glyphCount);
+        Raylib.MemFree(recs);
+        Raylib.ImageAlphaPremultiply(ref atlas);
+        return atlas;
     }
 
     /// <summary>When on (the default), outlined text takes its rim from the baked glyph atlas.</summary>
@@ -296,17 +334,21 @@ public sealed unsafe class Painter : IDisposable
         Glyphs += n;
         if (Premultiplied)
         {
-            if (with.Texture.Id == font.Texture.Id) with.Texture = Premultiply(font.Texture, ref premultipliedLetters);
+            if (with.Texture.Id == font.Texture.Id) with.Texture = Premultiply(font.Texture, ref premultipliedLetters, ownsFont ? Interlocked.Exchange(ref lettersAhead, null) : null);
             else if (hasRimFont && with.Texture.Id == rimFont.Texture.Id) with.Texture = Premultiply(rimFont.Texture, ref premultipliedRims);
         }
         fixed (int* p = codepoints) Raylib.DrawTextCodepoints(with, p, n, at, size, Spacing(size), Out(color));
     }
 
-    static Texture2D Premultiply(Texture2D atlas, ref Texture2D copy)
+    static Texture2D Premultiply(Texture2D atlas, ref Texture2D copy, Task<Image>? ahead = null)
     {
         if (copy.Id != 0) return copy;
-        var image = Raylib.LoadImageFromTexture(atlas);
-        Raylib.ImageAlphaPremultiply(ref image);
+        var image = ahead?.Result ?? default;
+        if (image.Data == null)
+        {
+            image = Raylib.LoadImageFromTexture(atlas);
+            Raylib.ImageAlphaPremultiply(ref image);
+        }
         copy = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);

@@ -19,6 +19,10 @@ public static class SoftShadow
     const float Reach = 1.04f;
 
     static Texture2D texture;
+    static Task<Image>? pictureAhead;
+
+    /// <summary>Starts making the shadow's picture on a worker; the first shadow drawn then only hands it to the window.</summary>
+    public static void MakeAhead() => pictureAhead ??= Task.Run(Picture);
 
     public static void Draw(Vector2 c, float rx, float ry, float strength)
     {
@@ -35,7 +39,15 @@ public static class SoftShadow
         texture = default;
     }
 
-    static unsafe void Make()
+    static void Make()
+    {
+        var image = Interlocked.Exchange(ref pictureAhead, null)?.Result ?? Picture();
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    }
+
+    static Image Picture()
     {
         var image = Raylib.GenImageColor(Width, Height, new Color(0, 0, 0, 0));
         var a = Shade.A / 255f;
@@ -63,8 +75,6 @@ public static class SoftShadow
                     (byte)MathF.Round(Shade.R * cover), (byte)MathF.Round(Shade.G * cover), (byte)MathF.Round(Shade.B * cover), (byte)MathF.Round(255f * cover)));
             }
         }
-        texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return image;
     }
 }
