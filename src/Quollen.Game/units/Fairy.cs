@@ -36,8 +36,13 @@ public sealed class Fairy : Behaviour
 
     // Made once: she flies again every half minute of a battle.
     readonly Action completeFly;
+    readonly Waiting waiting;
 
-    public Fairy() => completeFly = CompleteFly;
+    public Fairy()
+    {
+        completeFly = CompleteFly;
+        waiting = new Waiting(this);
+    }
 
     protected override void Awake()
     {
@@ -55,14 +60,23 @@ public sealed class Fairy : Behaviour
     {
         timeDelay = 0f;
         Rest();
-        StartSequence(Wait());
+        StartSequence(waiting);
     }
 
-    IEnumerator Wait()
+    /// <summary>Waits out her rest, a frame at a time, then sends her off.</summary>
+    sealed class Waiting(Fairy fairy) : IEnumerator
     {
-        while (timeDelay > 0f || StaticData.curLevel < FirstLevel)
-            yield return null;
-        Fly();
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (fairy.timeDelay > 0f || StaticData.curLevel < FirstLevel)
+                return true;
+            fairy.Fly();
+            return false;
+        }
+
+        public void Reset() { }
     }
 
     void Fly()
@@ -90,7 +104,7 @@ public sealed class Fairy : Behaviour
         GameLog.Info("Complete Fly fairy");
         timeDelay = DelaySeconds;
         Rest();
-        StartSequence(Wait());
+        StartSequence(waiting);
     }
 
     public void btnClick_Onclick()
@@ -100,7 +114,7 @@ public sealed class Fairy : Behaviour
         GamePlayController.Instance?.PauseGamePlay();
         timeDelay = DelaySeconds;
         StopAllSequences();
-        StartSequence(Wait());
+        StartSequence(waiting);
     }
 
     void Rest()

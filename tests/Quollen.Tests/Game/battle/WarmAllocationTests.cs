@@ -8,8 +8,9 @@ using Quollen.Tests.Game.Units;
 namespace Quollen.Tests.Game.Battle;
 
 /// <summary>
-/// The calls a battle makes many times a second allocate nothing once their pools and texts are
-/// warm. Each call is measured on its own, between frames of the running battle.
+/// What a battle does again and again allocates nothing once its pools and texts are warm: the
+/// calls it makes many times a second, each measured on its own between frames of the running
+/// battle, and whole frames of a crowd striking or of the fairy's rounds.
 /// </summary>
 [Collection(ProfileWorld.Collection)]
 public sealed class WarmAllocationTests
@@ -73,6 +74,29 @@ public sealed class WarmAllocationTests
         Assert.All(crowd, z => Assert.Same(wall.Owner, z.targetAtk));
         // Each zombie strikes about once a second, and every strike's effect stays for its life.
         Assert.InRange(UnitFixture.ActiveCopies(GamePool.Instance!.effectAtkEnemy), 3 * crowd.Count, crowd.Count * crowd[0].StrikeEffectsAtOnce());
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void The_fairy_resting_and_flying_again_allocates_nothing()
+    {
+        using var game = GameHarness.QuietAt(Fairy.FirstLevel);
+        var fairy = Fairy.Instance!;
+        Func<bool> flying = () => fairy.IsFlying, resting = () => !fairy.IsFlying;
+        // Two flights first; the idle hand comes twice meanwhile and makes its tweens.
+        for (var flight = 0; flight < 2; flight++)
+        {
+            Assert.True(game.RunUntil(flying, Fairy.DelaySeconds + 1f));
+            if (flight == 0)
+                Assert.True(game.RunUntil(resting, fairy.flySeconds + 1f));
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var rested = game.RunUntil(resting, fairy.flySeconds + 1f);
+        var flew = game.RunUntil(flying, Fairy.DelaySeconds + 1f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rested && flew);
         Assert.Equal(0, bytes);
     }
 
