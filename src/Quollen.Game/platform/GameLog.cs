@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 
 namespace Quollen.Game.Platform;
 
@@ -13,15 +12,15 @@ public static class GameLog
 {
     const string InfoPrefix = "[info] ";
     const string ErrorPrefix = "[error] ";
-    const int KeptLines = 64;
+    const int KeptLines = 256;
 
     public static Action<string>? Sink;
 
-    // A made line with what it was made from; replaced whole, so threads logging at once see
-    // either the old entry or the new one.
-    sealed record Kept(string Prefix, string Text, long Value, bool HasValue, string Line);
+    // What a line is made from. The made lines are kept by thread, so threads logging at once
+    // never meet in the table, and the lines of one never push out another's.
+    readonly record struct Parts(string Prefix, string Text, long Value, bool HasValue);
 
-    static readonly Kept?[] kept = new Kept?[KeptLines];
+    [ThreadStatic] static Dictionary<Parts, string>? kept;
 
     public static void Info(string m) => Write(Line(InfoPrefix, m, 0, false));
 
@@ -33,12 +32,18 @@ public static class GameLog
     // Only texts written in the code (interned) are kept: a text built at run time rarely comes back.
     static string Line(string prefix, string text, long value, bool hasValue)
     {
-        var slot = (int)((uint)(RuntimeHelpers.GetHashCode(text) ^ RuntimeHelpers.GetHashCode(prefix) ^ value.GetHashCode()) % KeptLines);
-        if (kept[slot] is { } k && ReferenceEquals(k.Text, text) && ReferenceEquals(k.Prefix, prefix) && k.Value == value && k.HasValue == hasValue)
-            return k.Line;
-        var line = hasValue ? prefix + text + value.ToString(CultureInfo.InvariantCulture) : prefix + text;
+        var parts = new Parts(prefix, text, value, hasValue);
+        var lines = kept ??= new Dictionary<Parts, string>(KeptLines);
+        if (lines.TryGetValue(parts, out var line))
+            return line;
+        line = hasValue ? prefix + text + value.ToString(CultureInfo.InvariantCulture) : prefix + text;
         if (ReferenceEquals(string.IsInterned(text), text))
-            kept[slot] = new Kept(prefix, text, value, hasValue, line);
+        {
+            // A thread that logs ever new numbers starts the table afresh rather than growing it.
+            if (lines.Count == KeptLines)
+                lines.Clear();
+            lines.Add(parts, line);
+        }
         return line;
     }
 

@@ -79,7 +79,7 @@ public sealed class Hero03 : BaseHero
         foreach (var r in getRowBullet(numRow))
         {
             var at = new Vector3(x, rows[r].Transform.Position.Y, posShot.Position.Z);
-            GameLog.Info("getRowBullet(numRow)[i]: " + r);
+            GameLog.Info("getRowBullet(numRow)[i]: ", r);
             Fetch<BulletMulti>(pool?.bulletMulti, at)?.SetBullet(damage, heroInfo!.speedBullet, getCurRow(), Forward);
         }
     }
