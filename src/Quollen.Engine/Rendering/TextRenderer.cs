@@ -5,8 +5,12 @@ namespace Quollen.Engine.Rendering;
 /// <summary>Text drawn in the world (damage numbers, labels over units).</summary>
 public sealed class TextRenderer : Behaviour
 {
+    // The least buffer SetText keeps; made with the label, so that the first number a pooled
+    // label shows, in the middle of a battle, makes nothing.
+    const int MinChars = 16;
+
     string? text = "";
-    char[] chars = [];
+    char[] chars = new char[MinChars];
     int length;
 
     /// <summary>The text; after <see cref="SetText"/> a string is made only when this is read.</summary>
@@ -22,7 +26,7 @@ public sealed class TextRenderer : Behaviour
     /// <summary>Sets the text from characters into a buffer kept for the next time, so a number shown on every hit allocates nothing.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        if (chars.Length < value.Length) chars = new char[Math.Max(MinChars, value.Length * 2)];
         value.CopyTo(chars);
         length = value.Length;
         text = null;

@@ -20,6 +20,14 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
+    /// <summary>Makes records ahead, so that <paramref name="runs"/> sequences can run at once without making one.</summary>
+    public void Reserve(int runs)
+    {
+        if (running.Capacity < runs) running.Capacity = runs;
+        for (var made = running.Count + free.Count; made < runs; made++)
+            free.Push(new SequenceRun());
+    }
+
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var run = free.Count > 0 ? free.Pop() : new SequenceRun();

@@ -266,14 +266,42 @@ public sealed partial class GamePlayController : Behaviour
     }
 
     /// <summary>
-    /// A zombie joins the fight. The pool grows here to hold the strike effects of the whole crowd,
-    /// rather than copy by copy in the frames the zombies reach their targets.
+    /// A zombie joins the fight. The pool grows here to hold what the whole crowd can show at
+    /// once (its strikes, a plant number on each zombie, the heroes' bursts on the zombies of
+    /// their rows), and the scene to run a slow on each, rather than one by one in the frames
+    /// the crowd reaches the barrier.
     /// </summary>
     public void AddEnemy(EnemyController enemy)
     {
         listEnemyInWave.Add(enemy);
-        var pool = GamePool.Instance;
-        pool?.Reserve(pool.effectAtkEnemy, listEnemyInWave.Count * enemy.StrikeEffectsAtOnce());
+        if (GamePool.Instance is not { } pool)
+            return;
+        var zombies = listEnemyInWave.Count;
+        pool.Reserve(pool.effectAtkEnemy, zombies * enemy.StrikeEffectsAtOnce());
+        pool.Reserve(pool.itemHpEnemy, zombies * EnemyController.PlantNumbersAtOnce);
+        ReserveHitBursts(pool);
+        // Room for a slow on every zombie besides what runs now.
+        Scene.Sequences.Reserve(Scene.Sequences.Count + zombies);
+    }
+
+    /// <summary>Grows the pool to the bursts the heroes' hits can leave showing at once, on the zombies of their rows now.</summary>
+    void ReserveHitBursts(GamePool pool)
+    {
+        Span<int> zombiesInRow = stackalloc int[BattlefieldBuilder.RowCount];
+        foreach (var zombie in listEnemyInWave)
+            if ((uint)zombie.curRow < (uint)zombiesInRow.Length)
+                zombiesInRow[zombie.curRow]++;
+        foreach (var hero in listCurHero)
+        {
+            if (hero.HitBurst is not { } burst)
+                continue;
+            // Heroes whose hits leave the same burst share its copies.
+            var copies = 0;
+            foreach (var other in listCurHero)
+                if (other.HitBurst == burst && (uint)other.getCurRow() < (uint)zombiesInRow.Length)
+                    copies += other.ShotsWithin(EffectController.LifeSeconds) * other.BurstsPerShot(zombiesInRow[other.getCurRow()]);
+            pool.Reserve(burst, copies);
+        }
     }
 
     public void ListenEnemyDie(EnemyController enemy)

@@ -32,6 +32,19 @@ public abstract class BaseHero : CharacterBase
 
     protected override void OnAttackEvent() => Shoot();
 
+    /// <summary>The pooled burst its hits leave where they land, if any.</summary>
+    public virtual Template? HitBurst => null;
+
+    /// <summary>The most bursts one of its shots leaves, with <paramref name="zombies"/> on its row.</summary>
+    public virtual int BurstsPerShot(int zombies) => 0;
+
+    /// <summary>The most shots it fires within <paramref name="seconds"/>: an attack clip at its pace, then its pause, each time.</summary>
+    public int ShotsWithin(float seconds)
+    {
+        var between = HeroBuilder.AttackSeconds / startSpeed + (heroInfo?.timeDelayAtk ?? 0f);
+        return (int)MathF.Ceiling(seconds / between) + 1;
+    }
+
     protected override void OnClipCompleted(string clip)
     {
         base.OnClipCompleted(clip);

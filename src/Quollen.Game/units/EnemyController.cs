@@ -34,6 +34,8 @@ public sealed class EnemyController : BaseEnemy
     public const float HpBarLength = 1.5f;
     public const float HpBarHeight = 0.3f;
     const float PlantNumberInterval = 1f;
+    /// <summary>Plant numbers a zombie shows at once: a number lasts less than the time between two.</summary>
+    public const int PlantNumbersAtOnce = (int)(ItemHpEnemy.LifeSeconds / PlantNumberInterval) + 1;
 
     const float FlashSeconds = 0.1f;
 
@@ -51,8 +53,10 @@ public sealed class EnemyController : BaseEnemy
 
     // Every hit's red flash ends 0.1 s after that hit, whatever hits came between, so the
     // tint returns to its default at each end time. A queue of end times does this without a
-    // sequence (and an allocation) per hit.
+    // sequence (and an allocation) per hit; the hits of one frame share an end, so it holds
+    // the frames of a tenth of a second at most, however many shots land in them.
     readonly Queue<double> flashEnds = new(8);
+    double lastFlashEnd = double.NaN;
 
     protected override void OnClipEvent(string name)
     {
@@ -154,6 +158,7 @@ public sealed class EnemyController : BaseEnemy
     {
         StopListeningToBody();
         flashEnds.Clear();
+        lastFlashEnd = double.NaN;
     }
 
     /// <summary>Scale and draw order by row: lower rows are nearer, so larger and in front.</summary>
@@ -304,7 +309,9 @@ public sealed class EnemyController : BaseEnemy
         if (Owner.ActiveInHierarchy)
         {
             skeletonEnemy.Tint = colorRed;
-            flashEnds.Enqueue(Time.Time + FlashSeconds);
+            var end = Time.Time + FlashSeconds;
+            if (end != lastFlashEnd)
+                flashEnds.Enqueue(lastFlashEnd = end);
         }
         UpdateHPBar();
         if (!isPlantAtk)

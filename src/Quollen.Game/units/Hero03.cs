@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quollen.Engine.Core;
 using Quollen.Game.Battle;
 using Quollen.Game.Platform;
 
@@ -28,6 +29,16 @@ public sealed class Hero03 : BaseHero
     public TypeSkillHero3 typeSkill;
 
     public Hero03() => type = TypeHero.MultiShoot;
+
+    public override Template? HitBurst => GamePool.Instance?.multiShoot_explode;
+
+    /// <summary>A volley's bullets burst once each; a spreading bullet bursts, and so does its split.</summary>
+    public override int BurstsPerShot(int zombies) => typeSkill switch
+    {
+        TypeSkillHero3.shoot_2_row => 2,
+        TypeSkillHero3.shoot_3_row => 3,
+        _ => 2,
+    };
 
     /// <summary>
     /// The variant picks the pattern. The table has a sixth variant that no pattern names; it

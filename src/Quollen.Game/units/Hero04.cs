@@ -1,3 +1,5 @@
+using Quollen.Engine.Core;
+
 namespace Quollen.Game.Units;
 
 /// <summary>The frost hero: its shot hurts one enemy and slows every enemy of the row it touches.</summary>
@@ -6,6 +8,11 @@ public sealed class Hero04 : BaseHero
     public const float SlowSeconds = 2f;
 
     public Hero04() => type = TypeHero.Dizzy;
+
+    public override Template? HitBurst => Battle.GamePool.Instance?.dizzy_explode;
+
+    // It bursts on every zombie of its row that it touches, once each.
+    public override int BurstsPerShot(int zombies) => zombies;
 
     protected override void Shoot()
     {

@@ -1,3 +1,4 @@
+using Quollen.Engine.Core;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 
@@ -14,6 +15,10 @@ public sealed class Hero05 : BaseHero
     public float dameBuff;
 
     public Hero05() => type = TypeHero.Buff;
+
+    public override Template? HitBurst => GamePool.Instance?.bulletBuff_explode;
+
+    public override int BurstsPerShot(int zombies) => Math.Min(1, zombies);
 
     protected override void Shoot()
     {

@@ -48,22 +48,36 @@ public sealed class WarmAllocationTests
         Assert.Equal(Commons.GetFriendlyShortNumber(Math.Floor(wall.hp)), wall.txtHp.Text);
     }
 
-    [Fact]
-    public void A_crowd_striking_the_barrier_allocates_nothing_after_it_has_joined()
+    [Theory]
+    [InlineData(TypeHero.Null)]
+    [InlineData(TypeHero.ThroughShoot)]
+    [InlineData(TypeHero.MultiShoot)]
+    [InlineData(TypeHero.Dizzy)]
+    [InlineData(TypeHero.Buff)]
+    public void A_crowd_striking_the_barrier_allocates_nothing_after_it_has_joined(TypeHero hero)
     {
-        using var game = UnitFixture.Quiet();
+        using var game = UnitFixture.Quiet(store =>
+        {
+            if (hero == TypeHero.Null)
+                return;
+            store.SetInt(PrefKeys.TypeHeroInGround(2), (int)hero);
+            store.SetInt(PrefKeys.HeroSelect((int)hero), 0);
+            store.SetInt(PrefKeys.HeroLevel((int)hero, 0), 1);
+        });
+        Assert.Equal(hero == TypeHero.Null ? 0 : 1, game.Battle.listCurHero.Count);
         var wall = game.Battle.wall;
         wall.hp = wall.hpMax = 1e15;
         EnemyController AtTheBarrier(int row)
         {
             var zombie = UnitFixture.Zombie(game, row, wall.Transform.Position.X + 1f);
+            zombie.hp = zombie.maxHp = 1e15;
             zombie.Continue();
             return zombie;
         }
-        // Two zombies strike for a while first, so that what a strike runs has run (the sort of
-        // their two contacts too), and the idle hand (every ten seconds at this level) has come
-        // twice and made its tweens.
-        var first = new[] { AtTheBarrier(1), AtTheBarrier(3) };
+        // Two zombies strike for a while first, in the hero's row and another, so that what a
+        // strike and a hit run has run (the sort of their contacts too), and the idle hand
+        // (every ten seconds at this level) has come twice and made its tweens.
+        var first = new[] { AtTheBarrier(2), AtTheBarrier(3) };
         game.Seconds(20f);
         var crowd = Enumerable.Range(0, 10).Select(i => AtTheBarrier(i % BattlefieldBuilder.RowCount)).Concat(first).ToList();
 
@@ -72,8 +86,9 @@ public sealed class WarmAllocationTests
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.All(crowd, z => Assert.Same(wall.Owner, z.targetAtk));
-        // Each zombie strikes about once a second, and every strike's effect stays for its life.
-        Assert.InRange(UnitFixture.ActiveCopies(GamePool.Instance!.effectAtkEnemy), 3 * crowd.Count, crowd.Count * crowd[0].StrikeEffectsAtOnce());
+        // Each zombie strikes about once a second (half as often when slowed), and every
+        // strike's effect stays for its life.
+        Assert.InRange(UnitFixture.ActiveCopies(GamePool.Instance!.effectAtkEnemy), 2 * crowd.Count, crowd.Count * crowd[0].StrikeEffectsAtOnce());
         Assert.Equal(0, bytes);
     }
 
