@@ -10,7 +10,9 @@ namespace Quollen.Engine.Physics;
 /// entered into the cells its bounds cover, the entries are grouped by a hash of their cell and,
 /// within that, by layer (counting sorts, linear in the entries), and only colliders sharing a
 /// cell are compared. Within a cell a run of entries on a layer that cannot contact the current
-/// one is stepped over whole, so a crowd on a self-ignoring layer costs nothing among itself.
+/// one is stepped over whole, so a crowd on a self-ignoring layer costs nothing among itself, and
+/// a run of a layer goes left to right, so a comparison starts at the first of it that can reach
+/// the current collider and stops at the first past its right.
 /// A pair sharing several cells is reported once, in the cell holding the low corner of the two
 /// bounds' intersection. Colliders spanning many cells are compared against the colliders of
 /// the layers they can contact instead, so one huge shape cannot flood the grid. The shapes are
@@ -19,6 +21,8 @@ namespace Quollen.Engine.Physics;
 internal sealed class BroadPhase
 {
     const int MaxCellsPerCollider = 16;
+    // The left edges sort in three counting passes of this many bits.
+    const int DigitBits = 11;
     const int CellLimit = 32767;
     // Layers 0..31, and one group for colliders on a layer outside that range (they contact everything).
     const int Groups = 33;
@@ -48,11 +52,20 @@ internal sealed class BroadPhase
     // Bit g set: group g may contact this group.
     readonly ulong[] contactsGroup = new ulong[Groups];
     readonly int[] groupStart = new int[Groups + 1];
+    // The widest entered collider of each group: one of them that starts further left than this
+    // before another's left edge ends before it.
+    readonly float[] widest = new float[Groups];
     Slot[] slots = new Slot[256];
     int[] slotsByGroup = new int[256];
     long[] entryCell = new long[1024];
     int[] entrySlot = new int[1024];
     int[] entryBucket = new int[1024];
+    // The entries from left to right, as each one's left edge in the high half (see LeftKey) over
+    // its index: the stable sorts after keep that order within each run of a layer, so a
+    // comparison can stop at the first one past its right.
+    long[] byLeft = new long[1024];
+    long[] byLeftScratch = new long[1024];
+    readonly int[] digitCounts = new int[1 << DigitBits];
     int[] byGroup = new int[1024];
     int[] order = new int[1024];
     // Per sorted position: the entry's group and the end of its run of equal groups.
@@ -152,6 +165,7 @@ internal sealed class BroadPhase
         if (slotCount > n) Array.Clear(slots, n, slotCount - n);
         slotCount = n;
         Array.Clear(groupStart);
+        Array.Clear(widest);
 
         for (var i = 0; i < n; i++)
         {
@@ -181,6 +195,8 @@ internal sealed class BroadPhase
                 wide[wideCount++] = i;
                 continue;
             }
+            // NaN stays, and turns the skip off for the group.
+            widest[group] = MathF.Max(widest[group], c.max.X - c.min.X);
             EnsureEntries(entryCount + (int)cells);
             for (var x = x0; x <= x1; x++)
             {
@@ -188,6 +204,7 @@ internal sealed class BroadPhase
                 {
                     entryCell[entryCount] = CellKey(x, y);
                     entrySlot[entryCount] = i;
+                    byLeft[entryCount] = ((long)LeftKey(c.min.X) << 32) | (uint)entryCount;
                     entryCount++;
                 }
             }
@@ -245,15 +262,27 @@ internal sealed class BroadPhase
                 while (k < end)
                 {
                     var runStop = runs[k];
-                    if ((partners >> groups[k] & 1UL) == 0)
+                    var group = groups[k];
+                    if ((partners >> group & 1UL) == 0)
                     {
                         k = runStop;
                         continue;
                     }
+                    // The run goes left to right, so those that end before this one begins come
+                    // first. A width is a rounded difference and may exceed its span a little, so
+                    // the reach keeps a margin well above the rounding of the sums.
+                    var reach = a.Min.X - widest[group] - (MathF.Abs(a.Min.X) + widest[group]) * 1e-6f;
+                    if (reach > shapes[k].Min.X) k = FirstReaching(shapes, k, runStop, reach);
                     for (; k < runStop; k++)
                     {
-                        if (cells[k] != cell) continue; // another cell with the same hash
                         ref var b = ref shapes[k];
+                        // The run goes left to right: the rest of it lies past this one's right.
+                        if (b.Min.X > a.Max.X)
+                        {
+                            k = runStop;
+                            break;
+                        }
+                        if (cells[k] != cell) continue; // another cell with the same hash
                         var bounds = Vector128.LoadUnsafe(ref Unsafe.As<Vector2, float>(ref b.Min));
                         if (!Vector128.LessThanOrEqualAll(low, bounds) || !Vector128.LessThanOrEqualAll(bounds, high)
                             || aOwner == b.Owner) continue;
@@ -264,6 +293,19 @@ internal sealed class BroadPhase
                 }
             }
         }
+    }
+
+    // The first place in [from, to) whose left edge is at least reach; the places of a run are
+    // in the order of their left edges (a NaN edge, which touches nothing, counts as before all).
+    static int FirstReaching(Span<Shape> shapes, int from, int to, float reach)
+    {
+        while (from < to)
+        {
+            var mid = (from + to) >>> 1;
+            if (shapes[mid].Min.X >= reach) to = mid;
+            else from = mid + 1;
+        }
+        return from;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -306,10 +348,15 @@ internal sealed class BroadPhase
     // Returns the number of buckets.
     int GroupByCellThenLayer()
     {
+        SortByLeft();
         Span<int> next = stackalloc int[Groups + 1];
         for (var e = 0; e < entryCount; e++) next[slots[entrySlot[e]].Group + 1]++;
         for (var g = 0; g < Groups; g++) next[g + 1] += next[g];
-        for (var e = 0; e < entryCount; e++) byGroup[next[slots[entrySlot[e]].Group]++] = e;
+        for (var q = 0; q < entryCount; q++)
+        {
+            var e = (int)byLeft[q];
+            byGroup[next[slots[entrySlot[e]].Group]++] = e;
+        }
 
         var bits = Math.Max(6, 64 - BitOperations.LeadingZeroCount((ulong)entryCount * 2));
         var buckets = 1 << bits;
@@ -357,6 +404,8 @@ internal sealed class BroadPhase
         Array.Resize(ref entryCell, size);
         Array.Resize(ref entrySlot, size);
         Array.Resize(ref entryBucket, size);
+        Array.Resize(ref byLeft, size);
+        Array.Resize(ref byLeftScratch, size);
         Array.Resize(ref byGroup, size);
         Array.Resize(ref order, size);
         Array.Resize(ref groupAt, size);
@@ -372,6 +421,45 @@ internal sealed class BroadPhase
         if (f >= CellLimit) return CellLimit;
         if (f >= -CellLimit - 1) return (int)f;
         return -CellLimit - 1; // also NaN
+    }
+
+    // Three stable counting passes over the key's digits, lowest first: a crowd's thousands of
+    // entries sort in a few linear passes where a comparison sort took a tenth of the step.
+    void SortByLeft()
+    {
+        var from = byLeft.AsSpan(0, entryCount);
+        var to = byLeftScratch.AsSpan(0, entryCount);
+        var counts = digitCounts.AsSpan();
+        for (var shift = 32; shift < 64; shift += DigitBits)
+        {
+            counts.Clear();
+            foreach (var key in from) counts[Digit(key, shift)]++;
+            var run = 0;
+            for (var d = 0; d < counts.Length; d++)
+            {
+                var c = counts[d];
+                counts[d] = run;
+                run += c;
+            }
+            foreach (var key in from) to[counts[Digit(key, shift)]++] = key;
+            var swap = from;
+            from = to;
+            to = swap;
+        }
+        // Three passes leave the sorted keys in the scratch.
+        (byLeft, byLeftScratch) = (byLeftScratch, byLeft);
+    }
+
+    // A digit of the key's high half, read as unsigned so the negative keys come first.
+    static int Digit(long key, int shift) => (int)((ulong)(key ^ long.MinValue) >> shift) & ((1 << DigitBits) - 1);
+
+    // A left edge as an integer in the order of the floats, a NaN (which touches nothing) first,
+    // as the search of a run expects.
+    static int LeftKey(float x)
+    {
+        if (float.IsNaN(x)) return int.MinValue;
+        var bits = BitConverter.SingleToInt32Bits(x);
+        return bits ^ ((bits >> 31) & int.MaxValue);
     }
 
     static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;

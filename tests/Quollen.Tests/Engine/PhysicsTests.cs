@@ -537,6 +537,58 @@ public class PhysicsTests
         }
     }
 
+    // Edges that meet where float sums round either way: the grid's pairs must be those of the
+    // same shapes compared each with each, which a cell far smaller than them all makes it do.
+    [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(1000.3f, 0.1f)]
+    [InlineData(-77.7f, 0.35f)]
+    [InlineData(3.3f, 1.3f)]
+    public void Shapes_whose_edges_just_meet_pair_as_when_every_pair_is_compared(float left, float size)
+    {
+        HashSet<string> Pairs(float cellSize)
+        {
+            var scene = new Scene();
+            scene.Physics.CellSize = cellSize;
+            var trackers = new List<Tracker>();
+            for (var i = 0; i < 60; i++)
+            {
+                var obj = scene.CreateObject("o" + i);
+                // Boxes edge to edge in a row, circles on their joints (on a layer of their own, so
+                // they are compared as another layer's run), a second row half a box over.
+                if (i % 3 == 1) obj.Layer = 1;
+                obj.Transform.Position = new Vector3(left + i / 3 * size + (i % 3 == 2 ? size / 2 : 0f), i % 3 == 1 ? 0.3f : 0f, 0f);
+                obj.AddComponent<Collider2D>(i % 3 == 1 ? new CircleCollider2D { Radius = size / 2 } : new BoxCollider2D { Size = new Vector2(size, size) });
+                trackers.Add(obj.AddComponent<Tracker>());
+            }
+            scene.Tick(Dt);
+            return trackers.SelectMany(t => t.Touching.Keys.Select(o => t.Owner.Name + "-" + o.Owner.Name)).ToHashSet();
+        }
+
+        var compared = Pairs(size / 1000f);
+        Assert.NotEmpty(compared);
+        Assert.Equal(compared.Order(), Pairs(size * 0.75f).Order());
+    }
+
+    [Fact]
+    public void A_wide_box_meeting_another_edge_to_edge_touches_it_though_its_width_rounds_up()
+    {
+        var scene = new Scene();
+        // The left box spans 0.70585316 to 2.2053998, whose float difference, 1.4995465, is a
+        // little more than the span: its left edge lies below where that width reaches from the
+        // right box's left edge, yet its right edge is that left edge.
+        var right = scene.CreateObject("right");
+        right.Transform.Position = new Vector3(2.2053998f + 0.25f, 0f, 0f);
+        right.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.5f) });
+        var tracker = right.AddComponent<Tracker>();
+        var left = scene.CreateObject("left");
+        left.Layer = 1;
+        left.Transform.Position = new Vector3(1.4556265f, 0f, 0f);
+        left.AddComponent(new BoxCollider2D { Size = new Vector2(2f * 0.7497733f, 0.5f) });
+        scene.Tick(Dt);
+        Assert.Equal(["left"], tracker.Touching.Keys.Select(c => c.Owner.Name));
+    }
+
     [Fact]
     public void Callbacks_that_move_resize_and_toggle_colliders_keep_contacts_consistent()
     {
