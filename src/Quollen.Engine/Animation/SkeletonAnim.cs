@@ -33,11 +33,12 @@ public sealed class SkeletonAnim : Behaviour
         get => data;
         set
         {
-            // Pooled units set their data again on every spawn; the same data keeps its bones.
+            // Pooled units set their data again on every spawn; the same data keeps its bones,
+            // and the many skeletons without bones share the empty set.
             if (value != data)
             {
                 data = value;
-                bones = new Bone[value?.BoneCount ?? 0];
+                bones = value is { BoneCount: > 0 } ? new Bone[value.BoneCount] : [];
                 for (var i = 0; i < bones.Length; i++) bones[i] = new Bone(value!.GetBoneName(i), value.GetBoneSetupOffset(i));
             }
             skin = value?.DefaultSkin ?? "";

@@ -4,6 +4,7 @@ using Quollen.Engine.Animation;
 using Quollen.Engine.Core;
 using Quollen.Engine.Physics;
 using Quollen.Engine.Rendering;
+using Quollen.Engine.Sequences;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Platform;
@@ -57,6 +58,11 @@ public sealed class EnemyController : BaseEnemy
     // the frames of a tenth of a second at most, however many shots land in them.
     readonly Queue<double> flashEnds = new(8);
     double lastFlashEnd = double.NaN;
+
+    readonly Growling growling;
+    Sequence? growl;
+
+    public EnemyController() => growling = new Growling(this);
 
     protected override void OnClipEvent(string name)
     {
@@ -123,7 +129,9 @@ public sealed class EnemyController : BaseEnemy
         if (txtHp != null)
             txtHp.Text = Math.Round(hp, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
         UpdateHPBar();
-        StartSequence(Growl());
+        StopSequence(growl);
+        growling.Reset();
+        growl = StartSequence(growling);
     }
 
     /// <summary>Sets up a minion of the spawning boss; it appears where enemy skills place units.</summary>
@@ -219,18 +227,42 @@ public sealed class EnemyController : BaseEnemy
         }
     }
 
-    IEnumerator Growl()
+    /// <summary>
+    /// Now and then a growl, from the frame after the spawn on: a routine object its zombie keeps
+    /// and starts again at every spawn, so a pooled zombie coming back makes nothing.
+    /// </summary>
+    sealed class Growling(EnemyController zombie) : IEnumerator
     {
-        yield return null;
-        while (true)
+        bool begun;
+        bool waiting;
+        double until;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            var until = Time.Time + GameRandom.Range(3f, 5f);
-            while (Time.Time < until)
-                yield return null;
-            var sound = SoundController.Instance;
-            if (GameRandom.Range(0, 2) == 1)
-                sound?.PlaySfx(GameRandom.Range(0, 2) == 1 ? sound.zb1 : sound.zb2, 1f);
+            if (!begun)
+            {
+                begun = true;
+                return true;
+            }
+            while (true)
+            {
+                if (!waiting)
+                {
+                    until = zombie.Time.Time + GameRandom.Range(3f, 5f);
+                    waiting = true;
+                }
+                if (zombie.Time.Time < until)
+                    return true;
+                waiting = false;
+                var sound = SoundController.Instance;
+                if (GameRandom.Range(0, 2) == 1)
+                    sound?.PlaySfx(GameRandom.Range(0, 2) == 1 ? sound.zb1 : sound.zb2, 1f);
+            }
         }
+
+        public void Reset() => begun = waiting = false;
     }
 
     /// <summary>

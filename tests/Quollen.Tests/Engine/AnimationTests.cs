@@ -280,6 +280,21 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_pooled_skeleton_that_changes_between_looks_without_bones_allocates_nothing()
+    {
+        var scene = new Scene();
+        var anim = scene.CreateObject("zombie").AddComponent<SkeletonAnim>();
+        SkeletonData[] looks = [new SkeletonData("a"), new SkeletonData("b")];
+        foreach (var look in looks) look.AddClip("run", 1f, loop: true);
+        anim.Data = looks[1];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) anim.Data = looks[i % 2];
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(looks[1], anim.Data);
+    }
+
+    [Fact]
     public void Stepping_allocates_nothing_once_warm()
     {
         var scene = new Scene();

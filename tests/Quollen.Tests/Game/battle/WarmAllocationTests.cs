@@ -93,6 +93,25 @@ public sealed class WarmAllocationTests
     }
 
     [Fact]
+    public void A_zombie_spawned_again_from_the_pool_allocates_nothing()
+    {
+        using var game = UnitFixture.Quiet();
+        EnemyController? zombie = null;
+        void Respawn()
+        {
+            if (zombie != null)
+            {
+                zombie.Owner.SetActive(false);
+                game.Battle.listEnemyInWave.Clear();
+            }
+            zombie = game.SpawnZombie(2);
+        }
+
+        Assert.Equal(0, Allocated(game, Respawn));
+        Assert.Same(zombie, game.Battle.listEnemyInWave.Single());
+    }
+
+    [Fact]
     public void The_fairy_resting_and_flying_again_allocates_nothing()
     {
         using var game = GameHarness.QuietAt(Fairy.FirstLevel);
