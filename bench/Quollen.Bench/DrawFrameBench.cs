@@ -9,7 +9,8 @@ namespace Quollen.Bench;
 /// level-148 battle (bench/busy-frame.txt), the eye boss firing at the barrier (boss-frame.txt)
 /// and the shop's big panel open (shop-frame.txt). The game plays each script in a window with
 /// --profile-frames, the two ways taking turns, and the medians of the runs' means are printed
-/// with their ratios. Needs a display.
+/// with their ratios; the first start on a fresh profile, which only sets its values, plays
+/// headless and fast. Needs a display.
 /// </summary>
 static partial class DrawFrameBench
 {
@@ -44,9 +45,11 @@ static partial class DrawFrameBench
         var data = Directory.CreateTempSubdirectory("quollen-draw-").FullName;
         try
         {
-            string[] common = ["--data-dir", data, "--script", Path.Combine(root, script), "--profile-frames", Frames.ToString(CultureInfo.InvariantCulture)];
-            // The script's profile values count from the second start on.
-            Profile(exe, common);
+            string[] played = ["--data-dir", data, "--script", Path.Combine(root, script)];
+            string[] common = [.. played, "--profile-frames", Frames.ToString(CultureInfo.InvariantCulture)];
+            // The script's profile values count from the second start on: the first start only sets them, headless and fast.
+            if (Play(exe, [.. played, "--headless", "--fast"]) is not 0 and var code)
+                throw new InvalidOperationException($"{exe} exited ({code}) playing {script} headless");
             (string Label, string[] Args)[] ways = [("baked", common), ("shapes (--no-bake)", [.. common, "--no-bake"])];
             var figures = ways.Select(_ => new List<double[]>()).ToArray();
             for (var round = 0; round < Rounds; round++)
@@ -72,18 +75,25 @@ static partial class DrawFrameBench
     /// <summary>Draw, present, calls and thread CPU of one run, as its profile line reports them.</summary>
     static double[] Profile(string exe, string[] args)
     {
+        double[]? figures = null;
+        var code = Play(exe, args, line =>
+        {
+            if (ProfileLine().Match(line) is { Success: true } m)
+                figures = [.. m.Groups.Values.Skip(1).Select(g => double.Parse(g.Value, CultureInfo.InvariantCulture))];
+        });
+        return figures ?? throw new InvalidOperationException($"{exe} exited ({code}) without its profile line");
+    }
+
+    /// <summary>Runs the game to its end, each line it prints handed to <paramref name="read"/>; returns its exit code.</summary>
+    static int Play(string exe, string[] args, Action<string>? read = null)
+    {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        double[]? figures = null;
-        while (process.StandardOutput.ReadLine() is { } line)
-        {
-            if (ProfileLine().Match(line) is { Success: true } m)
-                figures = [.. m.Groups.Values.Skip(1).Select(g => double.Parse(g.Value, CultureInfo.InvariantCulture))];
-        }
+        while (process.StandardOutput.ReadLine() is { } line) read?.Invoke(line);
         process.WaitForExit();
-        return figures ?? throw new InvalidOperationException($"{exe} exited ({process.ExitCode}) without its profile line");
+        return process.ExitCode;
     }
 }
