@@ -165,11 +165,13 @@ public sealed class SpriteBaker : IDisposable
     /// Draws a part of a unit in <paramref name="box"/> (local pixels) with the current transform:
     /// from a page when baking is on, its pose <paramref name="value"/> (0..1) rounded to one of
     /// <paramref name="steps"/> + 1; otherwise, or until it is baked, from its shapes at the exact value.
+    /// A <paramref name="held"/> part bakes only at a size it kept from the frame before: one that pops
+    /// in and out by its size (a banner's) would bake every size of its pop.
     /// </summary>
-    public static void Part(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
+    public static void Part(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool held = false)
     {
         var baker = active;
-        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw, tinted: false)) draw(d, value);
+        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw, tinted: false, held)) draw(d, value);
     }
 
     /// <summary>A still part drawn white and tinted by its quad, so one bake serves every colour and
@@ -177,10 +179,10 @@ public sealed class SpriteBaker : IDisposable
     public static void TintedPart(string name, in SpriteDraw d, Rectangle box, PartRecipe draw)
     {
         var baker = active;
-        if (baker == null || !baker.DrawPart(name, d, box, 0, 0f, draw, tinted: true)) draw(d, 0f);
+        if (baker == null || !baker.DrawPart(name, d, box, 0, 0f, draw, tinted: true, held: false)) draw(d, 0f);
     }
 
-    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool tinted)
+    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool tinted, bool held)
     {
         // A part may be sized in a unit smaller than a pixel (a banner's canvas unit); its box is in pixels.
         if (d.Fill < 1f || d.Width <= 0f || d.Height <= 0f || box.Width < 1f || box.Height < 1f) return false;
@@ -193,7 +195,7 @@ public sealed class SpriteBaker : IDisposable
         if (!baked.TryGetValue(key, out var slot))
         {
             var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
-            if (!Due(key, stayed: false) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
+            if (!Due(key, stayed: held) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
         }
         var g = 1f / f;
         var c = d.Tint;

@@ -55,6 +55,44 @@ public class SpriteBakerTests
         }
     }
 
+    /// <summary>
+    /// A part popping in and out by its size, two sizes in turn, bakes a size asked for in an earlier frame
+    /// unless it is held, which bakes only a size kept from the frame before; both bake once it stays.
+    /// </summary>
+    [WindowFact]
+    public void A_held_part_bakes_only_a_size_it_kept()
+    {
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "baker test");
+        try
+        {
+            foreach (var (held, bakedWhilePopping) in new[] { (false, true), (true, false) })
+            {
+                using var baker = new SpriteBaker();
+                bool FromPage(float u)
+                {
+                    Raylib.BeginDrawing();
+                    baker.BeginFrame(GameWindow.DefaultHeight);
+                    var (calls, quads) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture]);
+                    var side = 100f * u;
+                    SpriteBaker.Part("square", new SpriteDraw { Width = u, Height = u, Tint = Color.White, Fill = 1f, Clip = "" },
+                        new Rectangle(-side / 2f, -side / 2f, side, side), 0, 0f, Square, held);
+                    var page = Painter.Calls[(int)Painter.Call.Texture] - quads == 1 && Painter.DrawCalls - calls == 1;
+                    baker.EndFrame();
+                    Raylib.EndDrawing();
+                    return page;
+                }
+                // Each size is asked for, baked (unless held) two frames on, and drawn from its page two more on.
+                var popping = new[] { 0.6f, 0.9f, 0.6f, 0.9f, 0.6f, 0.9f }.Select(FromPage).ToList();
+                Assert.Equal([bakedWhilePopping, bakedWhilePopping], popping[4..]);
+                Assert.True(new[] { 0.7f, 0.7f, 0.7f }.Select(FromPage).ToList()[^1], $"a size kept never baked (held {held})");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     /// <summary>A tinted part is baked white and coloured by its quad: baked, a translucent tint shows
     /// in the colour and strength it does drawn from shapes.</summary>
     [WindowFact]
