@@ -27,6 +27,7 @@ public sealed class SpriteRecipes
         SkillArt.Register(recipes);
         RewardArt.Register(recipes);
         ShopArt.Register(recipes);
+        OfferArt.Register(recipes);
         ShellArt.Register(recipes);
         return recipes;
     }

@@ -18,8 +18,7 @@ namespace Quollen.Game.Battle;
 /// Builds the two overlay layers of the battle screen: the battle buttons (the bottom bar with
 /// buying, team, lab, shop, map, boosts, barrier and skill; the level strip, wave and boss at the
 /// top) and, above them, every panel, the currency header, the flying rewards, the tutorial
-/// overlays and the toast. Panels of features still to come are plain panels with a title and
-/// a close button. Positions are canvas units of the 1080 × 1920 reference screen, y up.
+/// overlays and the toast. Positions are canvas units of the 1080 × 1920 reference screen, y up.
 /// </summary>
 public static class BattleHudBuilder
 {
@@ -42,13 +41,6 @@ public static class BattleHudBuilder
     const float SideX = 84f;
     const float BossButtonY = -350f;
     const float FreeGemBelowBoss = 40f;
-
-    // Panels whose features are still to come: name, title, close caption, and where the battle keeps it.
-    static readonly (string name, string title, string close, Action<HUDCanvas, SceneObject> keep)[] standInPanels =
-    [
-        (nameof(HUDCanvas.panelRemoveAds), "Remove ads", "Close", (h, p) => h.panelRemoveAds = p),
-        (nameof(HUDCanvas.panelLimitedSpecialOffer), "Special offer", "Close", (h, p) => h.panelLimitedSpecialOffer = p),
-    ];
 
     // What each tutorial overlay says until its script comes.
     static readonly Vector2 Centre = UiBuilder.Centre;
@@ -249,7 +241,6 @@ public static class BattleHudBuilder
         hud.panelChestInfo = ChestShopBuilder.BuildInfo(ui, root);
         hud.panelShop = ShopBuilder.BuildShop(ui, root, hud.store, hud.panelChestInfo);
         hud.panelNotEnoughGem = ShopBuilder.BuildNotEnoughGem(ui, root, hud.store);
-        hud.panelNoTouch = ShopBuilder.BuildNoTouch(ui, root);
 
         hud.panelSetting = ShellBuilder.BuildSetting(ui, root);
         var setting = hud.panelSetting.GetComponent<PanelSeting>()!;
@@ -257,18 +248,10 @@ public static class BattleHudBuilder
         setting.giveUp = () => GamePlayController.Instance?.Lose();
         setting.askConfirm = (question, yes) => HUDCanvas.Instance?.ShowConfirm(question, true, true, "Yes", "No", yes, null);
         hud.panelRate = ShellBuilder.BuildRate(ui, root);
-        foreach (var (name, title, close, keep) in standInPanels)
-        {
-            var panel = ui.Panel(root, name, title, out var card);
-            var btnClose = ui.Button(card, "btnClose", close, at: new Vector2(0f, 90f), size: new Vector2(380f, 130f), anchor: Bottom);
-            btnClose.OnClick.AddListener(() =>
-            {
-                panel.SetActive(false);
-                HUDCanvas.Instance?.SwitchHeader();
-            });
-            keep(hud, panel);
-            hud.standIns.Add(panel);
-        }
+        hud.panelRemoveAds = OfferBuilder.BuildRemoveAdsPopup(ui, root, hud.store);
+        hud.panelLimitedSpecialOffer = OfferBuilder.BuildLimitedOfferPopup(ui, root, hud.store);
+        // Over the shop and the offers' popups, whose purchases it guards.
+        hud.panelNoTouch = ShopBuilder.BuildNoTouch(ui, root);
         // Over the team screen it celebrates on.
         hud.panelUpgradeHero = TeamBuilder.BuildUpgradeHero(ui, root);
 

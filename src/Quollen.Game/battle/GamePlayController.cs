@@ -180,9 +180,8 @@ public sealed partial class GamePlayController : Behaviour
         {
             var r = GameRandom.Range(0, 100);
             var offer = StaticData.dataConfig.limitedSpecialOfferConfig;
-            // The offer's panel is still a stand-in: it opens from its shortcut, never by itself.
-            if (offer.showStartSession && level >= offer.stageShow && offer.ratioShow >= r && HUDCanvas.Instance!.IsBuilt(HUDCanvas.Instance.panelLimitedSpecialOffer))
-                HUDCanvas.Instance.CheckShowPopupLimitedSpecialOffer();
+            if (offer.showStartSession && level >= offer.stageShow && offer.ratioShow >= r)
+                HUDCanvas.Instance!.CheckShowPopupLimitedSpecialOffer();
         }
     }
 

@@ -13,9 +13,7 @@ using Quollen.Game.Units;
 namespace Quollen.Game.Battle;
 
 /// <summary>
-/// The overlay with the currency header and every panel of the game as a child. Panels of
-/// features still to come exist as plain panels under their names, so opening them, the pause
-/// rules and the header switch already work.
+/// The overlay with the currency header and every panel of the game as a child.
 /// </summary>
 public sealed class HUDCanvas : Behaviour
 {
@@ -346,11 +344,6 @@ public sealed class HUDCanvas : Behaviour
         GamePlayController.Instance?.PauseGamePlay();
     }
 
-    /// <summary>Panels that are plain stand-ins until their features come; they never open by themselves.</summary>
-    public HashSet<SceneObject> standIns = [];
-
-    public bool IsBuilt(SceneObject panel) => !standIns.Contains(panel);
-
     public void CheckShowPopupLimitedSpecialOffer()
     {
         if (StaticData.curLevel > 14 && !UserData.HaveBuySpecialOffers)
@@ -372,8 +365,6 @@ public sealed class HUDCanvas : Behaviour
     /// <summary>The ad policy found an interstitial count at which removing ads is offered.</summary>
     void ShowPopupRemoveAds()
     {
-        if (!IsBuilt(panelRemoveAds))
-            return;
         panelRemoveAds.SetActive(true);
         GamePlayController.Instance?.PauseGamePlay();
     }

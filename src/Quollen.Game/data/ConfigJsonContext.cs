@@ -4,7 +4,7 @@ using Quollen.Game.Shop;
 namespace Quollen.Game.Data;
 
 /// <summary>
-/// The readers of the ten configuration records and of the saved offer board, written at compile
+/// The readers of the ten configuration records, the store's catalogue and the saved offer board, written at compile
 /// time: a start parses the shipped tables, and the first visit to the shop reads and writes its
 /// board, without first building the readers by reflection.
 /// </summary>
@@ -20,4 +20,5 @@ namespace Quollen.Game.Data;
 [JsonSerializable(typeof(BarrierData))]
 [JsonSerializable(typeof(LabData))]
 [JsonSerializable(typeof(SaveItemDailySpecialOffers))]
+[JsonSerializable(typeof(Packs))]
 public sealed partial class ConfigJsonContext : JsonSerializerContext;

@@ -557,6 +557,9 @@ public sealed class AutoplayBot : IFrameDriver
         // Four stars, then a word to the team.
         if (panel == hud.panelRate)
             return Ready(panel, "btnStar4") ?? Ready(panel, "btnEmail");
+        // Ads off for the run are free; the offers bought with money are not taken.
+        if (panel == hud.panelRemoveAds)
+            return Ready(panel, "btnFree") ?? Ready(panel, "btnClose");
         if (panel == hud.panelX2ATK || panel == hud.panelX2Gold || panel == hud.panelFairyGift)
             return BoostStep(hud, panel);
         return null;

@@ -10,4 +10,13 @@ public interface IPurchaseService
     string PriceText(string productId);
 
     void Purchase(string productId, Action<string> onPurchased, Action onFailed);
+
+    /// <summary>True once the store has its catalogue and can answer about receipts.</summary>
+    bool IsInitialized { get; }
+
+    /// <summary>True when the player's store account owns the product.</summary>
+    bool HasReceipt(string productId);
+
+    /// <summary>A purchase the store completes outside any sheet of this run (one approved later, or left over from the last run).</summary>
+    event Action<string>? PurchaseCompleted;
 }

@@ -311,6 +311,14 @@ public static class Sprites
         public static string WaterPack(int index) => WaterPackPrefix + N(index);
     }
 
+    /// <summary>The remove-ads and limited offers: the no-ads badge, the stroke over an old price, the info button.</summary>
+    public static class Offer
+    {
+        public const string NoAds = "offer_no_ads";
+        public const string Strike = "offer_strike";
+        public const string Info = "offer_info";
+    }
+
     /// <summary>The team screen: tabs, hero and plant tiles, their locks, bars and marks.</summary>
     public static class Team
     {

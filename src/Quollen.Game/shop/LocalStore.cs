@@ -7,7 +7,8 @@ namespace Quollen.Game.Shop;
 
 /// <summary>
 /// The store on a desktop: a confirmation sheet that says plainly no money is involved, with
-/// buy and cancel. Prices come from the gem packs' own numbers.
+/// buy and cancel. Prices come from the catalogue "iap_packs"; the account's receipts of the
+/// products bought for good last as long as the store object.
 /// </summary>
 public sealed class LocalStore : Behaviour, IPurchaseService
 {
@@ -21,11 +22,24 @@ public sealed class LocalStore : Behaviour, IPurchaseService
     public UiButton btnConfirm = null!;
     public UiButton btnCancel = null!;
 
+    /// <summary>Products bought once and owned for good.</summary>
+    public static readonly string[] nonConsumables = [RemoveAds.ProductId];
+
+    Packs? catalogue;
+    readonly HashSet<string> receipts = [];
     string? pending;
     Action<string>? purchased;
     Action? failed;
 
     public bool IsAsking => pending != null;
+
+    /// <summary>Nothing to connect to: the store is ready as soon as it is there.</summary>
+    public bool IsInitialized => true;
+
+    // Read on first use: the gem tiles ask for prices before the sheet ever wakes.
+    Packs Catalogue => catalogue ??= Packs.Load();
+
+    public event Action<string>? PurchaseCompleted;
 
     protected override void Awake()
     {
@@ -43,20 +57,39 @@ public sealed class LocalStore : Behaviour, IPurchaseService
     public static string GemProduct(int packId) => GemProductPrefix + packId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public string PriceText(string productId) =>
-        Pack(productId) is { } pack ? "$" + pack.price.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "";
+        Catalogue.GetPackById(productId) is { } pack ? "$" + pack.price.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "";
 
-    static GemsShopDataItem? Pack(string productId)
+    public bool HasReceipt(string productId) => receipts.Contains(productId);
+
+    /// <summary>The account owns <paramref name="productId"/>, as after a purchase on another install.</summary>
+    public void AddReceipt(string productId) => receipts.Add(productId);
+
+    /// <summary>The store completes a purchase of its own accord.</summary>
+    public void ReportPurchase(string productId)
     {
-        if (!productId.StartsWith(GemProductPrefix, StringComparison.Ordinal)
-            || !int.TryParse(productId.AsSpan(GemProductPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
-            return null;
-        return StaticData.shopData.gemsShop.datas.FirstOrDefault(p => p.id == id);
+        if (Catalogue.GetPackById(productId) == null)
+            return;
+        Own(productId);
+        PurchaseCompleted?.Invoke(productId);
+    }
+
+    static string Title(string productId)
+    {
+        if (productId == RemoveAds.ProductId)
+            return "Remove ads";
+        if (productId == SpecialOffers.ProductId)
+            return "Limited offer";
+        if (productId.StartsWith(GemProductPrefix, StringComparison.Ordinal)
+            && int.TryParse(productId.AsSpan(GemProductPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            && StaticData.shopData.gemsShop.datas.FirstOrDefault(p => p.id == id) is { } pack)
+            return pack.name;
+        return productId;
     }
 
     public void Purchase(string productId, Action<string> onPurchased, Action onFailed)
     {
         // One sheet at a time: a second request while one is asked fails at once.
-        if (pending != null || Pack(productId) is not { } pack)
+        if (pending != null || Catalogue.GetPackById(productId) == null)
         {
             onFailed();
             return;
@@ -64,7 +97,7 @@ public sealed class LocalStore : Behaviour, IPurchaseService
         pending = productId;
         purchased = onPurchased;
         failed = onFailed;
-        txtProduct.Text = pack.name;
+        txtProduct.Text = Title(productId);
         txtPrice.Text = PriceText(productId);
         Owner.SetActive(true);
         Owner.Transform.SetAsLastSibling();
@@ -73,6 +106,12 @@ public sealed class LocalStore : Behaviour, IPurchaseService
     public void Confirm() => Finish(true);
 
     public void Cancel() => Finish(false);
+
+    void Own(string productId)
+    {
+        if (Array.IndexOf(nonConsumables, productId) >= 0)
+            receipts.Add(productId);
+    }
 
     void Finish(bool bought)
     {
@@ -84,7 +123,10 @@ public sealed class LocalStore : Behaviour, IPurchaseService
         failed = null;
         Owner.SetActive(false);
         if (bought)
+        {
+            Own(product);
             onPurchased?.Invoke(product);
+        }
         else
             onFailed?.Invoke();
     }

@@ -37,7 +37,7 @@ public sealed class PanelNotEnoughGem : Behaviour
     {
         Owner.SetActive(false);
         var hud = HUDCanvas.Instance;
-        if (hud != null && !UserData.HaveBuySpecialOffers && hud.IsBuilt(hud.panelLimitedSpecialOffer))
+        if (hud != null && !UserData.HaveBuySpecialOffers)
             hud.ShowPopupLimitedSpecialOffer();
     }
 }

@@ -12,7 +12,7 @@ using static Quollen.Game.Shell.UiBuilder;
 namespace Quollen.Game.Shop;
 
 /// <summary>
-/// Builds the shop page and what it leads to: the not-enough-gems panel, the store's sheet, the
+/// Builds the shop page (the offers' sections come from <see cref="OfferBuilder"/>) and what it leads to: the not-enough-gems panel, the store's sheet, the
 /// touch blocker and the battle screen's free-gem button. Positions are canvas units of the
 /// 1080 × 1920 reference screen, y up.
 /// </summary>
@@ -55,13 +55,12 @@ public static class ShopBuilder
 
         var daily = Section(ui, page, "daillySpecialOffers", "Daily offers", HeaderHeight + 150f + 2f * -TileStep.Y);
         var board = DailyBoard(ui, daily);
-        var removeAds = Section(ui, page, "removeAds", "No more ads", 260f);
-        WideOffer(ui, removeAds, "btnRemoveAds", "Play without ads", "Remove", () => HUDCanvas.Instance?.panelRemoveAds.SetActive(true));
+        var removeAds = Section(ui, page, "removeAds", "No more ads", HeaderHeight + 200f);
+        OfferBuilder.RemoveAdsSection(ui, removeAds, HeaderHeight, store);
         var chests = Section(ui, page, "chestShop", "Chests", HeaderHeight + 920f);
         ChestShopBuilder.BuildTiles(ui, chests, HeaderHeight);
-        var offer = Section(ui, page, "specialOffers", "Limited offer", 260f);
-        WideOffer(ui, offer, "btnSpecialOffer", StaticData.shopData.specialOffers.amountGem.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems at half price",
-            "See", () => HUDCanvas.Instance?.ShowPopupLimitedSpecialOffer());
+        var offer = Section(ui, page, "specialOffers", "Limited offer", HeaderHeight + 330f);
+        OfferBuilder.SpecialOffersSection(ui, offer, HeaderHeight, store);
 
         var water = Section(ui, page, "waterShop", "Water", HeaderHeight + RowGap + 2f * -TileStep.Y);
         var waterShop = FreeWater(ui, water);
@@ -194,14 +193,6 @@ public static class ShopBuilder
             imgItemGem = gem, imgItemWater = water, txtAmount = amount, txtPrice = priceText, txtCountGetFree = countFree, txtTimeGetfree = later.Owner,
             imageAds = ads, matEffectFree = shine, btnItem = root.AddComponent<UiButton>(),
         });
-    }
-
-    static void WideOffer(UiBuilder ui, SceneObject section, string name, string text, string caption, Action open)
-    {
-        var tile = ui.Image(section, "tile", Sprites.Shop.OfferCard, at: new Vector2(0f, -HeaderHeight - 60f), size: new Vector2(PageWidth - 40f, 130f), anchor: Top,
-            passive: true);
-        ui.Text(tile, "txtOffer", text, 42f, at: new Vector2(-150f, 0f), size: new Vector2(600f, 100f), colour: Ink);
-        ui.Button(tile, name, caption, at: new Vector2(320f, 0f), size: new Vector2(260f, 100f), sprite: Sprites.Shop.PriceButton, fontSize: 44f, onClick: open);
     }
 
     static (SceneObject tile, UiImage bg) Tile(UiBuilder ui, SceneObject parent, string name, Vector2 at, string picture)

@@ -141,6 +141,13 @@ public sealed class AnalyticsController : Behaviour
         EarnWater(sourceGemWater.buy, number);
     }
 
+    /// <summary>Ads turned off for this run by a video.</summary>
+    public void RemoveAd1Session(int stage) => LogEvent_2("RemoveAd1Session", AnalyticsParameter.Integer("stage", stage));
+
+    public void BuyRemoveAd(int stage) => LogEvent_2("BuyRemoveAd", AnalyticsParameter.Integer("stage", stage));
+
+    public void BuyLimitedSpecialOffer(int stage) => LogEvent_2("BuyLimitedSpecialOffer", AnalyticsParameter.Integer("stage", stage));
+
     public void GetFreeGemInShop(int stage) => LogEvent_2("GetFreeGemInShop", AnalyticsParameter.Integer("stage", stage));
 
     public void GetFreeWaterInShop(int stage) => LogEvent_2("GetFreeWaterInShop", AnalyticsParameter.Integer("stage", stage));

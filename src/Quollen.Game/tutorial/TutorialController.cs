@@ -47,7 +47,7 @@ public sealed class TutorialController : Behaviour
     /// <summary>Shows a tutorial unless another is visible; it counts as shown from this moment.</summary>
     public void ShowTut(TutID tutId)
     {
-        if (IsShowTut() || !TutorialScripts.CanShow(tutId))
+        if (IsShowTut())
             return;
         GameLog.Info("Lesson " + tutId + " shown on level " + StaticData.curLevel);
         tuts[(int)tutId].SetActive(true);

@@ -198,25 +198,6 @@ public static class TutorialScripts
     /// <summary>The guided steps of a lesson; null for the drag lessons.</summary>
     public static TutStep[]? Steps(TutID id) => scripts.GetValueOrDefault(id);
 
-    /// <summary>The panels a lesson presses; a lesson whose panel is still a stand-in is not shown.</summary>
-    public static bool CanShow(TutID id)
-    {
-        if (HUDCanvas.Instance is not { } hud)
-            return true;
-        SceneObject? panel = id switch
-        {
-            TutID.Tut_ActiveHero or TutID.Tut_UpgradeHero or TutID.Tut_UpgradePlant => hud.panelTeam,
-            TutID.Tut_OpenChest => hud.panelShop,
-            TutID.Tut_Fairy => hud.panelFairyGift,
-            TutID.Tut_Angry => hud.panelX2ATK,
-            TutID.Tut_X2Coin => hud.panelX2Gold,
-            TutID.Tut_UpgradeBarrier => hud.panelSkill,
-            TutID.Tut_UsedLab => hud.panelLab,
-            _ => null,
-        };
-        return panel == null || hud.IsBuilt(panel);
-    }
-
     public static IEnumerator Drag(Tutorial tut) => tut.tutID == TutID.Tut_Merge ? Merge(tut) : ChangePosPlant(tut);
 
     static Vector3 CellPoint(int cell) => Battle.arrGroundBox[cell].itemRip.Transform.Position;

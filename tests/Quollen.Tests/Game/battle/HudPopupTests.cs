@@ -55,7 +55,6 @@ public sealed class HudPopupTests
             store.SetFloat(PrefKeys.CountShowAdsInter, shownBefore);
             store.SetInt(PrefKeys.RemoveAdsForever, adsRemoved ? 1 : 0);
         });
-        game.Hud.standIns.Remove(game.Hud.panelRemoveAds);
         // Bought ads-off stops the interstitial itself; the check after a close must hold too.
         if (adsRemoved)
             AdsController.Instance!.CheckRemoveAdsPrompt();
@@ -96,37 +95,6 @@ public sealed class HudPopupTests
 
         Assert.Equal(shown, game.Hud.panelLimitedSpecialOffer.ActiveSelf);
         Assert.Equal(shown, Paused(game));
-    }
-
-    [Fact]
-    public void The_limited_offer_never_opens_by_itself_at_a_level_start_while_its_panel_is_a_stand_in()
-    {
-        using var game = new GameHarness(store =>
-        {
-            GameHarness.ReturningPlayer(store);
-            store.SetInt(PrefKeys.HaveBuySpecialOffers, 0);
-            store.SetInt(PrefKeys.NextLevel, 20);
-        });
-        StaticData.dataConfig.limitedSpecialOfferConfig = new LimitedSpecialOfferConfig { showStartSession = true, stageShow = 15, ratioShow = 100 };
-
-        game.StartLevel();
-
-        Assert.False(game.Hud.IsBuilt(game.Hud.panelLimitedSpecialOffer));
-        Assert.False(game.Hud.panelLimitedSpecialOffer.ActiveSelf);
-        Assert.NotEqual(GamePlayController.StateGame.pause, game.Battle.stateGame);
-    }
-
-    [Fact]
-    public void The_stand_in_remove_ads_panel_never_opens_by_itself()
-    {
-        using var game = HudPlay.At(3, store => store.SetFloat(PrefKeys.CountShowAdsInter, 19f));
-
-        AdsController.Instance!.ShowInterstitial(0, null);
-        Assert.True(game.World.AdNetwork.FinishCurrent());
-        game.Step();
-
-        Assert.False(game.Hud.panelRemoveAds.ActiveSelf);
-        Assert.False(Paused(game));
     }
 
     [Fact]
