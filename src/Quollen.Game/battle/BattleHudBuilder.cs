@@ -82,6 +82,8 @@ public static class BattleHudBuilder
         hud.panelStory = ShellBuilder.BuildStory(ui, hudRoot);
         // Last, so it lies over every panel, overlay and toast until play may start.
         hud.panelLoading = LoadingBuilder.Build(ui, hudRoot, hud.panelStory);
+        var loading = hud.panelLoading.GetComponent<Loading>()!;
+        (loading.silentProcesser, loading.purchase) = ShopBuilder.BuildStoreListeners(scene, hud.store);
         BuildEffectPanel(scene);
         return new Hud { hud = hud, game = game, tutorials = tutorials, txtWave = txtWave, btnBoss = btnBoss };
     }

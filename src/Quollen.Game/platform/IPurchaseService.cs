@@ -14,6 +14,9 @@ public interface IPurchaseService
     /// <summary>True once the store has its catalogue and can answer about receipts.</summary>
     bool IsInitialized { get; }
 
+    /// <summary>Connects and reads the catalogue; ends in one of the callbacks, the failure with its reason.</summary>
+    void Initialize(Action onInitialized, Action<string> onFailed);
+
     /// <summary>True when the player's store account owns the product.</summary>
     bool HasReceipt(string productId);
 

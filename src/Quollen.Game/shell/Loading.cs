@@ -9,7 +9,7 @@ namespace Quollen.Game.Shell;
 /// The loading screen: over everything from the first frame, taking every press, until the
 /// configuration is ready (<see cref="StaticData.isPlay"/>); nothing behind it may be touched
 /// before the tables it reads are there. The dots cycle and the bar fills meanwhile. On the
-/// first run the intro story follows it.
+/// first run the intro story follows it, and the store's start-up work may begin.
 /// </summary>
 public sealed class Loading : Behaviour
 {
@@ -22,6 +22,9 @@ public sealed class Loading : Behaviour
     public UiText txtVer = null!;
     /// <summary>The intro story, opened once when loading is done.</summary>
     public SceneObject? panelStory;
+    /// <summary>The store's start-up work, let go when loading is done.</summary>
+    public Shop.IAPSilentProcesser? silentProcesser;
+    public Shop.Purchase? purchase;
 
     float dotTime;
     int dot;
@@ -56,6 +59,10 @@ public sealed class Loading : Behaviour
             panelStory.SetActive(true);
             PrefStore.SetInt(PrefKeys.HavePlayNewGame, 1);
         }
+        if (silentProcesser != null)
+            silentProcesser.canProcessIAP = true;
+        if (purchase != null)
+            purchase.canProcessIAP = true;
         return true;
     }
 }

@@ -33,11 +33,19 @@ public sealed class LocalStore : Behaviour, IPurchaseService
 
     public bool IsAsking => pending != null;
 
-    /// <summary>Nothing to connect to: the store is ready as soon as it is there.</summary>
-    public bool IsInitialized => true;
+    /// <summary>Nothing to connect to: the store is ready once it has read its catalogue.</summary>
+    public bool IsInitialized => catalogue != null;
 
     // Read on first use: the gem tiles ask for prices before the sheet ever wakes.
     Packs Catalogue => catalogue ??= Packs.Load();
+
+    public void Initialize(Action onInitialized, Action<string> onFailed)
+    {
+        if (Catalogue.packs.Length > 0)
+            onInitialized();
+        else
+            onFailed("NoProductsAvailable");
+    }
 
     public event Action<string>? PurchaseCompleted;
 

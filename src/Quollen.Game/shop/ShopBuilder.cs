@@ -40,6 +40,11 @@ public static class ShopBuilder
         return panel.AddComponent(new LocalStore { txtProduct = product, txtPrice = price, btnConfirm = confirm, btnCancel = cancel });
     }
 
+    /// <summary>The store's two start-up listeners; they go once their work is done.</summary>
+    public static (IAPSilentProcesser, Purchase) BuildStoreListeners(Scene scene, IPurchaseService store) =>
+        (scene.CreateObject("IAPSilentProcesser").AddComponent(new IAPSilentProcesser { store = store }),
+         scene.CreateObject("Purchase").AddComponent(new Purchase { store = store }));
+
     /// <summary>A clear sheet over everything that takes every press while a purchase is on its way.</summary>
     public static SceneObject BuildNoTouch(UiBuilder ui, SceneObject root) =>
         ui.Image(root, "panelNoTouch", Sprites.Ui.Dim, fill: true, tint: new Rgba(0f, 0f, 0f, 0.2f), hidden: true);
