@@ -58,6 +58,14 @@ public sealed class Transform : InlineList<Transform>.IOwner
     /// </summary>
     internal long Version { get; private set; }
 
+    /// <summary>True when neither this transform nor one above it has changed since the scene's change count was <paramref name="version"/>.</summary>
+    internal bool UnchangedSince(long version)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t.Version > version) return false;
+        return true;
+    }
+
     /// <summary>
     /// The latest change count of anything that moves a UI element's drawn rect in this
     /// transform's subtree: a UI element's move, activation or layout values, a child come or gone.

@@ -17,6 +17,7 @@ public sealed class BoxCollider2D : Collider2D
             if (!(value.X >= 0f && value.Y >= 0f))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box size must not be negative.");
             size = value;
+            shapeChanged = true;
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class CircleCollider2D : Collider2D
             if (!(value >= 0f))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A radius must not be negative.");
             radius = value;
+            shapeChanged = true;
         }
     }
 

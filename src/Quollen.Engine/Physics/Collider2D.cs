@@ -20,15 +20,28 @@ public abstract class Collider2D : Behaviour
     internal int filedLayer;
     internal int liveOrder;
 
-    // World shape as of the last Refresh.
+    // World shape as of the last Refresh, the scene's change count then, and whether a setting of
+    // the shape changed since: a crowd's zombies pounding the barrier stand still while the step
+    // and every plant's and hero's ray refresh them, a thousand each, frame after frame.
     internal Vector2 center;
     internal Vector2 min;
     internal Vector2 max;
+    long refreshedAt = -1;
+    private protected bool shapeChanged = true;
+    Vector2 offset;
 
     private protected Collider2D() { }
 
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            shapeChanged = true;
+        }
+    }
 
     public string Tag => Owner.Tag;
 
@@ -58,6 +71,9 @@ public abstract class Collider2D : Behaviour
     internal void Refresh()
     {
         var t = Owner.Transform;
+        if (!shapeChanged && t.UnchangedSince(refreshedAt)) return;
+        shapeChanged = false;
+        refreshedAt = Owner.Scene.TransformChanges;
         var p = t.Position;
         var s = t.LossyScale;
         // A mirrored object mirrors its offset too.

@@ -441,6 +441,53 @@ public class PhysicsTests
         protected override void OnDisable() => Touching.Clear();
     }
 
+    // Each change leaves the shape 1 to the right of where it was, or (size) reaching there.
+    [Theory]
+    [InlineData("move")]
+    [InlineData("move parent")]
+    [InlineData("scale parent")]
+    [InlineData("turn grandparent")]
+    [InlineData("reparent")]
+    [InlineData("offset")]
+    [InlineData("size")]
+    [InlineData("radius")]
+    public void A_query_after_a_change_finds_the_collider_where_the_change_put_it(string change)
+    {
+        var scene = new Scene();
+        var grandparent = scene.CreateObject("grandparent");
+        var parent = scene.CreateObject("parent", grandparent.Transform);
+        var other = scene.CreateObject("other");
+        other.Transform.Position = new Vector3(1f, 0f, 0f);
+        var obj = scene.CreateObject("shot", parent.Transform);
+        var circle = change == "radius";
+        var collider = obj.AddComponent<Collider2D>(circle ? new CircleCollider2D { Radius = 0.25f } : new BoxCollider2D { Size = new Vector2(0.5f, 0.5f) });
+        var at = new Vector2(change is "size" or "radius" ? 0.75f : 1f, 0f);
+        scene.Tick(Dt);
+        Assert.Same(collider, scene.Physics.OverlapPoint(Vector2.Zero));
+        Assert.Null(scene.Physics.OverlapPoint(at));
+        switch (change)
+        {
+            case "move": obj.Transform.Position = new Vector3(1f, 0f, 0f); break;
+            case "move parent": parent.Transform.Position = new Vector3(1f, 0f, 0f); break;
+            case "scale parent":
+                obj.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+                Assert.NotNull(scene.Physics.OverlapPoint(new Vector2(0.5f, 0f)));
+                parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                break;
+            case "turn grandparent":
+                obj.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+                Assert.NotNull(scene.Physics.OverlapPoint(new Vector2(0f, -1f)));
+                grandparent.Transform.LocalRotation = 90f;
+                break;
+            case "reparent": obj.Transform.SetParent(other.Transform, false); break;
+            case "offset": collider.Offset = new Vector2(1f, 0f); break;
+            case "size": ((BoxCollider2D)collider).Size = new Vector2(2f, 0.5f); break;
+            default: ((CircleCollider2D)collider).Radius = 0.75f; break;
+        }
+        Assert.Same(collider, scene.Physics.OverlapPoint(at));
+        if (change is not ("size" or "radius")) Assert.Null(scene.Physics.OverlapPoint(Vector2.Zero));
+    }
+
     // ---- the broad phase against brute force -----------------------------------------------
 
     sealed class Body
