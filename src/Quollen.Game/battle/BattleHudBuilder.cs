@@ -78,6 +78,8 @@ public static class BattleHudBuilder
         game.topBand = [game.tranSlideStage, game.tranBtnSetting, game.tranPanelButton, wavePill, header];
         var tutorials = TutorialBuilder.Build(ui, hudRoot);
         BuildToast(ui, hudRoot);
+        // Over every panel and the toast; the store's sheet lifts itself over it.
+        ShopBuilder.BuildTransactionStatus(ui, hudRoot);
         // The story has the whole screen, over the header and the lessons.
         hud.panelStory = ShellBuilder.BuildStory(ui, hudRoot);
         // Last, so it lies over every panel, overlay and toast until play may start.

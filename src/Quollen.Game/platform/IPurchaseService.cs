@@ -2,14 +2,15 @@ namespace Quollen.Game.Platform;
 
 /// <summary>
 /// The store that sells the game's products for real money. A purchase ends in exactly one of
-/// its two callbacks, on the game loop: bought (with the product id) or failed or cancelled.
+/// its two callbacks, on the game loop: bought (with the product id) or failed or cancelled
+/// (with the reason's name).
 /// </summary>
 public interface IPurchaseService
 {
     /// <summary>The price as the store shows it to the player.</summary>
     string PriceText(string productId);
 
-    void Purchase(string productId, Action<string> onPurchased, Action onFailed);
+    void Purchase(string productId, Action<string> onPurchased, Action<string> onFailed);
 
     /// <summary>True once the store has its catalogue and can answer about receipts.</summary>
     bool IsInitialized { get; }

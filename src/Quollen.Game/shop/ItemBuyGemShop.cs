@@ -60,7 +60,7 @@ public sealed class ItemBuyGemShop : Behaviour
     public void btnClickBuy()
     {
         HUDCanvas.Instance?.panelNoTouch.SetActive(true);
-        store.Purchase(ProductId, btnBuy, Fail);
+        store.Purchase(ProductId, btnBuy, _ => Fail());
     }
 
     public void Fail() => HUDCanvas.Instance?.panelNoTouch.SetActive(false);

@@ -14,6 +14,7 @@ public sealed class LocalStore : Behaviour, IPurchaseService
 {
     public const string GemProductPrefix = "gems_";
     public const string Notice = "Test store: no money is involved.";
+    public const string UserCancelled = "UserCancelled";
 
     public static LocalStore? Instance { get; private set; }
 
@@ -29,7 +30,7 @@ public sealed class LocalStore : Behaviour, IPurchaseService
     readonly HashSet<string> receipts = [];
     string? pending;
     Action<string>? purchased;
-    Action? failed;
+    Action<string>? failed;
 
     public bool IsAsking => pending != null;
 
@@ -94,12 +95,16 @@ public sealed class LocalStore : Behaviour, IPurchaseService
         return productId;
     }
 
-    public void Purchase(string productId, Action<string> onPurchased, Action onFailed)
+    public void Purchase(string productId, Action<string> onPurchased, Action<string> onFailed)
     {
+        var status = IAPTransactionStatus.Instance;
+        status?.OpenTransactionOverlay();
         // One sheet at a time: a second request while one is asked fails at once.
-        if (pending != null || Catalogue.GetPackById(productId) == null)
+        var refused = pending != null ? "ExistingPurchasePending" : Catalogue.GetPackById(productId) == null ? "ProductUnavailable" : null;
+        if (refused != null)
         {
-            onFailed();
+            status?.ShowStatus(false, productId, refused);
+            onFailed(refused);
             return;
         }
         pending = productId;
@@ -130,12 +135,13 @@ public sealed class LocalStore : Behaviour, IPurchaseService
         purchased = null;
         failed = null;
         Owner.SetActive(false);
+        IAPTransactionStatus.Instance?.ShowStatus(bought, product, bought ? "" : UserCancelled);
         if (bought)
         {
             Own(product);
             onPurchased?.Invoke(product);
         }
         else
-            onFailed?.Invoke();
+            onFailed?.Invoke(UserCancelled);
     }
 }

@@ -56,7 +56,7 @@ public sealed class RemoveAds : Behaviour
                 BuyRemoveAds_Complete_Popup();
             else
                 BuyRemoveAds_Complete();
-        }, Fail);
+        }, _ => Fail());
     }
 
     public void Fail() => HUDCanvas.Instance?.panelNoTouch.SetActive(false);

@@ -40,6 +40,18 @@ public static class ShopBuilder
         return panel.AddComponent(new LocalStore { txtProduct = product, txtPrice = price, btnConfirm = confirm, btnCancel = cancel });
     }
 
+    /// <summary>The purchase status over everything: a veil that takes the double tap, and a card with the status and the reason.</summary>
+    public static IAPTransactionStatus BuildTransactionStatus(UiBuilder ui, SceneObject root)
+    {
+        var holder = ui.Element(root, "IAPTransactionStatus", fill: true);
+        var panel = ui.Image(holder, "panelTransaction", Sprites.Ui.Dim, fill: true, tint: UiPalette.VeilDeep, hidden: true);
+        var button = panel.AddComponent<UiButton>();
+        var card = ui.Image(panel, "card", Sprites.Shop.StoreSheet, size: new Vector2(760f, 480f), passive: true);
+        var status = ui.Text(card, "txtTransactionStatus", "", 64f, at: new Vector2(0f, -70f), size: new Vector2(700f, 90f), anchor: Top);
+        var reason = ui.Text(card, "txtBuyStatus", "", 36f, at: new Vector2(0f, -40f), size: new Vector2(680f, 300f), colour: Ink, bold: false);
+        return holder.AddComponent(new IAPTransactionStatus { transactionStatus = status, buyStatus = reason, panel = panel, btnPanel = button });
+    }
+
     /// <summary>The store's two start-up listeners; they go once their work is done.</summary>
     public static (IAPSilentProcesser, Purchase) BuildStoreListeners(Scene scene, IPurchaseService store) =>
         (scene.CreateObject("IAPSilentProcesser").AddComponent(new IAPSilentProcesser { store = store }),

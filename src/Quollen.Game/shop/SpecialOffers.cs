@@ -75,7 +75,7 @@ public sealed class SpecialOffers : Behaviour
                 EventBuyOke_Popup();
             else
                 EventBuyOke(product);
-        }, Fail);
+        }, _ => Fail());
     }
 
     public void Fail() => HUDCanvas.Instance?.panelNoTouch.SetActive(false);
