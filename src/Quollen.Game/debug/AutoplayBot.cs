@@ -557,9 +557,14 @@ public sealed class AutoplayBot : IFrameDriver
         // Four stars, then a word to the team.
         if (panel == hud.panelRate)
             return Ready(panel, "btnStar4") ?? Ready(panel, "btnEmail");
-        // Ads off for the run are free; the offers bought with money are not taken.
+        // Ads off for the run are free, one try (no video may be ready); what costs money is not taken.
         if (panel == hud.panelRemoveAds)
-            return Ready(panel, "btnFree") ?? Ready(panel, "btnClose");
+        {
+            if (boughtIn == panel || Ready(panel, "btnFree") is not { } free)
+                return Ready(panel, "btnClose");
+            boughtIn = panel;
+            return free;
+        }
         if (panel == hud.panelX2ATK || panel == hud.panelX2Gold || panel == hud.panelFairyGift)
             return BoostStep(hud, panel);
         return null;

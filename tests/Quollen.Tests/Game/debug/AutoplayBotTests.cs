@@ -191,6 +191,33 @@ public sealed class AutoplayBotTests
         Assert.True(PlayUntil(game, () => !game.Hud.panelShop.ActiveSelf, 3f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Offered_to_remove_ads_the_bot_takes_the_free_video_once_and_closes_the_popup(bool noVideo)
+    {
+        using var game = Quiet();
+        game.World.AdNetwork.NoAdReady = noVideo;
+        game.Hud.panelRemoveAds.SetActive(true);
+
+        Assert.True(PlayUntil(game, () => !game.Hud.panelRemoveAds.ActiveSelf, 60f), "the popup stayed open");
+
+        Assert.Equal(!noVideo, StaticData.isRemoveAdsSession);
+        Assert.False(UserData.RemoveAdsState);
+    }
+
+    [Fact]
+    public void The_bot_closes_the_limited_offer_without_buying()
+    {
+        using var game = Quiet();
+        game.Hud.ShowPopupLimitedSpecialOffer();
+
+        Assert.True(PlayUntil(game, () => !game.Hud.panelLimitedSpecialOffer.ActiveSelf, 3f));
+
+        Assert.False(game.Hud.store.IsAsking);
+        Assert.Equal(0f, UserData.MoneyHaveBuyIAP);
+    }
+
     [Fact]
     public void On_a_first_run_the_bot_taps_through_the_story_and_plays()
     {
