@@ -617,9 +617,9 @@ public static class HudArt
             case Banner.Wave:
                 // On the ribbon's top corners, clear of the call written along it.
                 var mark = WarningMark(p);
+                var s = 1f + 0.12f * MathF.Sin(t * MathF.Tau * 4f);
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    var s = 1f + 0.12f * MathF.Sin(t * MathF.Tau * 4f);
                     Push(new Vector2(side * (w / 2f - 60f * u), -h / 2f - 10f * u), 0f, s, s);
                     SpriteBaker.Part(WarningPart, part, Around(Vector2.Zero, WarningSize * u + 2f * o, WarningSize * u + 2f * o), 0, 0f, mark, held: true);
                     Pop();
@@ -690,6 +690,7 @@ public static class HudArt
 
     /// <summary>A win's star, its size in banner units the part's variant.</summary>
     static void DrawStar(in SpriteDraw d, float _) => Star(Vector2.Zero, d.Variant * d.Height, Rim(d.Height));
+
     static void Tail(int side, float w, float h, float u, float o, Color shade)
     {
         var drop = 30f * u;

@@ -208,7 +208,7 @@ public sealed class SpriteBaker : IDisposable
     const float BandsADoubling = 16f;
 
     // Sizes in steps of about 4 %, so a quad is never scaled by more than 2 %.
-    static float SizeBand(float size) => MathF.Pow(2f, MathF.Round(MathF.Log2(size) * BandsADoubling) / BandsADoubling);
+    static float SizeBand(float size) => MathF.Pow(2f, Band(size) / BandsADoubling);
 
     static int Band(float size) => (int)MathF.Round(MathF.Log2(size) * BandsADoubling);
 
