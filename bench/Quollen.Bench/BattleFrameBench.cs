@@ -19,6 +19,7 @@ static class BattleFrameBench
 {
     const float Frame = 1f / 60f;
     const double Endless = 1e15;
+    const int WarmFrom = 3000;
 
     sealed class Field(GameWorld world, BulletCharacter?[] shots)
     {
@@ -90,7 +91,8 @@ static class BattleFrameBench
     static void Scaling()
     {
         Console.WriteLine("Battle frame scaling (zombies x shots): mean / p99 in us, bytes per frame; of the last frame: the shots it fired " +
-                          "(the others were still flying), the touching pairs its step found, the distinct shots and the pairs left after it");
+                          "(the others were still flying), the touching pairs its step found, the distinct shots and the pairs left after it; " +
+                          $"then the bytes per frame over the 600 frames from frame {WarmFrom}, once the crowd's pools have grown");
         foreach (var zombies in (int[])[50, 200, 1000])
         {
             foreach (var shots in (int[])[200, 1000, 5000])
@@ -99,9 +101,16 @@ static class BattleFrameBench
                 var field = Build(world, zombies, shots);
                 // Zombies start spread over the field, so the frames measured mix walking and pounding.
                 var f = FrameTimer.Measure(warmup: 120, frames: 600, budgetSeconds: double.PositiveInfinity, field.Step);
+                var fired = field.Fired;
+                var pairs = world.Scene.Physics.StepPairCount;
+                var distinct = field.DistinctShots();
+                var left = world.Scene.Physics.ContactCount;
+                // Pools and buffers grow to the crowd's size while it piles up at the barrier; the bytes a frame takes once it has.
+                for (var frame = 120 + f.Frames; frame < WarmFrom; frame++) field.Step();
+                var warm = FrameTimer.Measure(warmup: 0, frames: 600, budgetSeconds: double.PositiveInfinity, field.Step);
                 Console.WriteLine($"  {zombies,5} x {shots,5}: mean {f.Mean,10:F1}  p99 {f.P99,10:F1}  {f.BytesPerFrame,8:F1} B  " +
-                                  $"{field.Fired,5} fired  {world.Scene.Physics.StepPairCount,7} pairs  " +
-                                  $"{field.DistinctShots(),5} shots {world.Scene.Physics.ContactCount,6} pairs left  ({f.Frames} frames)");
+                                  $"{fired,5} fired  {pairs,7} pairs  {distinct,5} shots {left,6} pairs left  ({f.Frames} frames)  " +
+                                  $"{warm.BytesPerFrame,6:F1} B from frame {WarmFrom}");
             }
         }
     }

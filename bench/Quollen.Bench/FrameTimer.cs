@@ -24,19 +24,20 @@ static class FrameTimer
         var samples = new double[frames];
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
-        var total = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch object: the timer itself must not show up as the frames' bytes.
+        var started = Stopwatch.GetTimestamp();
         var done = 0;
-        while (done < frames && (done < 10 || total.Elapsed.TotalSeconds < budgetSeconds))
+        while (done < frames && (done < 10 || Stopwatch.GetElapsedTime(started).TotalSeconds < budgetSeconds))
         {
             var t0 = Stopwatch.GetTimestamp();
             frame();
             samples[done++] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
         }
-        total.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(samples, 0, done);
-        return new Figures(total.Elapsed.TotalMicroseconds / done, samples[done / 2], samples[done * 99 / 100],
+        return new Figures(elapsed.TotalMicroseconds / done, samples[done / 2], samples[done * 99 / 100],
             (double)bytes / done, gcs, done);
     }
 }
