@@ -23,6 +23,7 @@ internal sealed class BroadPhase
     const int MaxCellsPerCollider = 16;
     // The left edges sort in three counting passes of this many bits.
     const int DigitBits = 11;
+    const int CountingSortFrom = 768;
     const int CellLimit = 32767;
     // Layers 0..31, and one group for colliders on a layer outside that range (they contact everything).
     const int Groups = 33;
@@ -424,9 +425,16 @@ internal sealed class BroadPhase
     }
 
     // Three stable counting passes over the key's digits, lowest first: a crowd's thousands of
-    // entries sort in a few linear passes where a comparison sort took a tenth of the step.
+    // entries sort in a few linear passes where a comparison sort took a tenth of the step. A
+    // level's few hundred entries sort faster by comparison than the passes clear their counts;
+    // the keys are unique (the entry's index is their low half), so both give one order.
     void SortByLeft()
     {
+        if (entryCount < CountingSortFrom)
+        {
+            byLeft.AsSpan(0, entryCount).Sort();
+            return;
+        }
         var from = byLeft.AsSpan(0, entryCount);
         var to = byLeftScratch.AsSpan(0, entryCount);
         var counts = digitCounts.AsSpan();

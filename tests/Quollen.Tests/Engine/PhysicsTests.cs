@@ -569,12 +569,15 @@ public class PhysicsTests
         }
     }
 
-    [Fact]
-    public void Three_hundred_moving_colliders_give_the_contacts_of_a_brute_force_check()
+    // A few hundred colliders sort their edges by comparison, a crowd by counting passes.
+    [Theory]
+    [InlineData(300)]
+    [InlineData(1200)]
+    public void Moving_colliders_give_the_contacts_of_a_brute_force_check(int count)
     {
         var scene = new Scene();
         var random = new Random(1234);
-        var bodies = RandomField(scene, random, 300);
+        var bodies = RandomField(scene, random, count);
 
         for (var frame = 0; frame < 40; frame++)
         {
