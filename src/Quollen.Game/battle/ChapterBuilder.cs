@@ -125,8 +125,7 @@ public static class ChapterBuilder
         popup.Transform.LocalScale = new Vector3(PopupScale, PopupScale, 1f);
         var ribbon = ui.Image(popup, "imgTitle", Sprites.Chapter.Ribbon, size: new Vector2(720f, 150f), anchor: Top, passive: true);
         chapter.txtChapter = ui.Text(ribbon, "txtChapter", "", 68f, at: new Vector2(0f, 14f), size: new Vector2(560f, 100f));
-        ui.Image(popup, "btnClose", Sprites.Ui.Close, at: new Vector2(-30f, -30f), size: new Vector2(120f, 120f), anchor: UiBuilder.TopRight)
-            .AddComponent<UiButton>().OnClick.AddListener(chapter.btnClose);
+        ui.CloseCross(popup, chapter.btnClose);
 
         BuildMaps(ui, popup, chapter);
         BuildBar(ui, popup, chapter);

@@ -65,7 +65,7 @@ public static class ChestShopBuilder
     public static SceneObject BuildInfo(UiBuilder ui, SceneObject root)
     {
         var panel = ui.Panel(root, "panelChestInfo", null, out var card, size: new Vector2(900f, 1320f), veil: UiPalette.VeilDeep, cardTint: UiPalette.Cream);
-        var close = ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        var close = ui.CornerClose(card);
         var name = ui.Text(card, "txtName", "", 70f, at: new Vector2(0f, -80f), size: new Vector2(700f, 100f), anchor: Top, colour: UiPalette.Ink);
         var chapter = ui.Text(card, "txtChapter", "", 36f, at: new Vector2(0f, -150f), size: new Vector2(700f, 50f), anchor: Top, colour: UiPalette.Ink, bold: false);
         ui.Image(card, "rays", Sprites.Rewards.Rays, at: new Vector2(-200f, -340f), size: new Vector2(380f, 380f), anchor: Top, passive: true);

@@ -36,7 +36,7 @@ public static class TeamBuilder
         var panel = ui.Panel(root, "panelTeam", "Team", out var card, size: new Vector2(1040f, 1560f), at: new Vector2(0f, -20f),
             veil: UiPalette.VeilDeep, cardTint: UiPalette.Cream, titleSize: 70f);
         var team = new TeamPanel();
-        team.btnClose = ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        team.btnClose = ui.CornerClose(card);
         team.spriteValueBar = [Sprites.Rewards.BarFill, Sprites.Team.BarFull];
 
         BuildPlantBar(ui, card, team);

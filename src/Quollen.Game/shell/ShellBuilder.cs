@@ -27,7 +27,7 @@ public static class ShellBuilder
             spriteSound = [Sprites.Shell.SoundOff, Sprites.Shell.SoundOn],
             spriteVib = [Sprites.Shell.VibrationOff, Sprites.Shell.VibrationOn],
         };
-        CloseCross(ui, card, () => setting.btnClose());
+        ui.CloseCross(card, () => setting.btnClose());
 
         setting.imgMusic = Toggle(ui, card, "btnMusicOnOff", "Music", -ToggleStep, Sprites.Shell.MusicOn, () => setting.btnMusicOnOff());
         setting.imgSound = Toggle(ui, card, "btnSoundOnOff", "Sound", 0f, Sprites.Shell.SoundOn, () => setting.btnSoundOnOff());
@@ -61,11 +61,6 @@ public static class ShellBuilder
         return button;
     }
 
-    /// <summary>The round cross at a card's upper right corner.</summary>
-    static void CloseCross(UiBuilder ui, SceneObject card, Action onClick) =>
-        ui.Image(card, "btnClose", Sprites.Ui.Close, at: new Vector2(-30f, -30f), size: new Vector2(120f, 120f), anchor: UiBuilder.TopRight)
-            .AddComponent<UiButton>().OnClick.AddListener(onClick);
-
     public static SceneObject BuildRate(UiBuilder ui, SceneObject root)
     {
         var panel = ui.Element(root, "panelRate", fill: true, hidden: true);
@@ -85,7 +80,7 @@ public static class ShellBuilder
             stars[i] = star.GetComponent<UiImage>()!;
         }
         ui.Button(ask, "btnNotNow", "Not now", at: new Vector2(0f, 110f), size: new Vector2(420f, 130f), anchor: Bottom, onClick: () => rate.btnNotNow());
-        CloseCross(ui, ask, () => rate.btnClose());
+        ui.CloseCross(ask, () => rate.btnClose());
 
         var later = ui.Image(panel, "popupLates", Sprites.Ui.Panel, size: new Vector2(900f, 820f), hidden: true);
         ui.Text(later, "txtTitle", "Thank you!", 62f, at: new Vector2(0f, -90f), size: new Vector2(800f, 100f), anchor: Top, colour: UiPalette.Ink);
@@ -94,7 +89,7 @@ public static class ShellBuilder
             onClick: () => rate.btnEmail());
         UiBuilder.Caption(mail).Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(40f, 6f);
         ui.Image(mail.Owner, "imgIcon", Sprites.Shell.Mail, at: new Vector2(-170f, 4f), size: new Vector2(84f, 84f), passive: true);
-        CloseCross(ui, later, () => rate.btnClose());
+        ui.CloseCross(later, () => rate.btnClose());
 
         rate.popupRate = ask;
         rate.popupLates = later;

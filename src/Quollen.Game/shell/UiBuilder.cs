@@ -72,6 +72,15 @@ public sealed class UiBuilder(Scene scene)
         return button;
     }
 
+    /// <summary>The "X" button at a card's upper right corner.</summary>
+    public UiButton CornerClose(SceneObject card, Action? onClick = null) =>
+        Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight, onClick: onClick);
+
+    /// <summary>The round cross at a card's upper right corner.</summary>
+    public void CloseCross(SceneObject card, Action onClick) =>
+        Image(card, "btnClose", Sprites.Ui.Close, at: new Vector2(-30f, -30f), size: new Vector2(120f, 120f), anchor: TopRight)
+            .AddComponent<UiButton>().OnClick.AddListener(onClick);
+
     /// <summary>The caption <see cref="Button"/> gave a button.</summary>
     public static UiText Caption(UiButton button) => button.Transform.Find("txt" + button.Owner.Name)!.Owner.GetComponent<UiText>()!;
 

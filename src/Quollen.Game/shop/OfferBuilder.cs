@@ -67,7 +67,7 @@ public static class OfferBuilder
     }
 
     static UiButton Close(UiBuilder ui, SceneObject card) =>
-        ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        ui.CornerClose(card);
 
     static RemoveAds RemoveAdsButtons(UiBuilder ui, SceneObject parent, string freeName, string buyName, Vector2 freeAt, Vector2 buyAt, Vector2 size,
         IPurchaseService store, bool inPopup, Vector2? anchor = null)

@@ -111,7 +111,7 @@ public static class ShopBuilder
     {
         var panel = ui.Panel(root, "panelNotEnoughGem", "Not enough gems", out var card, size: new Vector2(900f, 940f), veil: UiPalette.VeilDeep,
             cardTint: UiPalette.Cream);
-        var close = ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        var close = ui.CornerClose(card);
         ui.Text(card, "txtMore", "Get more gems:", 44f, at: new Vector2(0f, -160f), size: new Vector2(760f, 60f), anchor: Top, colour: Ink, bold: false);
         var items = new ItemBuyGemShop[Sprites.Shop.GemPacks];
         // The two packs on offer stand side by side; which two depends on what was bought.

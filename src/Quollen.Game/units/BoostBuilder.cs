@@ -83,7 +83,7 @@ public static class BoostBuilder
     static SceneObject Card(UiBuilder ui, SceneObject root, string name, string title, string icon, out SceneObject card, out Bits bits)
     {
         var panel = ui.Panel(root, name, title, out card, size: CardSize, veil: UiPalette.VeilDeep, cardTint: UiPalette.Cream, titleSize: 76f);
-        var close = ui.Button(card, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: TopRight);
+        var close = ui.CornerClose(card);
         ui.Image(card, "rays", Sprites.Rewards.Rays, at: new Vector2(0f, -330f), size: new Vector2(420f, 420f), anchor: Top, passive: true);
         ui.Image(card, "imgBoost", icon, at: new Vector2(0f, -330f), size: new Vector2(250f, 250f), anchor: Top, passive: true);
 

@@ -49,7 +49,7 @@ public static class SkillBuilder
         var panel = ui.Panel(canvas, "panelSkill", "Barrier", out var popup, size: new Vector2(940f, 1360f), at: new Vector2(0f, -20f),
             veil: UiPalette.VeilDeep, cardTint: UiPalette.Cream, titleSize: 72f);
         var level = ui.Text(popup, "txtLevel", "", 52f, at: new Vector2(0f, -165f), size: new Vector2(500f, 70f), anchor: Top, colour: Ink);
-        var close = ui.Button(popup, "btnClose", "X", at: new Vector2(-70f, -70f), size: new Vector2(110f, 110f), anchor: UiBuilder.TopRight);
+        var close = ui.CornerClose(popup);
 
         ui.Image(popup, "imgBarrier", Sprites.Skill.Barrier, at: new Vector2(-270f, -350f), size: new Vector2(230f, 230f), anchor: Top, passive: true);
         ui.Image(popup, "imgHp", Sprites.Skill.Heart, at: new Vector2(-70f, -290f), size: new Vector2(80f, 80f), anchor: Top, passive: true);
