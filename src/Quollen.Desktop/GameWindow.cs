@@ -147,6 +147,7 @@ public sealed class GameWindow : IDisposable
                 StartupTrace.Mark("first frame on screen");
                 // The sound card opens once the first frame is up: no sound is ready before then.
                 audio?.Open();
+                Program.SettleHeap();
             }
             if (last) break;
         }

@@ -194,6 +194,7 @@ public static class Program
             cancel.Cancel();
         };
         var driver = Driver(options, world, script, null);
+        SettleHeap();
         var wall = Stopwatch.StartNew();
         var code = HeadlessRunner.Run(world, driver, options.Frames, options.Fast, cancel.Token, gameClock, out var frames);
         // A balance run ends with how fast it played (on standard error: standard output has one line a level).
@@ -206,6 +207,13 @@ public static class Program
         }
         return code;
     }
+
+    /// <summary>
+    /// Loading leaves the parsed tables and the whole world in the youngest generation, so the
+    /// first collection in play would copy all of it, a 20 ms stall in the first battle; one
+    /// collection once the game is up moves it to the oldest, where play's collections skip it.
+    /// </summary>
+    internal static void SettleHeap() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     static int RunWindow(LaunchOptions options, GameWorld world, IReadOnlyList<ScriptDriver.Line>? script, GameWindow window)
     {
