@@ -39,9 +39,6 @@ public sealed class AutoplayBot : IFrameDriver
 
     /// <summary>Frames of pause after each action, about the pace of a quick player.</summary>
     public const int ThinkFrames = 12;
-    /// <summary>Frames between two looks that found nothing to do: a player glances, not stares, and
-    /// a look walks the panels and the field, a tenth of a fast run when made every frame.</summary>
-    public const int LookFrames = 6;
     /// <summary>A zombie this far in front of the barrier presses on its row.</summary>
     public const float ThreatDistance = 3f;
     /// <summary>Frames a panel takes to pop open before its buttons can be pressed.</summary>
@@ -141,7 +138,7 @@ public sealed class AutoplayBot : IFrameDriver
                 acted = true;
                 yield return frame;
             }
-            for (var i = acted ? ThinkFrames : LookFrames; i > 0; i--)
+            for (var i = acted ? ThinkFrames : 1; i > 0; i--)
                 yield return null;
         }
     }
