@@ -548,8 +548,8 @@ public static class HudArt
 
     static readonly Color[] BannerColours = [Orange, Red, Violet, Gold];
 
-    // The banner's parts, each baked once and moved, turned, scaled or faded by its quad as the banner plays;
-    // the banner pops in and out by its size, which they bake only once it holds.
+    // The banner's parts, each baked once and moved, turned, scaled or faded by its quad as the banner plays
+    // and pops in and out.
     const string RibbonPart = "banner_ribbon";
     const string OrnamentPart = "banner_ornament";
     const string RaysPart = "banner_rays";
@@ -583,7 +583,7 @@ public static class HudArt
             for (var k = 0; k < 12; k++)
             {
                 Push(Vector2.Zero, k * 30f + t * 60f);
-                SpriteBaker.Part(RaysPart, part, new Rectangle(0f, 0f, r, MathF.Sin(RayWidth) * r), 0, 0f, DrawRay, held: true);
+                SpriteBaker.Part(RaysPart, part, new Rectangle(0f, 0f, r, MathF.Sin(RayWidth) * r), 0, 0f, DrawRay);
                 Pop();
             }
         }
@@ -594,17 +594,17 @@ public static class HudArt
             for (var i = 0; i < 4; i++)
             {
                 Push(Vector2.Zero, 0f, (470f + i * 24f) / GlowWidth, (110f + i * 16f) / GlowHeight);
-                SpriteBaker.Part(GlowPart, glow, Around(Vector2.Zero, GlowWidth * u, GlowHeight * u), 0, 0f, DrawBossGlow, held: true);
+                SpriteBaker.Part(GlowPart, glow, Around(Vector2.Zero, GlowWidth * u, GlowHeight * u), 0, 0f, DrawBossGlow);
                 Pop();
             }
         }
 
-        SpriteBaker.Part(RibbonPart, part, Around(new Vector2(0f, 4.5f * u), 450f * u + 2f * o, 80f * u + 2f * o), 0, 0f, DrawRibbon, held: true);
+        SpriteBaker.Part(RibbonPart, part, Around(new Vector2(0f, 4.5f * u), 450f * u + 2f * o, 80f * u + 2f * o), 0, 0f, DrawRibbon);
         // A glint that runs along the ribbon once.
         if (t > 0.15f && t < 0.65f)
         {
             Push(new Vector2(-w / 2f + w * Math.Clamp((t - 0.15f) / 0.5f, 0f, 1f), 0f));
-            SpriteBaker.Part(GlintPart, part, new Rectangle(-30f * u, -0.42f * h, 70f * u, 0.76f * h), 0, 0f, DrawGlint, held: true);
+            SpriteBaker.Part(GlintPart, part, new Rectangle(-30f * u, -0.42f * h, 70f * u, 0.76f * h), 0, 0f, DrawGlint);
             Pop();
         }
 
@@ -612,7 +612,7 @@ public static class HudArt
         {
             case Banner.Stage:
             case Banner.Boss:
-                SpriteBaker.Part(OrnamentPart, part, new Rectangle(-400f * u - o, -170f * u - 2f * o, 800f * u + 2f * o, 140f * u + 2f * o), 0, 0f, DrawOrnament, held: true);
+                SpriteBaker.Part(OrnamentPart, part, new Rectangle(-400f * u - o, -170f * u - 2f * o, 800f * u + 2f * o, 140f * u + 2f * o), 0, 0f, DrawOrnament);
                 break;
             case Banner.Wave:
                 // On the ribbon's top corners, clear of the call written along it.
@@ -621,7 +621,7 @@ public static class HudArt
                 for (var side = -1; side <= 1; side += 2)
                 {
                     Push(new Vector2(side * (w / 2f - 60f * u), -h / 2f - 10f * u), 0f, s, s);
-                    SpriteBaker.Part(WarningPart, part, Around(Vector2.Zero, WarningSize * u + 2f * o, WarningSize * u + 2f * o), 0, 0f, mark, held: true);
+                    SpriteBaker.Part(WarningPart, part, Around(Vector2.Zero, WarningSize * u + 2f * o, WarningSize * u + 2f * o), 0, 0f, mark);
                     Pop();
                 }
                 break;
@@ -633,7 +633,7 @@ public static class HudArt
                     if (pop <= 0f) continue;
                     var size = i == 1 ? 70f : 54f;
                     Push(new Vector2((i - 1) * 120f * u, -h / 2f - (i == 1 ? 60f : 38f) * u), 0f, pop, pop);
-                    SpriteBaker.Part(StarPart, part with { Variant = size }, Around(Vector2.Zero, size * u + 2f * o, size * u + 2f * o), 0, 0f, DrawStar, held: true);
+                    SpriteBaker.Part(StarPart, part with { Variant = size }, Around(Vector2.Zero, size * u + 2f * o, size * u + 2f * o), 0, 0f, DrawStar);
                     Pop();
                 }
                 break;

@@ -207,19 +207,28 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>A unit's recipe is named after its skeleton data and its origin is the unit's feet.
     /// It draws one world unit (times the object's scale) tall, or, when the object's sprite renderer
-    /// names a sprite, in that sprite's box standing on its bottom edge and flipped with it.</summary>
+    /// names a sprite, in that sprite's box standing on its bottom edge and flipped with it. One hung
+    /// on a UI element (a banner) is drawn at its canvas's scale and its elements' scales scale its
+    /// frame, so popping in and out it draws from the bakes of its full size.</summary>
     void DrawSkeleton(SkeletonAnim anim, Camera2D camera, float ppu)
     {
         var t = anim.Transform;
         var scale = t.LossyScale;
+        var pop = Vector2.One;
+        if (t.Parent?.Owner.GetComponent<RectTransform>()?.Canvas is { } canvas)
+        {
+            var rest = canvas.Transform.LossyScale;
+            pop = new Vector2(Ratio(scale.X, rest.X), Ratio(scale.Y, rest.Y));
+            scale = new Vector3(MathF.CopySign(rest.X, scale.X), rest.Y, scale.Z);
+        }
         var box = anim.GetComponent<SpriteRenderer>() is { Sprite.Length: > 0 } body ? body : null;
         var size = box?.Size ?? Vector2.One;
         var w = size.X * MathF.Abs(scale.X) * ppu;
         var h = size.Y * MathF.Abs(scale.Y) * ppu;
         var at = camera.WorldToScreen(t.Position);
-        if (!Visible(at, 2f * MathF.Max(w, h))) return;
+        if (!Visible(at, 2f * MathF.Max(w * pop.X, h * pop.Y))) return;
         var mirror = (box?.FlipX ?? false) ^ (scale.X < 0);
-        Painter.Push(at, -t.Rotation, mirror ? -1f : 1f);
+        Painter.Push(at, -t.Rotation, mirror ? -pop.X : pop.X, pop.Y);
         if (box != null) Painter.Push(new Vector2(0f, h / 2f));
         var name = anim.Data!.Name;
         var before = Painter.DrawCalls;
@@ -246,26 +255,39 @@ public sealed class SceneRenderer : IDisposable
         Painter.Pop();
     }
 
+    static float Ratio(float scale, float rest) => rest == 0f ? 0f : MathF.Abs(scale / rest);
+
     const string Blob = "particle";
 
-    /// <summary>Particles are round blobs of their colour and size (a diameter in world units): a white
-    /// disc baked once a size band, tinted by its quad, as they change colour and fade all the time.</summary>
+    /// <summary>Particles are round blobs of their colour and size (a diameter in world units).</summary>
     static void DrawParticles(ParticleEmitter emitter, Camera2D camera, float ppu)
     {
         var particles = emitter.Particles;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var r = p.Size * ppu * 0.5f;
-            Painter.Push(camera.WorldToScreen(p.Position));
-            SpriteBaker.TintedPart(Blob, new SpriteDraw { Width = r, Height = r, Tint = Painter.ToColor(p.Color), Fill = 1f, Clip = "" }, new Rectangle(-r, -r, 2f * r, 2f * r), DrawBlob);
-            Painter.Pop();
+            Disc(camera.WorldToScreen(p.Position), p.Size * ppu * 0.5f, Painter.ToColor(p.Color));
         }
+    }
+
+    // A disc's smallest radius baked; smaller ones draw it scaled down.
+    const float LeastDisc = 1f;
+
+    /// <summary>A disc of a colour: a white one baked once a size band and tinted by its quad, as particles
+    /// and trails change colour and fade all the time.</summary>
+    static void Disc(Vector2 at, float r, Color c)
+    {
+        if (!(r > 0f)) return;
+        var k = MathF.Max(r, LeastDisc);
+        Painter.Push(at, 0f, r / k, r / k);
+        SpriteBaker.TintedPart(Blob, new SpriteDraw { Width = k, Height = k, Tint = c, Fill = 1f, Clip = "" }, new Rectangle(-k, -k, 2f * k, 2f * k), DrawBlob);
+        Painter.Pop();
     }
 
     static void DrawBlob(in SpriteDraw d, float _) => Painter.Circle(Vector2.Zero, d.Height, d.Tint);
 
-    /// <summary>A trail is a ribbon through its points, narrowing and fading with their age.</summary>
+    /// <summary>A trail is a ribbon through its points, narrowing and fading with their age: a line and a
+    /// round joint a point, from the pages as the rest of the frame.</summary>
     static void DrawTrail(TrailRenderer trail, Camera2D camera, float ppu)
     {
         var previous = trail.GetPoint(0);
@@ -278,8 +300,8 @@ public sealed class SceneRenderer : IDisposable
             var color = Painter.ToColor(trail.ColorAt(point.Age));
             if (width > 0f)
             {
-                Painter.Line(a, b, width, color);
-                Painter.Circle(b, width * 0.5f, color);
+                SpriteBaker.Line(a, b, width, color);
+                Disc(b, width * 0.5f, color);
             }
             a = b;
         }

@@ -165,13 +165,11 @@ public sealed class SpriteBaker : IDisposable
     /// Draws a part of a unit in <paramref name="box"/> (local pixels) with the current transform:
     /// from a page when baking is on, its pose <paramref name="value"/> (0..1) rounded to one of
     /// <paramref name="steps"/> + 1; otherwise, or until it is baked, from its shapes at the exact value.
-    /// A <paramref name="held"/> part bakes only at a size it kept from the frame before: one that pops
-    /// in and out by its size (a banner's) would bake every size of its pop.
     /// </summary>
-    public static void Part(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool held = false)
+    public static void Part(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw)
     {
         var baker = active;
-        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw, tinted: false, held)) draw(d, value);
+        if (baker == null || !baker.DrawPart(name, d, box, steps, value, draw, tinted: false)) draw(d, value);
     }
 
     /// <summary>A still part drawn white and tinted by its quad, so one bake serves every colour and
@@ -179,31 +177,70 @@ public sealed class SpriteBaker : IDisposable
     public static void TintedPart(string name, in SpriteDraw d, Rectangle box, PartRecipe draw)
     {
         var baker = active;
-        if (baker == null || !baker.DrawPart(name, d, box, 0, 0f, draw, tinted: true, held: false)) draw(d, 0f);
+        if (baker == null || !baker.DrawPart(name, d, box, 0, 0f, draw, tinted: true)) draw(d, 0f);
     }
 
-    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool tinted, bool held)
+    bool DrawPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool tinted)
     {
+        if (!BakedPart(name, d, box, steps, value, draw, tinted, out var slot, out var f)) return false;
+        var g = 1f / f;
+        Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), tinted ? Shade(d.Tint) : Faded(d.Tint.A));
+        return true;
+    }
+
+    /// <summary>The page region of a part, baked when it is due; <paramref name="f"/> is how much its size band scales it.</summary>
+    bool BakedPart(string name, in SpriteDraw d, Rectangle box, int steps, float value, PartRecipe draw, bool tinted, out Slot slot, out float f)
+    {
+        slot = default;
+        f = 1f;
         // A part may be sized in a unit smaller than a pixel (a banner's canvas unit); its box is in pixels.
         if (d.Fill < 1f || d.Width <= 0f || d.Height <= 0f || box.Width < 1f || box.Height < 1f) return false;
         var pose = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * steps);
         // Units come in many sizes a few percent apart: one bake serves a band of them, scaled.
-        var f = SizeBand(d.Height) / d.Height;
+        f = SizeBand(d.Height) / d.Height;
         var banded = d with { Width = d.Width * f, Height = d.Height * f, Tint = tinted ? Color.White : Opaque(d.Tint) };
         // Keyed by band, not by whole pixels: bands of a small part (a coin, a banner's canvas unit) are less than a pixel apart.
         var key = KeyOf(name, d.Clip, pose, banded) with { Width = Band(banded.Width), Height = Band(banded.Height) };
-        if (!baked.TryGetValue(key, out var slot))
-        {
-            var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
-            if (!Due(key, stayed: held) || !Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot)) return false;
-        }
-        var g = 1f / f;
-        var c = d.Tint;
-        // The pages are premultiplied: a tint colours them times its alpha.
-        var shade = tinted ? new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A) : Faded(c.A);
-        Quad(slot, new Rectangle(slot.Box.X * g, slot.Box.Y * g, slot.Box.Width * g, slot.Box.Height * g), shade);
+        if (baked.TryGetValue(key, out slot)) return true;
+        var bakeBox = new Rectangle(box.X * f - Gap, box.Y * f - Gap, box.Width * f + 2 * Gap, box.Height * f + 2 * Gap);
+        return Due(key, stayed: false) && Bake(key, bakeBox, supersample, new Baking(null, null, name, draw, steps > 0 ? pose / (float)steps : 0f), banded, out slot);
+    }
+
+    // The pages are premultiplied: a tint colours them times its alpha.
+    static Color Shade(Color c) => new(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+
+    const string Patch = "white_patch";
+    const float PatchSize = 16f;
+    static readonly SpriteDraw WhitePatch = new() { Width = PatchSize, Height = PatchSize, Tint = Color.White, Fill = 1f, Clip = "" };
+
+    /// <summary>
+    /// A straight line <paramref name="width"/> pixels wide (a trail's stretch): from a page, the middle of a
+    /// baked white patch, which is white all round, stretched and tinted by its quad, so its edges are the
+    /// quad's own as a drawn line's are; otherwise, or until the patch is baked, from shapes.
+    /// </summary>
+    public static void Line(Vector2 a, Vector2 b, float width, Color c)
+    {
+        var baker = active;
+        if (baker == null || !baker.DrawLine(a, b, width, c)) Painter.Line(a, b, width, c);
+    }
+
+    bool DrawLine(Vector2 a, Vector2 b, float width, Color c)
+    {
+        var half = PatchSize / 2f;
+        if (!BakedPart(Patch, WhitePatch, new Rectangle(-half, -half, PatchSize, PatchSize), 0, 0f, DrawPatch, tinted: true, out var slot, out _)) return false;
+        var along = b - a;
+        var length = along.Length();
+        if (length <= 0f || width <= 0f) return true;
+        // The region runs from its corner across its size's length, whichever way the size points (a page is bottom-up).
+        var s = slot.Source;
+        var middle = new Rectangle(s.X + MathF.Abs(s.Width) / 4f, s.Y + MathF.Abs(s.Height) / 4f, s.Width / 2f, s.Height / 2f);
+        Painter.Count(Painter.Call.Texture);
+        Raylib.DrawTexturePro(pages[slot.Page].Texture, middle, new Rectangle(a.X, a.Y, length, width), new Vector2(0f, width / 2f),
+            MathF.Atan2(along.Y, along.X) * (180f / MathF.PI), Shade(c));
         return true;
     }
+
+    static void DrawPatch(in SpriteDraw d, float _) => Painter.Rect(d.Left, d.Top, d.Width, d.Height, d.Tint);
 
     const float BandsADoubling = 16f;
 

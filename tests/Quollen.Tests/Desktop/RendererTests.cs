@@ -3,6 +3,7 @@ using Quollen.Desktop;
 using Quollen.Engine.Core;
 using Quollen.Engine.Particles;
 using Quollen.Engine.Rendering;
+using Quollen.Engine.Tweening;
 using Quollen.Game.Battle;
 using Quollen.Game.Data;
 using Quollen.Game.Units;
@@ -140,6 +141,33 @@ public class RendererTests
             Assert.True(Playing<PanelNoti>(game.Scene), "no banner");
             return game;
         }, [4, 12], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+
+    /// <summary>The victory banner popping in over the battle and out again, shots flying with their trails,
+    /// compared as it grows, overshoots and settles and as it shrinks away.</summary>
+    [WindowFact]
+    public void ABannerPoppingOverShotsBakedLooksLikeItsShapes() =>
+        BakedFramesLookLikeShapes(() =>
+        {
+            var game = Busy();
+            for (var row = 0; row < BattlefieldBuilder.RowCount; row++)
+                FlyingShot(game, row);
+            game.Hud.panelNoti.SetActive(true);
+            game.Hud.noti.StartNoti(PanelNoti.TypeNoti.Win);
+            return game;
+        }, [3, 4, 4, 78, 5], meanLimit: 1.5, farShare: 1.0 / 40, fewerCalls: 1);
+
+    /// <summary>A shot's trail flying to and fro along a row: its width, colour and life are a plant's shot's.</summary>
+    public static TrailRenderer FlyingShot(GameHarness game, int row)
+    {
+        var from = game.Battle.arrGroundBox[row].Transform.Position;
+        var shot = game.Scene.CreateObject("shot");
+        shot.Transform.Position = from;
+        shot.Transform.MoveTo(from + new Vector3(4f, 0.3f * row - 0.6f, 0f), 0.5f).WithEase(Ease.Linear).WithLoops(-1, LoopMode.Yoyo);
+        return shot.AddComponent(new TrailRenderer
+        {
+            Lifetime = 0.15f, StartWidth = 0.22f, StartColor = new Rgba(1f, 0.8f, 0.3f), EndColor = new Rgba(1f, 0.8f, 0.3f),
+        });
+    }
 
     static bool Playing<T>(Scene scene) where T : Behaviour
     {

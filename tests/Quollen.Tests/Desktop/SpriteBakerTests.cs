@@ -56,35 +56,58 @@ public class SpriteBakerTests
     }
 
     /// <summary>
-    /// A part popping in and out by its size, two sizes in turn, bakes a size asked for in an earlier frame
-    /// unless it is held, which bakes only a size kept from the frame before; both bake once it stays.
+    /// A line drawn from the page (a trail's stretch) covers the pixels its shape does, as sharp at its ends
+    /// and sides and in the same translucent colour: lines of several widths and slopes, each one quad.
     /// </summary>
     [WindowFact]
-    public void A_held_part_bakes_only_a_size_it_kept()
+    public void A_line_from_the_page_covers_what_its_shape_does()
     {
         TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "baker test");
         try
         {
-            foreach (var (held, bakedWhilePopping) in new[] { (false, true), (true, false) })
+            using var baker = new SpriteBaker();
+            var colour = new Color(240, 200, 60, 170);
+            (Vector2 From, Vector2 To, float Width)[] lines =
+            [
+                (new(40.3f, 60.5f), new(200.7f, 60.5f), 6f),
+                (new(50f, 120f), new(190.4f, 230.2f), 2.5f),
+                (new(300.6f, 40.2f), new(320.1f, 240.8f), 13f),
+                (new(260f, 260f), new(380f, 300f), 0.7f),
+            ];
+            foreach (var (from, to, width) in lines)
             {
-                using var baker = new SpriteBaker();
-                bool FromPage(float u)
+                Color[] Frame(bool baked, out long calls, out long quads)
                 {
-                    Raylib.BeginDrawing();
-                    baker.BeginFrame(GameWindow.DefaultHeight);
-                    var (calls, quads) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture]);
-                    var side = 100f * u;
-                    SpriteBaker.Part("square", new SpriteDraw { Width = u, Height = u, Tint = Color.White, Fill = 1f, Clip = "" },
-                        new Rectangle(-side / 2f, -side / 2f, side, side), 0, 0f, Square, held);
-                    var page = Painter.Calls[(int)Painter.Call.Texture] - quads == 1 && Painter.DrawCalls - calls == 1;
-                    baker.EndFrame();
-                    Raylib.EndDrawing();
-                    return page;
+                    Color[] pixels = [];
+                    (calls, quads) = (0, 0);
+                    for (var frame = 0; frame < 3; frame++)
+                    {
+                        Raylib.BeginDrawing();
+                        Raylib.ClearBackground(new Color(30, 70, 40, 255));
+                        if (baked) baker.BeginFrame(GameWindow.DefaultHeight);
+                        (calls, quads) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture]);
+                        SpriteBaker.Line(from, to, width, colour);
+                        (calls, quads) = (Painter.DrawCalls - calls, Painter.Calls[(int)Painter.Call.Texture] - quads);
+                        if (baked) baker.EndFrame();
+                        Rlgl.DrawRenderBatchActive();
+                        var image = Raylib.LoadImageFromScreen();
+                        Raylib.EndDrawing();
+                        pixels = new Color[400 * 320];
+                        for (var y = 0; y < 320; y++)
+                            for (var x = 0; x < 400; x++)
+                                pixels[y * 400 + x] = Raylib.GetImageColor(image, x, y);
+                        Raylib.UnloadImage(image);
+                    }
+                    return pixels;
                 }
-                // Each size is asked for, baked (unless held) two frames on, and drawn from its page two more on.
-                var popping = new[] { 0.6f, 0.9f, 0.6f, 0.9f, 0.6f, 0.9f }.Select(FromPage).ToList();
-                Assert.Equal([bakedWhilePopping, bakedWhilePopping], popping[4..]);
-                Assert.True(new[] { 0.7f, 0.7f, 0.7f }.Select(FromPage).ToList()[^1], $"a size kept never baked (held {held})");
+                var shapes = Frame(baked: false, out _, out _);
+                var page = Frame(baked: true, out var calls, out var quads);
+                Assert.Equal((1, 1), (calls, quads));
+                var off = Enumerable.Range(0, shapes.Length).Count(i =>
+                    Math.Abs(shapes[i].R - page[i].R) + Math.Abs(shapes[i].G - page[i].G) + Math.Abs(shapes[i].B - page[i].B) > 6);
+                var lit = shapes.Count(c => c.R > 100);
+                Assert.True(lit > 0, $"the line of width {width} drew nothing");
+                Assert.True(off == 0, $"{off} of the {lit} pixels of the line of width {width} differ from its shape's");
             }
         }
         finally

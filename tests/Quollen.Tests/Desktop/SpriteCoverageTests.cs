@@ -160,6 +160,59 @@ public class SpriteCoverageTests
         Assert.Contains(Sprites.Hud.Gear, still);
     }
 
+    /// <summary>
+    /// Each banner played a second time over a quiet battle with shots' trails flying draws nothing from
+    /// shapes in any frame: not as it pops in and overshoots, nor as it shrinks away; the trails neither.
+    /// </summary>
+    [WindowFact]
+    public void ABannerPoppingAndTrailsDrawFromPages()
+    {
+        TestWindow.Open(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "bake coverage");
+        try
+        {
+            using var painter = new Painter();
+            using var renderer = new SceneRenderer(painter, Recipes);
+            using var game = GameHarness.QuietAt(6);
+            var scene = game.Scene;
+            scene.Ui.TextMeasurer = renderer.Measurer;
+            var area = Letterbox.Fit(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+            scene.ScreenSize = new System.Numerics.Vector2(area.Width, area.Height);
+            var trails = Enumerable.Range(0, BattlefieldBuilder.RowCount).Select(row => RendererTests.FlyingShot(game, row)).ToList();
+            // Letters come from the font's atlas; anything else that is not a quad is drawn from shapes.
+            long Shapes()
+            {
+                game.Step();
+                var (calls, quads, letters) = (Painter.DrawCalls, Painter.Calls[(int)Painter.Call.Texture], Painter.Calls[(int)Painter.Call.Text]);
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, area);
+                Raylib.EndDrawing();
+                return Painter.DrawCalls - calls - (Painter.Calls[(int)Painter.Call.Texture] - quads) - (Painter.Calls[(int)Painter.Call.Text] - letters);
+            }
+            for (var frame = 0; frame < 30; frame++) Shapes();
+            Assert.Equal(0, Shapes());
+
+            var noti = game.Hud.noti;
+            var fromShapes = new List<string>();
+            foreach (var kind in Enum.GetValues<PanelNoti.TypeNoti>())
+            {
+                // The first play bakes its parts as they come; a clip played to its end would move on from the banner.
+                for (var play = 0; play < 2; play++)
+                {
+                    game.Hud.panelNoti.SetActive(true);
+                    noti.StartNoti(kind);
+                    for (var frame = 0; noti.anim.Phase < 0.98f; frame++)
+                        if (Shapes() is > 0 and var n && play == 1) fromShapes.Add($"{kind} frame {frame}: {n}");
+                }
+            }
+            Assert.True(fromShapes.Count == 0, "drawn from shapes: " + string.Join(", ", fromShapes));
+            Assert.All(trails, t => Assert.True(t.PointCount > 2));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     static SpriteDraw AnimationDraw(string name, SpriteDraw shape, Dictionary<string, SkeletonAnim> players)
     {
         var d = Banners.Contains(name) ? shape with { Width = 0.5f, Height = 0.5f } : shape;
