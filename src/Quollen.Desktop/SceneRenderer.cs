@@ -106,7 +106,7 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- world -------------------------------------------------------------------------------
 
-    /// <summary>When on (the default), still sprites and UI pictures, units' poses and parts and shadows are drawn from baked textures.</summary>
+    /// <summary>When on (the default), still sprites and UI pictures, units' poses and parts, shadows, particles and trails are drawn from baked textures.</summary>
     public bool BakeSprites { get; set; } = true;
 
     /// <summary>The world's drawables of <paramref name="scene"/>, back to front, as a frame draws them.</summary>
