@@ -8,6 +8,8 @@ public sealed class BoxCollider2D : Collider2D
 {
     Vector2 size = Vector2.One;
 
+    public BoxCollider2D() : base(circle: false) { }
+
     /// <summary>Width and height in local units.</summary>
     public Vector2 Size
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
-using Quollen.Engine.Core;
 
 namespace Quollen.Engine.Physics;
 
@@ -17,6 +16,8 @@ namespace Quollen.Engine.Physics;
 /// bounds' intersection. Colliders spanning many cells are compared against the colliders of
 /// the layers they can contact instead, so one huge shape cannot flood the grid. The shapes are
 /// copied in grid order first, so a crowded cell is compared reading memory in sequence.
+/// A step of so few colliders that comparing each with every one of the layers it contacts
+/// looks at no more than a couple of thousand pairs does just that, without the grid.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -25,9 +26,11 @@ internal sealed class BroadPhase
     const int DigitBits = 11;
     const int CountingSortFrom = 768;
     const int CellLimit = 32767;
+    // Up to this many comparisons a step compares each collider with those of every layer it contacts.
+    const int DirectUpTo = 2048;
     // Layers 0..31, and one group for colliders on a layer outside that range (they contact everything).
     const int Groups = 33;
-    const int OutOfRange = 32;
+    internal const int OutOfRange = 32;
 
     struct Slot
     {
@@ -46,7 +49,8 @@ internal sealed class BroadPhase
         public int LiveOrder;
         // The lowest cell the bounds cover.
         public int CellX, CellY;
-        public SceneObject Owner;
+        // The same for colliders on one object.
+        public int Owner;
     }
 
     readonly int[] ignoredByLayer = new int[32];
@@ -56,6 +60,8 @@ internal sealed class BroadPhase
     // The widest entered collider of each group: one of them that starts further left than this
     // before another's left edge ends before it.
     readonly float[] widest = new float[Groups];
+    // Bit g set: some collider of this step is in group g.
+    ulong present;
     Slot[] slots = new Slot[256];
     int[] slotsByGroup = new int[256];
     long[] entryCell = new long[1024];
@@ -79,7 +85,6 @@ internal sealed class BroadPhase
     int pairCount;
     int[] bucketStart = new int[2049];
     int[] wide = new int[8];
-    int slotCount;
     int entryCount;
     int wideCount;
     float cellSize = 1f;
@@ -138,7 +143,7 @@ internal sealed class BroadPhase
         contactsGroup[OutOfRange] = (1UL << Groups) - 1;
     }
 
-    static int GroupOf(int layer) => (uint)layer <= 31u ? layer : OutOfRange;
+    internal static int GroupOf(int layer) => (uint)layer <= 31u ? layer : OutOfRange;
 
     /// <summary>
     /// The pairs the last <see cref="FindPairs"/> found, as <c>lowOrder &lt;&lt; 32 | highOrder</c>
@@ -152,8 +157,6 @@ internal sealed class BroadPhase
     /// </summary>
     public void FindPairs(Collider2D[] colliders, int n)
     {
-        // Let go of the objects of entries no longer there.
-        if (entryCount > 0) Array.Clear(shapeAt, 0, entryCount);
         entryCount = 0;
         wideCount = 0;
         pairCount = 0;
@@ -162,55 +165,113 @@ internal sealed class BroadPhase
             Array.Resize(ref slots, Math.Max(n, slots.Length * 2));
             Array.Resize(ref slotsByGroup, slots.Length);
         }
-        // Let go of colliders that are no longer live.
-        if (slotCount > n) Array.Clear(slots, n, slotCount - n);
-        slotCount = n;
         Array.Clear(groupStart);
-        Array.Clear(widest);
-
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
-            ref var slot = ref slots[i];
-            var group = GroupOf(c.Owner.Layer);
+            // The world files each live collider under its group.
+            var group = c.filedLayer;
             groupStart[group]++;
-            int x0 = Cell(c.min.X - cellOrigin.X), x1 = Cell(c.max.X - cellOrigin.X), y0 = Cell(c.min.Y - cellOrigin.Y), y1 = Cell(c.max.Y - cellOrigin.Y);
-            slot = new Slot
+            ref var slot = ref slots[i];
+            slot.Shape.Min = c.min;
+            slot.Shape.Max = c.max;
+            slot.Shape.Center = c.center;
+            slot.Shape.Radius = c.worldRadius;
+            slot.Shape.Circle = c.isCircle;
+            slot.Shape.LiveOrder = c.liveOrder;
+            slot.Shape.Owner = c.ownerKey;
+            slot.Group = group;
+        }
+        GroupSlots(n);
+        if (Comparisons() <= DirectUpTo) CompareGroups();
+        else FindPairsInGrid(n);
+    }
+
+    // How many pairs comparing each collider with every one of a layer it contacts would look at.
+    long Comparisons()
+    {
+        present = 0;
+        for (var g = 0; g < Groups; g++)
+            if (groupStart[g + 1] > groupStart[g]) present |= 1UL << g;
+        long total = 0;
+        for (var groups = present; groups != 0; groups &= groups - 1)
+        {
+            var g = BitOperations.TrailingZeroCount(groups);
+            long count = groupStart[g + 1] - groupStart[g];
+            // Each pair of groups once, from the lower.
+            for (var partners = contactsGroup[g] & present & (ulong.MaxValue << g); partners != 0; partners &= partners - 1)
             {
-                Shape = new Shape
+                var p = BitOperations.TrailingZeroCount(partners);
+                total += p == g ? count * (count - 1) / 2 : count * (groupStart[p + 1] - groupStart[p]);
+            }
+        }
+        return total;
+    }
+
+    // A level's few dozen colliders: each compared with every one of the layers it contacts,
+    // which costs less than entering them into a grid.
+    void CompareGroups()
+    {
+        for (var groups = present; groups != 0; groups &= groups - 1)
+        {
+            var g = BitOperations.TrailingZeroCount(groups);
+            int start = groupStart[g], end = groupStart[g + 1];
+            for (var partners = contactsGroup[g] & present & (ulong.MaxValue << g); partners != 0; partners &= partners - 1)
+            {
+                var p = BitOperations.TrailingZeroCount(partners);
+                int partnerEnd = groupStart[p + 1];
+                for (var s = start; s < end; s++)
                 {
-                    Min = c.min, Max = c.max, Center = c.center,
-                    Radius = c is CircleCollider2D circle ? circle.worldRadius : 0f,
-                    Circle = c is CircleCollider2D,
-                    LiveOrder = c.liveOrder,
-                    CellX = x0, CellY = y0,
-                    Owner = c.Owner,
-                },
-                Group = group,
-            };
+                    ref var a = ref slots[slotsByGroup[s]].Shape;
+                    for (var t = p == g ? s + 1 : groupStart[p]; t < partnerEnd; t++)
+                        ComparePair(ref a, ref slots[slotsByGroup[t]].Shape);
+                }
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ComparePair(ref Shape a, ref Shape b)
+    {
+        if (Collider2D.BoundsTouch(a.Min, a.Max, b.Min, b.Max) && a.Owner != b.Owner
+            && ShapesTouch(a, b))
+            AddPair(a.LiveOrder, b.LiveOrder);
+    }
+
+    void FindPairsInGrid(int n)
+    {
+        Array.Clear(widest);
+        for (var i = 0; i < n; i++)
+        {
+            ref var slot = ref slots[i];
+            ref var shape = ref slot.Shape;
+            int x0 = Cell(shape.Min.X - cellOrigin.X), x1 = Cell(shape.Max.X - cellOrigin.X);
+            int y0 = Cell(shape.Min.Y - cellOrigin.Y), y1 = Cell(shape.Max.Y - cellOrigin.Y);
+            shape.CellX = x0;
+            shape.CellY = y0;
             var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
-            if (cells > MaxCellsPerCollider)
+            slot.Wide = cells > MaxCellsPerCollider;
+            if (slot.Wide)
             {
-                slot.Wide = true;
                 if (wideCount == wide.Length) Array.Resize(ref wide, wideCount * 2);
                 wide[wideCount++] = i;
                 continue;
             }
             // NaN stays, and turns the skip off for the group.
-            widest[group] = MathF.Max(widest[group], c.max.X - c.min.X);
+            widest[slot.Group] = MathF.Max(widest[slot.Group], shape.Max.X - shape.Min.X);
             EnsureEntries(entryCount + (int)cells);
+            var left = (long)LeftKey(shape.Min.X) << 32;
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++)
                 {
                     entryCell[entryCount] = CellKey(x, y);
                     entrySlot[entryCount] = i;
-                    byLeft[entryCount] = ((long)LeftKey(c.min.X) << 32) | (uint)entryCount;
+                    byLeft[entryCount] = left | (uint)entryCount;
                     entryCount++;
                 }
             }
         }
-        GroupSlots(n);
 
         CompareBuckets(GroupByCellThenLayer());
 
@@ -228,9 +289,7 @@ internal sealed class BroadPhase
                     ref var b = ref slots[i];
                     // Two wide colliders meet once, from the one listed first.
                     if (i == wi || (b.Wide && i < wi)) continue;
-                    if (Collider2D.BoundsTouch(a.Shape.Min, a.Shape.Max, b.Shape.Min, b.Shape.Max) && a.Shape.Owner != b.Shape.Owner
-                        && ShapesTouch(a.Shape, b.Shape))
-                        AddPair(a.Shape.LiveOrder, b.Shape.LiveOrder);
+                    ComparePair(ref a.Shape, ref b.Shape);
                 }
             }
         }

@@ -7,7 +7,8 @@ namespace Quollen.Engine.Physics;
 public sealed class CircleCollider2D : Collider2D
 {
     float radius = 0.5f;
-    internal float worldRadius;
+
+    public CircleCollider2D() : base(circle: true) { }
 
     /// <summary>Radius in local units; may change at any time, contacts follow at the next step.</summary>
     public float Radius

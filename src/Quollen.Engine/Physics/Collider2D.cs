@@ -13,6 +13,9 @@ public abstract class Collider2D : Behaviour
 {
     // Given by the world on first registration; of a touching pair, the lower id hears each call first.
     internal int id;
+    // Shared by the colliders of one object, which never contact each other: the id of the first
+    // of them to become live.
+    internal int ownerKey;
     // While live: place in the world's list and in its layer's list, the layer it is filed
     // under, and when it became live (queries answer in that order).
     internal int liveIndex = -1;
@@ -26,11 +29,14 @@ public abstract class Collider2D : Behaviour
     internal Vector2 center;
     internal Vector2 min;
     internal Vector2 max;
+    // A circle's world radius as of the last Refresh; 0 for a box.
+    internal float worldRadius;
+    internal readonly bool isCircle;
     long refreshedAt = -1;
     private protected bool shapeChanged = true;
     Vector2 offset;
 
-    private protected Collider2D() { }
+    private protected Collider2D(bool circle) => isCircle = circle;
 
     /// <summary>Offset of the shape's centre from the object's position, in local units.</summary>
     public Vector2 Offset

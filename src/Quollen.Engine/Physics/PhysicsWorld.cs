@@ -20,7 +20,7 @@ namespace Quollen.Engine.Physics;
 public sealed class PhysicsWorld
 {
     // Colliders on layers outside 0..31 live in a list of their own, which no mask selects.
-    const int OtherLayers = 32;
+    const int OtherLayers = BroadPhase.OutOfRange;
 
     // Live colliders in no set order (swap-removal); each also sits in its layer's list.
     Collider2D[] colliders = new Collider2D[256];
@@ -75,7 +75,11 @@ public sealed class PhysicsWorld
     internal void Register(Collider2D collider)
     {
         if (collider.liveIndex >= 0) return;
-        if (collider.id == 0) collider.id = ++lastId;
+        if (collider.id == 0)
+        {
+            collider.id = ++lastId;
+            collider.ownerKey = OwnerKeyOf(collider);
+        }
         // Squeezing when at most half the orders are live keeps a registration constant time on
         // average; it waits while the contacts are being told, which reads the orders.
         if (order.IsFull && colliderCount <= order.Count / 2 && !contacts.Walking)
@@ -85,6 +89,15 @@ public sealed class PhysicsWorld
         collider.liveIndex = colliderCount;
         colliders[colliderCount++] = collider;
         File(collider, collider.Owner.Layer);
+    }
+
+    // An object's components stay on it, so the key found at the first registration holds.
+    static int OwnerKeyOf(Collider2D collider)
+    {
+        ref var components = ref collider.Owner.components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D { ownerKey: not 0 } sibling) return sibling.ownerKey;
+        return collider.id;
     }
 
     internal void Unregister(Collider2D collider)
@@ -115,7 +128,8 @@ public sealed class PhysicsWorld
 
     void File(Collider2D collider, int layer)
     {
-        var l = (uint)layer <= 31u ? layer : OtherLayers;
+        // The broad phase reads the list a collider is filed in as its group.
+        var l = BroadPhase.GroupOf(layer);
         ref var list = ref byLayer[l];
         if (layerCount[l] == list.Length) Array.Resize(ref list, list.Length * 2);
         collider.filedLayer = l;

@@ -569,8 +569,10 @@ public class PhysicsTests
         }
     }
 
-    // A few hundred colliders sort their edges by comparison, a crowd by counting passes.
+    // A few dozen colliders are compared each with each, a few hundred go through the grid and
+    // sort their edges by comparison, a crowd by counting passes.
     [Theory]
+    [InlineData(40)]
     [InlineData(300)]
     [InlineData(1200)]
     public void Moving_colliders_give_the_contacts_of_a_brute_force_check(int count)
@@ -601,7 +603,8 @@ public class PhysicsTests
             var scene = new Scene();
             scene.Physics.CellSize = cellSize;
             var trackers = new List<Tracker>();
-            for (var i = 0; i < 60; i++)
+            // Enough of them that the step takes the grid.
+            for (var i = 0; i < 150; i++)
             {
                 var obj = scene.CreateObject("o" + i);
                 // Boxes edge to edge in a row, circles on their joints (on a layer of their own, so
@@ -620,6 +623,18 @@ public class PhysicsTests
         Assert.Equal(compared.Order(), Pairs(size * 0.75f).Order());
     }
 
+    // Colliders far off on a layer of their own, enough that a step takes the grid.
+    static void FarCrowd(Scene scene)
+    {
+        for (var i = 0; i < 80; i++)
+        {
+            var obj = scene.CreateObject("far" + i);
+            obj.Layer = 5;
+            obj.Transform.Position = new Vector3(i, 500f, 0f);
+            obj.AddComponent(new CircleCollider2D { Radius = 0.25f });
+        }
+    }
+
     [Fact]
     public void A_wide_box_meeting_another_edge_to_edge_touches_it_though_its_width_rounds_up()
     {
@@ -635,6 +650,7 @@ public class PhysicsTests
         left.Layer = 1;
         left.Transform.Position = new Vector3(1.4556265f, 0f, 0f);
         left.AddComponent(new BoxCollider2D { Size = new Vector2(2f * 0.7497733f, 0.5f) });
+        FarCrowd(scene);
         scene.Tick(Dt);
         Assert.Equal(["left"], tracker.Touching.Keys.Select(c => c.Owner.Name));
     }
@@ -710,11 +726,13 @@ public class PhysicsTests
     }
 
     [Theory]
-    [InlineData(17, 1f, 0f, 0f)]
-    [InlineData(4242, 1f, 0f, 0f)]
+    [InlineData(17, 1f, 0f, 0f, 240)]
+    [InlineData(4242, 1f, 0f, 0f, 240)]
     // Cells of another size whose corner is off the world's origin, as the battle has them.
-    [InlineData(99, 1.45f, 0.3f, -0.725f)]
-    public void Contact_calls_and_ray_hits_match_a_brute_force_reference_in_order(int seed, float cellSize, float originX, float originY)
+    [InlineData(99, 1.45f, 0.3f, -0.725f, 240)]
+    // Few enough that a step compares them each with each, without the grid.
+    [InlineData(5, 1f, 0f, 0f, 48)]
+    public void Contact_calls_and_ray_hits_match_a_brute_force_reference_in_order(int seed, float cellSize, float originX, float originY, int bodyCount)
     {
         var scene = new Scene();
         scene.Physics.CellSize = cellSize;
@@ -726,7 +744,7 @@ public class PhysicsTests
         scene.Physics.IgnoreLayerContacts(0, 3);
         int[] layers = [0, 1, 1, 2, 2, 3, 40];
         var calls = new List<(bool Begin, Collider2D Self, Collider2D Other)>();
-        var bodies = RandomField(scene, random, 240);
+        var bodies = RandomField(scene, random, bodyCount);
         foreach (var b in bodies)
         {
             b.Obj.Layer = layers[random.Next(layers.Length)];
@@ -811,13 +829,16 @@ public class PhysicsTests
         protected override void OnTriggerExit(Collider2D other) => Calls++;
     }
 
-    [Fact]
-    public void Warm_frames_of_contacts_and_queries_allocate_nothing()
+    // Through the grid, and compared each with each.
+    [Theory]
+    [InlineData(300)]
+    [InlineData(40)]
+    public void Warm_frames_of_contacts_and_queries_allocate_nothing(int count)
     {
         var scene = new Scene();
         var random = new Random(7);
-        var objects = new SceneObject[300];
-        var start = new Vector3[300];
+        var objects = new SceneObject[count];
+        var start = new Vector3[count];
         for (var i = 0; i < objects.Length; i++)
         {
             objects[i] = scene.CreateObject("o" + i);
