@@ -153,6 +153,21 @@ public sealed class RectTransform : Behaviour
         return top <= bottom;
     }
 
+    /// <summary>
+    /// A count that moves whenever this element's <see cref="DrawnScreenSpan"/> can change other
+    /// than through the view: a change in its tree or up its chain below its canvas. A canvas
+    /// keeps its rect on the screen as the camera moves and zooms, so at one screen size, one
+    /// stamp and one <see cref="SceneObject.ActiveInHierarchy"/> the span is the same but for
+    /// rounding; the exact span follows the camera, and is worked out afresh when it moves.
+    /// </summary>
+    public long SpanStampInCanvas()
+    {
+        var stamp = Transform.TreeVersion;
+        for (var t = Transform.Parent; t != null && t.Owner.uiCanvas == null; t = t.Parent)
+            stamp = Math.Max(stamp, t.Version);
+        return stamp;
+    }
+
     // The last span of this element's whole tree, and when and from which size it was worked out.
     long treeSpanVersion = -1;
     Vector2 treeSpanSize;

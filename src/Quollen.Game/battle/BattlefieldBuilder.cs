@@ -254,6 +254,9 @@ public static class BattlefieldBuilder
         /// </summary>
         const float ReservePixels = 0.01f;
 
+        /// <summary>Screen pixels the overlays take at the top and at the bottom, as last taken.</summary>
+        public (float Top, float Bottom) Reserved => (reservedTop, reservedBottom);
+
         /// <summary>Screen pixels the overlays take at the top and at the bottom.</summary>
         public void Reserve(float top, float bottom)
         {

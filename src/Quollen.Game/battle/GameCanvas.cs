@@ -97,14 +97,34 @@ public sealed class GameCanvas : Behaviour
         Layout();
         if (Scene.MainCamera?.GetComponent<BattlefieldBuilder.CameraFit>() is not { } fit)
             return;
-        var top = 0f;
+        // A shake of the camera moves every band's chain but none of them on the screen: the
+        // bands are walked again only when one of them changed or showed or hid.
+        var stamp = botton.SpanStampInCanvas();
+        var shown = botton.Owner.ActiveInHierarchy ? 1UL : 0UL;
         foreach (var rect in topBand)
-            if (rect.DrawnScreenSpan(out _, out var bottom))
-                top = MathF.Max(top, bottom);
-        var screenBottom = Scene.ScreenSize.Y;
-        var barTop = botton.DrawnScreenSpan(out var high, out _) ? MathF.Min(screenBottom, high) : screenBottom;
-        fit.Reserve(top, screenBottom - barTop);
+        {
+            stamp = Math.Max(stamp, rect.SpanStampInCanvas());
+            shown = shown << 1 | (rect.Owner.ActiveInHierarchy ? 1UL : 0UL);
+        }
+        if (stamp != reservedStamp || shown != reservedShown || Scene.ScreenSize != reservedScreen)
+        {
+            var top = 0f;
+            foreach (var rect in topBand)
+                if (rect.DrawnScreenSpan(out _, out var bottom))
+                    top = MathF.Max(top, bottom);
+            var screenBottom = Scene.ScreenSize.Y;
+            var barTop = botton.DrawnScreenSpan(out var high, out _) ? MathF.Min(screenBottom, high) : screenBottom;
+            (reservedTop, reservedBottom) = (top, screenBottom - barTop);
+            (reservedStamp, reservedShown, reservedScreen) = (stamp, shown, Scene.ScreenSize);
+        }
+        fit.Reserve(reservedTop, reservedBottom);
     }
+
+    // What the bands took at the last walk, and the stamp, shown bands and screen it was made at.
+    float reservedTop, reservedBottom;
+    long reservedStamp = -1;
+    ulong reservedShown;
+    Vector2 reservedScreen;
 
     protected override void OnDestroy()
     {

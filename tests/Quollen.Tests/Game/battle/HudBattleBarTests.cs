@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quollen.Engine.Core;
+using Quollen.Engine.UI;
 using Quollen.Game;
 using Quollen.Game.Ads;
 using Quollen.Game.Battle;
@@ -57,6 +59,73 @@ public sealed class HudBattleBarTests
 
         mediation.HideBanner();
         Assert.Equal(new Vector2(0f, 70f), bar.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("nothing but the shake")]
+    [InlineData("a badge hung below the header")]
+    [InlineData("the top bands hid")]
+    [InlineData("a holder of the battle's bands hid")]
+    [InlineData("the bar rose")]
+    [InlineData("the screen grew taller")]
+    public void The_field_makes_room_for_the_bands_as_they_are_while_the_camera_shakes(string change)
+    {
+        using var game = HudPlay.At(3);
+        var canvas = game.Canvas;
+        var camera = game.Scene.MainCamera!;
+        var fit = camera.GetComponent<BattlefieldBuilder.CameraFit>()!;
+        // Bands may stand in a holder, which hides them without a change to any of them.
+        SceneObject? holder = null;
+        if (change == "a holder of the battle's bands hid")
+        {
+            var parent = canvas.topBand[0].Transform.Parent;
+            holder = game.Scene.CreateObject("holder", parent);
+            holder.AddComponent<RectTransform>().FillParent();
+            foreach (var rect in canvas.topBand)
+                if (rect.Transform.Parent == parent)
+                    rect.Transform.SetParent(holder.Transform, false);
+        }
+        game.Step();
+        var before = fit.Reserved;
+        Assert.Equal(Walked(canvas), before);
+
+        switch (change)
+        {
+            case "a badge hung below the header":
+                var badge = game.Scene.CreateObject("badge", canvas.topBand[^1].Transform).AddComponent<RectTransform>();
+                badge.AnchoredPosition = new Vector2(0f, -500f);
+                badge.SizeDelta = new Vector2(80f, 80f);
+                badge.Owner.AddComponent<UiImage>();
+                break;
+            case "the top bands hid":
+                foreach (var rect in canvas.topBand)
+                    rect.Owner.SetActive(false);
+                break;
+            case "a holder of the battle's bands hid": holder!.SetActive(false); break;
+            case "the bar rose": canvas.botton.AnchoredPosition += new Vector2(0f, 90f); break;
+            case "the screen grew taller": game.Scene.ScreenSize += new Vector2(0f, 300f); break;
+        }
+        for (var frame = 0; frame < 6; frame++)
+        {
+            camera.Transform.Position += new Vector3(frame % 2 == 0 ? 0.3f : -0.3f, 0.2f, 0f);
+            game.Step();
+            var (top, bottom) = Walked(canvas);
+            Assert.Equal(top, fit.Reserved.Top, 0.01f);
+            Assert.Equal(bottom, fit.Reserved.Bottom, 0.01f);
+        }
+        Assert.Equal(change == "nothing but the shake", fit.Reserved == before);
+    }
+
+    // The room the bands take, from a walk of them now.
+    static (float Top, float Bottom) Walked(GameCanvas canvas)
+    {
+        var top = 0f;
+        foreach (var rect in canvas.topBand)
+            if (rect.DrawnScreenSpan(out _, out var low))
+                top = MathF.Max(top, low);
+        var screen = canvas.Scene.ScreenSize.Y;
+        var barTop = canvas.botton.DrawnScreenSpan(out var high, out _) ? MathF.Min(screen, high) : screen;
+        return (top, screen - barTop);
     }
 
     [Theory]
