@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Quollen.Engine.Physics;
@@ -17,7 +18,7 @@ namespace Quollen.Engine.Physics;
 /// the layers they can contact instead, so one huge shape cannot flood the grid. The shapes are
 /// copied in grid order first, so a crowded cell is compared reading memory in sequence.
 /// A step of so few colliders that comparing each with every one of the layers it contacts
-/// looks at no more than a couple of thousand pairs does just that, without the grid.
+/// looks at no more than some thousands of pairs does just that, eight at a time, without the grid.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -26,8 +27,9 @@ internal sealed class BroadPhase
     const int DigitBits = 11;
     const int CountingSortFrom = 768;
     const int CellLimit = 32767;
-    // Up to this many comparisons a step compares each collider with those of every layer it contacts.
-    const int DirectUpTo = 2048;
+    // Up to this many comparisons a step compares each collider with those of every layer it
+    // contacts: the standard battle's 12,000 take a third of the grid's time, a crowd's millions not.
+    const int DirectUpTo = 16384;
     // Layers 0..31, and one group for colliders on a layer outside that range (they contact everything).
     const int Groups = 33;
     internal const int OutOfRange = 32;
@@ -81,6 +83,11 @@ internal sealed class BroadPhase
     // Per sorted position: the entry's cell and its collider's shape.
     long[] cellAt = new long[1024];
     Shape[] shapeAt = new Shape[1024];
+    // Compared each with each, the bounds of the shapes, each side in an array of its own.
+    float[] leftAt = new float[1024];
+    float[] bottomAt = new float[1024];
+    float[] rightAt = new float[1024];
+    float[] topAt = new float[1024];
     long[] pairs = new long[256];
     int pairCount;
     int[] bucketStart = new int[2049];
@@ -183,7 +190,7 @@ internal sealed class BroadPhase
             slot.Group = group;
         }
         GroupSlots(n);
-        if (Comparisons() <= DirectUpTo) CompareGroups();
+        if (Comparisons() <= DirectUpTo) CompareGroups(n);
         else FindPairsInGrid(n);
     }
 
@@ -208,10 +215,25 @@ internal sealed class BroadPhase
         return total;
     }
 
-    // A level's few dozen colliders: each compared with every one of the layers it contacts,
-    // which costs less than entering them into a grid.
-    void CompareGroups()
+    // A level's or a small battle's colliders: each compared with every one of the layers it
+    // contacts, eight bounds at a time, which costs less than entering them into a grid.
+    void CompareGroups(int n)
     {
+        EnsureEntries(n);
+        var shapes = shapeAt.AsSpan(0, n);
+        for (var s = 0; s < n; s++)
+        {
+            ref var shape = ref slots[slotsByGroup[s]].Shape;
+            shapes[s] = shape;
+            leftAt[s] = shape.Min.X;
+            bottomAt[s] = shape.Min.Y;
+            rightAt[s] = shape.Max.X;
+            topAt[s] = shape.Max.Y;
+        }
+        ref var lefts = ref MemoryMarshal.GetArrayDataReference(leftAt);
+        ref var bottoms = ref MemoryMarshal.GetArrayDataReference(bottomAt);
+        ref var rights = ref MemoryMarshal.GetArrayDataReference(rightAt);
+        ref var tops = ref MemoryMarshal.GetArrayDataReference(topAt);
         for (var groups = present; groups != 0; groups &= groups - 1)
         {
             var g = BitOperations.TrailingZeroCount(groups);
@@ -222,9 +244,26 @@ internal sealed class BroadPhase
                 int partnerEnd = groupStart[p + 1];
                 for (var s = start; s < end; s++)
                 {
-                    ref var a = ref slots[slotsByGroup[s]].Shape;
-                    for (var t = p == g ? s + 1 : groupStart[p]; t < partnerEnd; t++)
-                        ComparePair(ref a, ref slots[slotsByGroup[t]].Shape);
+                    ref var a = ref shapes[s];
+                    var right = Vector256.Create(a.Max.X);
+                    var top = Vector256.Create(a.Max.Y);
+                    var left = Vector256.Create(a.Min.X);
+                    var bottom = Vector256.Create(a.Min.Y);
+                    var t = p == g ? s + 1 : groupStart[p];
+                    // Without the wide registers the lanes would be worked one by one, slower than the plain loop.
+                    for (; Vector256.IsHardwareAccelerated && t + Vector256<float>.Count <= partnerEnd; t += Vector256<float>.Count)
+                    {
+                        var touch = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref lefts, (nuint)t), right)
+                                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref bottoms, (nuint)t), top)
+                                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref rights, (nuint)t), left)
+                                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref tops, (nuint)t), bottom);
+                        for (var hits = touch.ExtractMostSignificantBits(); hits != 0; hits &= hits - 1)
+                        {
+                            ref var b = ref shapes[t + BitOperations.TrailingZeroCount(hits)];
+                            if (a.Owner != b.Owner && ShapesTouch(a, b)) AddPair(a.LiveOrder, b.LiveOrder);
+                        }
+                    }
+                    for (; t < partnerEnd; t++) ComparePair(ref a, ref shapes[t]);
                 }
             }
         }
@@ -472,6 +511,10 @@ internal sealed class BroadPhase
         Array.Resize(ref runEnd, size);
         Array.Resize(ref cellAt, size);
         shapeAt = new Shape[size];
+        leftAt = new float[size];
+        bottomAt = new float[size];
+        rightAt = new float[size];
+        topAt = new float[size];
     }
 
     // Clamping keeps the mapping monotonic, so touching bounds still share a cell far out.

@@ -604,7 +604,7 @@ public class PhysicsTests
             scene.Physics.CellSize = cellSize;
             var trackers = new List<Tracker>();
             // Enough of them that the step takes the grid.
-            for (var i = 0; i < 150; i++)
+            for (var i = 0; i < 240; i++)
             {
                 var obj = scene.CreateObject("o" + i);
                 // Boxes edge to edge in a row, circles on their joints (on a layer of their own, so
@@ -626,7 +626,7 @@ public class PhysicsTests
     // Colliders far off on a layer of their own, enough that a step takes the grid.
     static void FarCrowd(Scene scene)
     {
-        for (var i = 0; i < 80; i++)
+        for (var i = 0; i < 200; i++)
         {
             var obj = scene.CreateObject("far" + i);
             obj.Layer = 5;
