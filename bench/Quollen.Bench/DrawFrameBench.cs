@@ -5,26 +5,28 @@ using System.Text.RegularExpressions;
 namespace Quollen.Bench;
 
 /// <summary>
-/// Three frames drawn from baked textures and from shapes (--no-bake), side by side: the busy
-/// level-148 battle (bench/busy-frame.txt), the eye boss firing at the barrier (boss-frame.txt)
-/// and the shop's big panel open (shop-frame.txt). The game plays each script in a window with
-/// --profile-frames, the two ways taking turns, and the medians of the runs' means are printed
+/// Four frames drawn from baked textures and from shapes (--no-bake), side by side: the busy
+/// level-148 battle (bench/busy-frame.txt), the eye boss firing at the barrier (boss-frame.txt),
+/// the shop's big panel open (shop-frame.txt) and the victory banner popping in over the busy
+/// battle (banner-frame.txt). The game plays each script in a window with --profile-frames over
+/// the scene's frames, the two ways taking turns, and the medians of the runs' means are printed
 /// with their ratios; the first start on a fresh profile, which only sets its values, plays
 /// headless and fast. Needs a display.
 /// </summary>
 static partial class DrawFrameBench
 {
     const int Rounds = 3;
-    const int Frames = 120;
 
     [GeneratedRegex(@"draw time \(wall\) mean (\d+) us.*present mean (\d+) us, raylib draw calls (\d+) a frame.*drawing thread CPU mean (\d+) us")]
     private static partial Regex ProfileLine();
 
-    static readonly (string Title, string Script)[] Scenes =
+    // A banner pops in over its first 11 frames: those alone are its scene.
+    static readonly (string Title, string Script, int Frames)[] Scenes =
     [
-        ("Busy frame (level 148)", "bench/busy-frame.txt"),
-        ("Boss frame (level 25, the eye firing)", "bench/boss-frame.txt"),
-        ("Shop frame (the shop open over level 148)", "bench/shop-frame.txt"),
+        ("Busy frame (level 148)", "bench/busy-frame.txt", 120),
+        ("Boss frame (level 25, the eye firing)", "bench/boss-frame.txt", 120),
+        ("Shop frame (the shop open over level 148)", "bench/shop-frame.txt", 120),
+        ("Banner frame (the victory banner popping in over level 148)", "bench/banner-frame.txt", 11),
     ];
 
     public static void Run()
@@ -35,18 +37,18 @@ static partial class DrawFrameBench
             return;
         }
         var root = StartupBench.RepoRoot();
-        foreach (var (title, script) in Scenes)
-            Run(root, title, script);
+        foreach (var (title, script, frames) in Scenes)
+            Run(root, title, script, frames);
     }
 
-    static void Run(string root, string title, string script)
+    static void Run(string root, string title, string script, int frames)
     {
         var exe = Path.Combine(root, "src/Quollen.Desktop/bin/Release/net10.0/Quollen.Desktop");
         var data = Directory.CreateTempSubdirectory("quollen-draw-").FullName;
         try
         {
             string[] played = ["--data-dir", data, "--script", Path.Combine(root, script)];
-            string[] common = [.. played, "--profile-frames", Frames.ToString(CultureInfo.InvariantCulture)];
+            string[] common = [.. played, "--profile-frames", frames.ToString(CultureInfo.InvariantCulture)];
             // The script's profile values count from the second start on: the first start only sets them, headless and fast.
             if (Play(exe, [.. played, "--headless", "--fast"]) is not 0 and var code)
                 throw new InvalidOperationException($"{exe} exited ({code}) playing {script} headless");
@@ -56,7 +58,7 @@ static partial class DrawFrameBench
                 for (var i = 0; i < ways.Length; i++)
                     figures[i].Add(Profile(exe, ways[i].Args));
             string[] names = ["draw (wall)", "present", "raylib calls", "drawing thread CPU"];
-            Console.WriteLine($"{title}, {script}, mean of the last {Frames} frames, median of {Rounds} runs each:");
+            Console.WriteLine($"{title}, {script}, mean of the last {frames} frames, median of {Rounds} runs each:");
             Console.WriteLine($"  {"",-20} {ways[0].Label,14} {ways[1].Label,20} {"shapes / baked",16}");
             for (var k = 0; k < names.Length; k++)
             {
