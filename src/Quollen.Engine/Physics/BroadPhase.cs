@@ -197,9 +197,6 @@ internal sealed class BroadPhase
     // How many pairs comparing each collider with every one of a layer it contacts would look at.
     long Comparisons()
     {
-        present = 0;
-        for (var g = 0; g < Groups; g++)
-            if (groupStart[g + 1] > groupStart[g]) present |= 1UL << g;
         long total = 0;
         for (var groups = present; groups != 0; groups &= groups - 1)
         {
@@ -425,14 +422,16 @@ internal sealed class BroadPhase
         return !b.Circle || BoxCollider2D.BoxTouchesCircle(a.Min, a.Max, b.Center, b.Radius);
     }
 
-    // Counting sort of the slots by group, for the wide colliders' partners; groupStart then
-    // holds where each group begins.
+    // Counting sort of the slots by group, for the direct comparisons and the wide colliders'
+    // partners; groupStart then holds where each group begins, and present which groups have any.
     void GroupSlots(int n)
     {
         var run = 0;
+        present = 0;
         for (var g = 0; g < Groups; g++)
         {
             var count = groupStart[g];
+            if (count > 0) present |= 1UL << g;
             groupStart[g] = run;
             run += count;
         }
