@@ -558,6 +558,9 @@ public static class HudArt
     const string WarningPart = "banner_warning";
     const string StarPart = "banner_star";
 
+    // The ribbon's size in banner units; the banner and each of its parts lay themselves out from it.
+    const float RibbonWidth = 740f, RibbonHeight = 150f;
+
     // The boss's glow: rings of one ellipse, each drawn scaled to its size.
     const float GlowWidth = 542f, GlowHeight = 158f;
 
@@ -570,8 +573,8 @@ public static class HudArt
     {
         var u = MathF.Min(d.Width, d.Height);
         var t = d.Phase;
-        var w = 740f * u;
-        var h = 150f * u;
+        var w = RibbonWidth * u;
+        var h = RibbonHeight * u;
         var o = Rim(u);
         // The parts know the banner's kind by its variant and its size by theirs.
         var part = d with { Width = u, Height = u, Variant = (int)kind, Phase = 0f };
@@ -651,8 +654,8 @@ public static class HudArt
     static void DrawRibbon(in SpriteDraw d, float _)
     {
         var u = d.Height;
-        var w = 740f * u;
-        var h = 150f * u;
+        var w = RibbonWidth * u;
+        var h = RibbonHeight * u;
         var o = Rim(u);
         var face = Face(d);
         var deep = Tone(face, -0.32f);
@@ -666,7 +669,7 @@ public static class HudArt
     static void DrawGlint(in SpriteDraw d, float _)
     {
         var u = d.Height;
-        var h = 150f * u;
+        var h = RibbonHeight * u;
         Triangle(new Vector2(-30f * u, h * 0.34f), new Vector2(10f * u, -h * 0.42f), new Vector2(40f * u, -h * 0.42f), new Color(255, 255, 255, 90));
     }
 
@@ -674,8 +677,8 @@ public static class HudArt
     static void DrawOrnament(in SpriteDraw d, float _)
     {
         var u = d.Height;
-        var w = 740f * u;
-        var h = 150f * u;
+        var w = RibbonWidth * u;
+        var h = RibbonHeight * u;
         if ((Banner)d.Variant == Banner.Stage)
         {
             Leaf(new Vector2(-w / 2f + 20f * u, -h / 2f), u, -30f);
